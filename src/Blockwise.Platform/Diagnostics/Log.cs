@@ -1,0 +1,69 @@
+using System.Text;
+
+namespace Blockwise.Platform.Diagnostics;
+
+public enum LogLevel
+{
+    Debug,
+    Error,
+}
+
+/// <summary>
+/// The one static logger. <c>d</c> is the debug level and <c>e</c> the error level; the
+/// several-value forms write each value's text followed by one space.
+/// </summary>
+public static class Log
+{
+    private static readonly object s_Lock = new();
+    private static readonly List<Action<LogLevel, string>> s_Sinks = [];
+    private static readonly Dictionary<string, string> s_CrashKeys = new(StringComparer.Ordinal);
+
+    /// <summary>Writes to standard error unless switched off (tests and benchmarks switch it off).</summary>
+    public static bool consoleEnabled { get; set; } = true;
+
+    public static void d(string message) => Write(LogLevel.Debug, message);
+    public static void d(params object?[] values) => Write(LogLevel.Debug, Join(values));
+    public static void e(string message) => Write(LogLevel.Error, message);
+    public static void e(params object?[] values) => Write(LogLevel.Error, Join(values));
+
+    /// <summary>Sets a key-value pair on the crash reporter's metadata.</summary>
+    public static void SetCrashKey(string key, string value)
+    {
+        lock (s_Lock) s_CrashKeys[key] = value;
+    }
+
+    public static string? GetCrashKey(string key)
+    {
+        lock (s_Lock) return s_CrashKeys.TryGetValue(key, out var v) ? v : null;
+    }
+
+    /// <summary>Adds a receiver of every line; dispose the result to remove it.</summary>
+    public static IDisposable AddSink(Action<LogLevel, string> sink)
+    {
+        lock (s_Lock) s_Sinks.Add(sink);
+        return new Removal(sink);
+    }
+
+    private static string Join(object?[] values)
+    {
+        var sb = new StringBuilder();
+        foreach (var v in values) sb.Append(v).Append(' ');
+        return sb.ToString();
+    }
+
+    private static void Write(LogLevel level, string message)
+    {
+        Action<LogLevel, string>[] sinks;
+        lock (s_Lock) sinks = s_Sinks.Count == 0 ? [] : s_Sinks.ToArray();
+        if (consoleEnabled) Console.Error.WriteLine(level == LogLevel.Error ? "[E] " + message : "[D] " + message);
+        foreach (var sink in sinks) sink(level, message);
+    }
+
+    private sealed class Removal(Action<LogLevel, string> sink) : IDisposable
+    {
+        public void Dispose()
+        {
+            lock (s_Lock) s_Sinks.Remove(sink);
+        }
+    }
+}

@@ -1,0 +1,15 @@
+namespace Blockwise.Platform.Scene;
+
+/// <summary>A piece of data or behaviour attached to a scene object.</summary>
+public abstract class Component
+{
+    private SceneObject? m_SceneObject;
+
+    public SceneObject sceneObject => m_SceneObject ?? throw new InvalidOperationException("component is not attached");
+    public Transform transform => sceneObject.transform;
+    public bool isDestroyed { get; internal set; }
+
+    internal void Attach(SceneObject owner) => m_SceneObject = owner;
+
+    public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();
+}
