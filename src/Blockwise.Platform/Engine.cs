@@ -1,7 +1,8 @@
-using Blockwise.Platform.Diagnostics;
+using Blockwise.Platform.Input;
 using Blockwise.Platform.Scene;
 using Blockwise.Platform.Threading;
 using Blockwise.Platform.Timing;
+using Blockwise.Platform.Tweening;
 
 namespace Blockwise.Platform;
 
@@ -35,6 +36,8 @@ public sealed class Engine
     public ManualClock clock { get; }
     public RoutineScheduler routines { get; }
     public Screen screen { get; } = new();
+    public TweenSystem tweens { get; } = new();
+    public TouchInput touches { get; } = new();
     public SynchronizationContext synchronizationContext { get; }
 
     /// <summary>Systems the host or platform adds: run at fixed points of the frame.</summary>
@@ -57,6 +60,7 @@ public sealed class Engine
         {
             s_Current = this;
             clock.Advance(realSeconds);
+            touches.BeginFrame();
             onInput?.Invoke();
             FlushAdded();
             Snapshot();
@@ -72,6 +76,7 @@ public sealed class Engine
                 Call(b, Phase.Update);
             }
             routines.Step();
+            tweens.Update(clock.deltaTime, clock.unscaledDeltaTime);
             onTweens?.Invoke(clock.deltaTime, clock.unscaledDeltaTime);
             Snapshot();
             foreach (var b in m_Iteration)
