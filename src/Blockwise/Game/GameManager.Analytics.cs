@@ -1,0 +1,103 @@
+using System.Globalization;
+using Blockwise.Analytics;
+using Blockwise.Config;
+using Blockwise.Platform;
+using Blockwise.Platform.Diagnostics;
+using Blockwise.Platform.Threading;
+
+namespace Blockwise.Game;
+
+public partial class GameManager
+{
+    private const string DATE_FORMAT = "dd/MM/yyyy";
+
+    /// <summary>Answers whether the platform's services exist; the desktop has none, so analytics stays off.</summary>
+    public bool IsPlayServicesAvailable(out int resultCode)
+    {
+        resultCode = 1;
+        Log.d("Is Play Service Available: " + resultCode);
+        return resultCode == 0;
+    }
+
+    public void InitFirebase()
+    {
+        m_FirebaseReadyToUse = true;
+        AnalyticsHelper.firebaseReadyToUse = true;
+    }
+
+    public void InitFacebook()
+    {
+        Log.d("Success Response: OnFacebookInitComplete Called\n");
+        Log.d("OnFacebookInitCompleteCalled IsLoggedIn='False' IsInitialized='True'");
+    }
+
+    private async Task DoWaitForLogQueuedEvents()
+    {
+        var clock = Engine.current.clock;
+        await Wait.Until(() => m_FirebaseReadyToUse && clock.realtimeSinceStartup >= 10f);
+        AnalyticsHelper.FirebaseLogQueuedEvents();
+    }
+
+    private async Task DoWaitFirebaseForFetchingRemote()
+    {
+        Log.d("Start waiting Firebase for fetching remote!");
+        await Wait.Until(() => m_FirebaseReadyToUse);
+        Log.d("Firebase ready to use");
+        RemoteConfigure.Instance.FetchData();
+    }
+
+    public void LogEventOpenGame()
+    {
+        var count = PrefsUtils.GetInt(Consts.PREFS_OPENED_GAME_TIME, 0) + 1;
+        PrefsUtils.SetInt(Consts.PREFS_OPENED_GAME_TIME, count);
+        Log.SetCrashKey("opened_time", count.ToString(CultureInfo.InvariantCulture));
+        var dateFirstPlay = PrefsUtils.GetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, "");
+        if (dateFirstPlay.Length == 0)
+            PrefsUtils.SetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, DateTime.Now.ToString(DATE_FORMAT, CultureInfo.InvariantCulture));
+        if (count < 2) return;
+        var playNum = count - 1;
+        var day = DaysSince(dateFirstPlay);
+        AnalyticsHelper.LogEvent("play_game", [
+            AnalyticsParameter.Of("play_num", playNum),
+            AnalyticsParameter.Of("day", day),
+            AnalyticsParameter.Of("date_first_play", dateFirstPlay)]);
+        Log.d("GameMananger | Log Event play_game: " + "\nplay_num: " + playNum + "\nday: " + day + "\ndate_first_play: " + dateFirstPlay);
+    }
+
+    public void LogEventReplayPause()
+    {
+        var playNum = PrefsUtils.GetInt(Consts.PREFS_OPENED_GAME_TIME, 0) - 1;
+        var dateFirstPlay = PrefsUtils.GetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, "");
+        var day = DaysSince(dateFirstPlay);
+        AnalyticsHelper.LogEvent("reload_game", [
+            AnalyticsParameter.Of("play_num", playNum),
+            AnalyticsParameter.Of("day", day),
+            AnalyticsParameter.Of("date_first_play", dateFirstPlay)]);
+        Log.d("GameMananger | Log Event reload_game: " + "\nplay_num: " + playNum + "\nday: " + day + "\ndate_first_play: " + dateFirstPlay);
+    }
+
+    public void LogEventGameOver(int spawnCount, string blockIds)
+    {
+        var playNum = PrefsUtils.GetInt(Consts.PREFS_OPENED_GAME_TIME, 0) - 1;
+        var dateFirstPlay = PrefsUtils.GetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, "");
+        var day = DaysSince(dateFirstPlay);
+        var playTime = PrefsUtils.GetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, 0)
+            + (int)Engine.current.clock.realtimeSinceStartup;
+        AnalyticsHelper.LogEvent("game_over", [
+            AnalyticsParameter.Of("play_num", playNum),
+            AnalyticsParameter.Of("spawn", spawnCount),
+            AnalyticsParameter.Of("play_time", playTime),
+            AnalyticsParameter.Of("id_blocks", blockIds),
+            AnalyticsParameter.Of("day", day),
+            AnalyticsParameter.Of("date_first_play", dateFirstPlay)]);
+        Log.d("GameMananger | Log Event game_over: " + "\nplay_num: " + playNum + "\nspawn: " + spawnCount
+            + "\nplay_time: " + playTime + "\nid_blocks: " + blockIds + "\nday: " + day + "\ndate_first_play: " + dateFirstPlay);
+    }
+
+    /// <summary>Whole days from local midnight of a "dd/MM/yyyy" date to now; 0 when empty or unreadable.</summary>
+    private static int DaysSince(string date)
+    {
+        if (!DateTime.TryParseExact(date, DATE_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out var first)) return 0;
+        return (int)(DateTime.Now - first.Date).TotalDays;
+    }
+}

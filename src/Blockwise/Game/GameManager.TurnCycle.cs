@@ -1,0 +1,222 @@
+using System.Numerics;
+using Blockwise.Config;
+using Blockwise.Core;
+using Blockwise.Input;
+using Blockwise.Platform.Threading;
+using Blockwise.View;
+
+namespace Blockwise.Game;
+
+public partial class GameManager
+{
+    public void SelectBlock(int index, Vector3 worldPos)
+    {
+        var block = m_Spawner.GetBlock(index);
+        if (block is not null && block.CanMove())
+        {
+            block.Selected(worldPos);
+            if (isOnTutorialMode) m_Tutorial.HideHand();
+            m_Spawner.HandleSelectedBlock();
+        }
+        foreach (var cell in m_SuggestedElements) cell.HideHint();
+    }
+
+    public void MoveBlock(int index, Vector3 worldPos)
+    {
+        var block = m_Spawner.GetBlock(index);
+        if (block is null || !block.CanMove()) return;
+        block.Move(worldPos);
+        var elements = block.GetAllElementTransforms();
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var cell = m_Board.GetCellAtWorldPosition(elements[i].position);
+            var willBreak = cell is not null && m_WillBreakElements.Contains(cell);
+            block.ScaleSingleChild(i, willBreak ? 1f : 0.85f);
+        }
+        if (!m_PlacingBlock) CalculateBreakingElements(block);
+    }
+
+    public void UnselectBlock(int index, Vector3 worldPos, bool hasCanceled)
+    {
+        var block = m_Spawner.GetBlock(index);
+        if (block is null || !block.CanMove()) return;
+        if (!m_PlacingBlock) CalculateBreakingElements(block);
+        foreach (var cell in m_CheckingElements) cell.Unhighlight();
+
+        if (!m_CanPlaceBlock || m_CheckingElements.Count == 0 || m_PlacingBlock || hasCanceled)
+        {
+            SoundManager.Instance.PlayPlacedFailed();
+            ClearPreview();
+            block.Unselected();
+            m_CanPlaceBlock = false;
+            m_BrokenLines = 0;
+            if (isOnTutorialMode) ShowTutorialAnimation(block);
+            foreach (var cell in m_SuggestedElements) cell.ShowHint();
+            return;
+        }
+
+        m_CanPlaceBlock = false;
+        m_PlacingBlock = true;
+        m_PlacedBlockCount += 1;
+        m_Spawner.ConfirmUsingBoosterRotate();
+        StartRoutine(() => DoPlaceBlock(index));
+        if (isOnTutorialMode) m_Tutorial.Hide();
+    }
+
+    public void UnhighlightCheckingElements()
+    {
+        foreach (var cell in m_CheckingElements) cell.Unhighlight();
+    }
+
+    /// <summary>Carries out a placement over several frames, in a fixed order of steps and waits.</summary>
+    private async Task DoPlaceBlock(int index)
+    {
+        var placed = new List<GridCell>(m_CheckingElements);
+        var clearing = new List<GridCell>(m_WillBreakElements);
+        var lines = m_BrokenLines;
+        var clearedUnderPiece = new List<GridCell>(m_WillBreakElementsContainOnPlacedBlock);
+        m_WillBreakElements.Clear();
+        m_CheckingElements.Clear();
+        m_BrokenLines = 0;
+
+        foreach (var cell in placed) cell.Unhighlight();
+        var piece = (Block)m_Spawner.GetBlock(index)!;
+        m_Spawner.RemoveBlock(index);
+        var colour = piece.typeData;
+        foreach (var cell in placed) cell.typeData = colour;
+        m_Score.AddScore(placed.Count);
+
+        var elements = piece.GetAllElementTransforms();
+        var target = placed[0].transform.position - elements[0].position + piece.GetCachedTransform().position;
+        var blockMoving = true;
+        piece.Place(target, () => blockMoving = false);
+        await Wait.Until(() => !blockMoving);
+
+        var animating = true;
+        if (clearing.Count > 0)
+        {
+            piece.ScaleWithChildren(1f, 1f, 0.05f, () => animating = false);
+        }
+        else
+        {
+            SoundManager.Instance.PlayPlacedBlock();
+            piece.ScaleWithChildren(1f, 1f, 0.15f, () => animating = false);
+        }
+        await Wait.Until(() => !animating);
+
+        foreach (var cell in placed) cell.FillDisplay();
+        foreach (var cell in clearing) cell.ClearData();
+        ResetTutorialTargetSortingOrders();
+
+        var spawned = false;
+        var stepsLeft = m_Tutorial.tutorialLeftCount > 0;
+        if (!stepsLeft && (isOnTutorialMode || !m_Spawner.AnyBlockLeft()))
+        {
+            m_Spawner.SpawnAllBlocks();
+            spawned = true;
+        }
+
+        bool space;
+        if (!stepsLeft)
+        {
+            space = CheckAvailableSpaceForBlocks();
+            if (space) m_PlacingBlock = false;
+        }
+        else
+        {
+            space = true;
+            m_PlacingBlock = false;
+        }
+        if (spawned) m_Spawner.ShowBlocks();
+
+        var piecePosition = piece.GetCachedTransform().position;
+        piece.Dispose();
+        m_Spawner.ReturnToPool(piece);
+
+        if (clearing.Count == 0)
+        {
+            m_Display.ShowFloatingScore(piecePosition, placed.Count, colour.type);
+        }
+        else
+        {
+            SoundManager.Instance.PlayBreakJewel();
+            var bonus = m_Score.GetScoreByBrokenRowColCount(lines);
+            m_Score.AddScore(bonus);
+            var rect = BlockUtils.CalculateRect(clearedUnderPiece);
+            var origin = new Vector3(rect.centerX, rect.centerY, 0f);
+            m_Display.ShowFloatingScore(origin, bonus, colour.type);
+            if (lines >= PrefsUtils.GetInt(Consts.PREFS_BREAK_LINES_FOR_FILLING_ROTATE_BOOSTER, 1))
+                m_Spawner.CollectStar(origin, lines);
+            var longest = 0f;
+            foreach (var cell in clearing)
+            {
+                cell.breakingTime = Vector3.Distance(cell.transform.position, origin) * GlobalData.BREAK_TIME_STEP;
+                if (cell.breakingTime > longest) longest = cell.breakingTime;
+            }
+            foreach (var cell in clearing) cell.Break(colour);
+            await Wait.Seconds(longest);
+        }
+
+        placed.Clear();
+        clearing.Clear();
+        clearedUnderPiece.Clear();
+        m_Spawner.CheckAndHighlightSuggestions();
+        await Wait.NextFrame();
+
+        HighlightLastBlock();
+        if (!space)
+        {
+            Lose();
+            m_Input.EnableTouch(false);
+        }
+        HandleTutorial();
+    }
+
+    /// <summary>The end-of-turn hints: the tray's suggestion, or the only place of the last piece.</summary>
+    public void HighlightLastBlock()
+    {
+        if (isOnTutorialMode) return;
+        foreach (var cell in m_SuggestedElements) cell.HideHint();
+        m_SuggestedElements.Clear();
+        var present = 0;
+        IBlock? last = null;
+        for (var i = 0; i < 3; i++)
+        {
+            var b = m_Spawner.GetBlock(i);
+            if (b is null) continue;
+            present++;
+            last = b;
+        }
+        var suggestions = m_Spawner.suggestedElements;
+        if (suggestions.Count > 0 && PrefsUtils.GetBool(Consts.PREFS_FIT_WITH_SUGGESTION, true))
+        {
+            foreach (var cell in suggestions) cell.ShowHint();
+        }
+        else if (present == 1 && m_Board.CheckIfAvailableOnlyOneSlotForBlock(last!, out var only))
+        {
+            m_SuggestedElements = only;
+            foreach (var cell in m_SuggestedElements) cell.ShowHint();
+        }
+    }
+
+    public void MoveBackAllBlocks()
+    {
+        ClearPreview();
+        m_CheckingElements.Clear();
+        m_BrokenLines = 0;
+        for (var i = 0; i < 3; i++) m_Spawner.GetBlock(i)?.MoveBackToOriginalPosition();
+    }
+
+    public void SelectBoosterRotate()
+    {
+        m_Spawner.SelectBoosterRotate();
+        if (isOnTutorialMode && m_Spawner.GetBlock(1) is { } b) ShowTutorialAnimation(b);
+    }
+
+    private void ClearPreview()
+    {
+        UnhighlightCheckingElements();
+        foreach (var cell in m_OldBreakElements) cell.Unhighlight();
+        m_OldBreakElements.Clear();
+    }
+}

@@ -1,0 +1,337 @@
+using System.Numerics;
+using Blockwise.Ads;
+using Blockwise.Analytics;
+using Blockwise.Config;
+using Blockwise.Core;
+using Blockwise.Foundation;
+using Blockwise.Input;
+using Blockwise.Platform;
+using Blockwise.Platform.Diagnostics;
+using Blockwise.Platform.Graphics;
+using Blockwise.Spawn;
+using Blockwise.View;
+
+namespace Blockwise.Game;
+
+/// <summary>
+/// The hub of the game scene: owns the board, the tray, the input, the score, the tutorial and the
+/// display, and drives the game through its states.
+/// </summary>
+public partial class GameManager : Singleton<GameManager>
+{
+    /// <summary>Longest wait, in seconds of real time, for an interstitial to report that it opened.</summary>
+    public const float INTERSTITIAL_OPEN_WAIT_LIMIT = 5f;
+
+    private Board m_Board = null!;
+    private BlockSpawner m_Spawner = null!;
+    private PlayerInput m_Input = null!;
+    private ScoreController m_Score = null!;
+    private TutorialController m_Tutorial = null!;
+    private GameDisplay m_Display = null!;
+    private Camera m_Camera = null!;
+    private GridElementTypeSetting m_GridElementTypeSetting = null!;
+    private ScreenType m_ScreenType = ScreenType.NORMAL;
+    private List<GridCell> m_SuggestedElements = new(10);
+    private bool m_PlacingBlock;
+    private int m_PlacedBlockCount;
+    private TutorialData? m_CurrentTutorialData;
+    private bool m_FirebaseReadyToUse;
+    private GameState m_State;
+    private TaskState m_TaskState;
+    private Transform? m_BoardRoot;
+    private Transform? m_TrayRoot;
+
+    public bool pEnableBoosterRotate { get; private set; }
+
+    public Board board => m_Board;
+    public BlockSpawner spawner => m_Spawner;
+    public GameDisplay display => m_Display;
+    public PlayerInput input => m_Input;
+    public ScoreController score => m_Score;
+    public TutorialController tutorial => m_Tutorial;
+    public GridElementTypeSetting gridElementTypeSetting => m_GridElementTypeSetting;
+    public Camera gameCamera => m_Camera;
+    public GameState state => m_State;
+    public TaskState taskState => m_TaskState;
+    public bool placingBlock => m_PlacingBlock;
+    public bool firebaseReadyToUse => m_FirebaseReadyToUse;
+    public ScreenType screenType { get => m_ScreenType; set => m_ScreenType = value; }
+    public int placedBlockCount { get => m_PlacedBlockCount; set => m_PlacedBlockCount = value; }
+    public bool isOnTutorialMode => m_CurrentTutorialData is not null;
+    public IReadOnlyList<GridCell> suggestedElements => m_SuggestedElements;
+
+    /// <summary>Hands the manager the scene's parts, as the scene set-up does.</summary>
+    public void Setup(Board board, BlockSpawner spawner, PlayerInput input, ScoreController score,
+        TutorialController tutorial, GameDisplay display, Camera camera, GridElementTypeSetting typeSetting,
+        Transform boardRoot, Transform trayRoot)
+    {
+        m_Board = board;
+        m_Spawner = spawner;
+        m_Input = input;
+        m_Score = score;
+        m_Tutorial = tutorial;
+        m_Display = display;
+        m_Camera = camera;
+        m_GridElementTypeSetting = typeSetting;
+        m_BoardRoot = boardRoot;
+        m_TrayRoot = trayRoot;
+    }
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        m_State = GameState.StartUp;
+        m_TaskState = TaskState.Idle;
+        Engine.current.targetFrameRate = 60;
+        // The render resolution is the window's on the desktop; it is not forced here.
+        StartRoutine(DoWaitForLogQueuedEvents);
+        StartRoutine(DoWaitFirebaseForFetchingRemote);
+    }
+
+    protected internal override void Start()
+    {
+        LogEventOpenGame();
+        m_Display.Configure();
+        InitFacebook();
+        if (IsPlayServicesAvailable(out _)) InitFirebase();
+        AdmobManager.Instance.Configure();
+    }
+
+    protected internal override void Update()
+    {
+        if (m_State == GameState.StartUp) StartRoutine(StartUpSequence);
+        else if (m_State == GameState.Lose) StartRoutine(LosingSequence);
+    }
+
+    private async Task StartUpSequence()
+    {
+        if (m_TaskState != TaskState.Idle) return;
+        m_TaskState = TaskState.Running;
+        await m_Board.Initialize();
+        ResetTurnLists();
+        m_BrokenLines = 0;
+        m_PlacedBlockCount = 0;
+
+        var openedGameTime = PrefsUtils.GetInt(Consts.PREFS_OPENED_GAME_TIME, 0);
+        var limit = PrefsUtils.GetFloat(Consts.PREFS_LOADING_TIME, 3f);
+        Log.d("Loading with time limit ", limit);
+        var clock = Engine.current.clock;
+        m_Display.UpdateHomeProgress(1f, MathF.Abs(limit - clock.realtimeSinceStartup), null);
+        await Platform.Threading.Wait.Until(() =>
+            clock.realtimeSinceStartup > limit
+            || (RemoteConfigure.Instance.isFetchedAndStored && AdmobManager.Instance.IsInterstitialLoaded()));
+        Log.d(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Finished loading with time {0} and interstitial loaded {1}",
+            clock.realtimeSinceStartup, AdmobManager.Instance.IsInterstitialLoaded()));
+
+        RemoteConfigure.Instance.FetchBlockSpawningData();
+        AnalyticsHelper.SetUserProperty("pr_spawn_roadmap", m_Spawner.currentRoadmapId);
+        pEnableBoosterRotate = PrefsUtils.GetBool(Consts.PREFS_ENABLE_BOOSTER_ROTATE, false);
+        m_Spawner.Initialize();
+        m_Input.Configure();
+
+        var progressDone = false;
+        m_Display.UpdateHomeProgress(1f, 0.3f, () => progressDone = true);
+        await Platform.Threading.Wait.Until(() => progressDone);
+        Log.d("Loaded completely!!!");
+
+        var t = clock.realtimeSinceStartup;
+        var bannerDelay = isOnTutorialMode || openedGameTime < 2
+            ? Consts.DELAY_SHOWING_BANNER_ON_FIRST_TIME - t
+            : PrefsUtils.GetInt(Consts.PREFS_BANNER_START_GAME_DELAY_TIME, 5);
+        AdmobManager.Instance.RequestBannerWithDelay(bannerDelay);
+        if (PrefsUtils.GetBool(Consts.PREFS_CAN_SHOW_FIRST_OPEN_ADS, true) && PrefsUtils.GetBool(Consts.PREFS_SHOWN_TUTORIAL, false))
+            AdmobManager.Instance.ShowAppOpenAdIfAvailable();
+        _ = SoundManager.Instance;
+        LoadClassicMode();
+        m_State = GameState.Home;
+        m_TaskState = TaskState.Idle;
+    }
+
+    public void LoadClassicMode() => StartRoutine(() => AsyncEnterGame(PreloadGameType.CLASSIC));
+
+    public async Task AsyncEnterGame(PreloadGameType preloadGameType)
+    {
+        m_Input.EnableTouch(false);
+        await m_Display.ShowTransition(0.2f);
+        ConfigureElementPositions(preloadGameType);
+        m_CanPlaceBlock = true;
+        m_PlacingBlock = false;
+        m_BrokenLines = 0;
+        m_PlacedBlockCount = 0;
+        m_CheckingElements.Clear();
+        m_OldCheckingElements.Clear();
+        m_WillBreakElements.Clear();
+        m_OldBreakElements.Clear();
+        m_Display.HideHome();
+        m_Display.ShowHeader();
+        m_Board.SetDisplayActive(true);
+        m_Score.LoadSavedData();
+        m_Tutorial.Configure();
+        HandleTutorial();
+        if (!isOnTutorialMode)
+        {
+            m_Board.LoadBoardData();
+            if (!m_Spawner.LoadSavedBlocks()) m_Spawner.SpawnAllBlocks();
+        }
+        CheckAvailableSpaceForBlocks();
+        await m_Display.HideTransition(0.2f);
+        m_Spawner.ShowBlocks();
+        HighlightLastBlock();
+        m_Input.EnableTouch(true);
+        m_State = GameState.Playing;
+        m_TaskState = TaskState.Idle;
+    }
+
+    /// <summary>Places the board and the tray for the screen's shape.</summary>
+    public void ConfigureElementPositions(PreloadGameType preloadGameType)
+    {
+        var a = m_Camera.aspect;
+        var narrow = a >= 0.44f && a < 0.55f;
+        float boardY, trayY;
+        if (preloadGameType == PreloadGameType.CLASSIC)
+        {
+            boardY = narrow ? 1.95f : 2.05f;
+            trayY = narrow ? -7.3f : -6.85f;
+        }
+        else
+        {
+            boardY = narrow ? 0.91f : 1.01f;
+            trayY = narrow ? -7.8f : -7.3f;
+        }
+        if (m_BoardRoot is not null) m_BoardRoot.localPosition = new Vector3(0f, boardY, 0f);
+        if (m_TrayRoot is not null) m_TrayRoot.localPosition = new Vector3(0f, trayY, 0f);
+    }
+
+    public void Lose()
+    {
+        m_State = GameState.Lose;
+        m_TaskState = TaskState.Idle;
+    }
+
+    private async Task LosingSequence()
+    {
+        if (m_TaskState != TaskState.Idle) return;
+        m_TaskState = TaskState.Running;
+        var clock = Engine.current.clock;
+        var ads = AdmobManager.Instance;
+        var startTime = clock.time;
+        const float timeLimit = 3f;
+        var requestState = AdsRequestingState.DO_NOT_ALLOW;
+        if (!ads.IsInterstitialLoaded()) requestState = ads.RequestInterstitial();
+
+        SoundManager.Instance.PlayLose();
+        var losed = PrefsUtils.GetInt(Consts.PREFS_LOSED_GAME_TIME, 0) + 1;
+        PrefsUtils.SetInt(Consts.PREFS_LOSED_GAME_TIME, losed);
+        PrefsUtils.SetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, PrefsUtils.GetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, 0) + 1);
+        PrefsUtils.Save();
+        Log.SetCrashKey("losed_time", losed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (losed < 2) AnalyticsHelper.LogEvent("first_game_over");
+        else LogEventGameOver(m_Spawner.spawnedCount, m_Spawner.GetBlockIdsInString());
+        if (m_Score.gotHighScore) AnalyticsHelper.SetUserProperty("pr_high_score", m_Score.highScore.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        MoveBackAllBlocks();
+        m_Input.EnableEventSystem(true);
+
+        var finalScore = m_Score.currentScore;
+        m_Score.HandleLose();
+        m_Spawner.ClearSavedData();
+        await m_Board.HandleLose(true);
+
+        if ((requestState == AdsRequestingState.ALLOW || requestState == AdsRequestingState.IS_REQUESTING)
+            && !ads.IsInterstitialLoaded() && clock.time - startTime < timeLimit)
+        {
+            m_Display.ShowWaiting();
+            await Platform.Threading.Wait.Until(() => ads.IsInterstitialLoaded() || clock.time - startTime >= timeLimit);
+        }
+        if (ads.IsInterstitialLoaded())
+        {
+            var opened = false;
+            ads.onOpeningInterstitialAd = () => opened = true;
+            ads.ShowInterstitial();
+            var shownAt = clock.realtimeSinceStartup;
+            await Platform.Threading.Wait.Until(() => opened || clock.realtimeSinceStartup - shownAt >= INTERSTITIAL_OPEN_WAIT_LIMIT);
+        }
+        m_Display.HideWaiting();
+        m_Display.ShowClassicGameOver(finalScore, m_Score.highScore, m_Score.gotHighScore);
+    }
+
+    public void ReplayAfterGameOver() => StartRoutine(() => Replay(false, PreloadGameType.CLASSIC));
+
+    public async Task Replay(bool willShowAd, PreloadGameType preloadGameType)
+    {
+        if (m_State == GameState.Replaying || isOnTutorialMode) return;
+        m_State = GameState.Replaying;
+        PrefsUtils.SetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, 0);
+        LogEventReplayPause();
+        m_Spawner.Reset(preloadGameType, true);
+        m_Score.Reset();
+        m_Board.ClearElements();
+        m_Board.Replay(preloadGameType);
+        _ = SoundManager.Instance;
+        m_Input.EnableTouch(true);
+        m_CanPlaceBlock = true;
+        m_PlacingBlock = false;
+        m_BrokenLines = 0;
+        m_PlacedBlockCount = 0;
+        m_CheckingElements.Clear();
+        m_OldCheckingElements.Clear();
+        m_WillBreakElements.Clear();
+        m_OldBreakElements.Clear();
+        m_Spawner.UpdateCurrentSpawnRule();
+        await m_Display.ShowTransition(0.2f);
+        m_Display.HideWaiting();
+        await AsyncEnterGame(preloadGameType);
+    }
+
+    public void CleanBoard() => m_Board.ClearElements();
+
+    protected internal override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            if (m_State == GameState.Playing) SaveGame();
+            Log.d("LOST FOCUS....!");
+        }
+        else
+        {
+            StartRoutine(DoLostFocus);
+        }
+    }
+
+    /// <summary>Writes the game in progress to the store and flushes it.</summary>
+    public void SaveGame()
+    {
+        var played = PrefsUtils.GetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, 0)
+            + (int)Engine.current.clock.realtimeSinceStartup;
+        PrefsUtils.SetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, played);
+        m_Score.SaveScores();
+        m_Board.SaveBoardData();
+        m_Spawner.SaveBlocks();
+        PrefsUtils.Save();
+    }
+
+    /// <summary>Back in the foreground: held pieces go back to the tray.</summary>
+    private async Task DoLostFocus()
+    {
+        await Platform.Threading.Wait.NextFrame();
+        if (m_State == GameState.Playing) MoveBackAllBlocks();
+        m_ScreenType = ScreenType.NORMAL;
+    }
+
+    protected internal override void OnApplicationQuit()
+    {
+        if (m_State == GameState.Playing) SaveGame();
+        base.OnApplicationQuit();
+    }
+
+    private void ResetTurnLists()
+    {
+        m_CheckingElements = new List<GridCell>(10);
+        m_OldCheckingElements = new List<GridCell>(10);
+        m_WillBreakElements = new List<GridCell>(10);
+        m_OldBreakElements = new List<GridCell>(10);
+        m_WillBreakElementsContainOnPlacedBlock = new List<GridCell>(10);
+        m_SuggestedElements = new List<GridCell>(10);
+    }
+}
