@@ -7,11 +7,22 @@ namespace Blockwise.Core;
 public partial class Board
 {
     /// <summary>Whether the shape with these offsets fits anywhere. Allocates nothing.</summary>
-    public bool CheckIfAvailableForBlock(List<GridCoordinate> relativeGridCoordinates)
+    public bool CheckIfAvailableForBlock(List<GridCoordinate> relativeGridCoordinates) =>
+        TryFindAnchor(relativeGridCoordinates, out _);
+
+    /// <summary>The first anchor in scan order where the shape fits (smallest x, then smallest y). Allocates nothing.</summary>
+    public bool TryFindAnchor(List<GridCoordinate> relativeGridCoordinates, out GridCoordinate anchor)
     {
         for (var x = 0; x < GRID_SIZE; x++)
+        {
             for (var y = 0; y < GRID_SIZE; y++)
-                if (!IsFilled(x, y) && FitsAt(relativeGridCoordinates, x, y)) return true;
+            {
+                if (IsFilled(x, y) || !FitsAt(relativeGridCoordinates, x, y)) continue;
+                anchor = new GridCoordinate(x, y);
+                return true;
+            }
+        }
+        anchor = new GridCoordinate(-1, -1);
         return false;
     }
 
