@@ -17,7 +17,7 @@ namespace Blockwise.Game;
 /// The hub of the game scene: owns the board, the tray, the input, the score, the tutorial and the
 /// display, and drives the game through its states.
 /// </summary>
-public partial class GameManager : Singleton<GameManager>
+public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter
 {
     /// <summary>Longest wait, in seconds of real time, for an interstitial to report that it opened.</summary>
     public const float INTERSTITIAL_OPEN_WAIT_LIMIT = 5f;
@@ -327,11 +327,23 @@ public partial class GameManager : Singleton<GameManager>
 
     private void ResetTurnLists()
     {
-        m_CheckingElements = new List<GridCell>(10);
-        m_OldCheckingElements = new List<GridCell>(10);
-        m_WillBreakElements = new List<GridCell>(10);
-        m_OldBreakElements = new List<GridCell>(10);
-        m_WillBreakElementsContainOnPlacedBlock = new List<GridCell>(10);
-        m_SuggestedElements = new List<GridCell>(10);
+        m_CheckingElements.Clear();
+        m_OldCheckingElements.Clear();
+        m_WillBreakElements.Clear();
+        m_OldBreakElements.Clear();
+        m_WillBreakElementsContainOnPlacedBlock.Clear();
+        m_SuggestedElements.Clear();
     }
+
+    /// <summary>The tray piece in a slot, or null.</summary>
+    internal IBlock? GetTrayBlock(int index) => m_Spawner.GetBlock(index);
+
+    /// <summary>The shape's offsets at an angle, from the spawner's record of the shape.</summary>
+    internal List<GridCoordinate> GetShapeCoordinatesByAngle(int id, BlockAngle angle) =>
+        BlockSetting.game.GetBlockById(id)?.GetChildrenCoordinatesByAngle(angle) ?? [];
+
+    /// <summary>The step's target cells, or null outside the tutorial.</summary>
+    internal List<GridCoordinate>? tutorialTargetPositions => m_CurrentTutorialData?.targetPositions;
+
+    internal int remainingRotateUsageCount => m_Spawner.RemainingRotateUsageCount;
 }
