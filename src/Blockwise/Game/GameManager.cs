@@ -77,9 +77,10 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter
         m_TrayRoot = trayRoot;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
+        if (isDestroyed) return;
         m_State = GameState.StartUp;
         m_TaskState = TaskState.Idle;
         Engine.current.targetFrameRate = 60;
@@ -88,7 +89,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter
         StartRoutine(DoWaitFirebaseForFetchingRemote);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         LogEventOpenGame();
         m_Display.Configure();
@@ -97,7 +98,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter
         AdmobManager.Instance.Configure();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (m_State == GameState.StartUp) StartRoutine(StartUpSequence);
         else if (m_State == GameState.Lose) StartRoutine(LosingSequence);
@@ -286,7 +287,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter
 
     public void CleanBoard() => m_Board.ClearElements();
 
-    protected internal override void OnApplicationFocus(bool hasFocus)
+    protected override void OnApplicationFocus(bool hasFocus)
     {
         if (!hasFocus)
         {
@@ -319,7 +320,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter
         m_ScreenType = ScreenType.NORMAL;
     }
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         if (m_State == GameState.Playing) SaveGame();
         base.OnApplicationQuit();

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Blockwise.Core;
+using Blockwise.Foundation;
+using Blockwise.Input;
+using Blockwise.Platform;
+using Blockwise.Platform.Graphics;
+using Blockwise.Platform.Input;
+using Blockwise.Platform.UI;
+
+namespace Blockwise.Game.Autoplay;
+
+/// <summary>
+/// A built-in player that plays through the same input path as a finger: it presses a tray
+/// slot, drags the piece until its first element sits over the chosen cell, and lifts; it taps a
+/// piece to turn it when turning is free; on the game-over screen it presses the replay button.
+/// </summary>
+public class AutoPlayer : BaseBehaviour
+{
+    private const int COOLDOWN_FRAMES = 6;
+    private const int DRAG_TIMEOUT_FRAMES = 150;
+    private const float MAX_STEP = 1.2f;
+    private const float MAX_DOWN_STEP = 0.2f;
+
+    private PointerTouchSource? m_Pointer;
+    private Phase m_Phase = Phase.Waiting;
+    private int m_Wait;
+    private int m_Frames;
+    private AutoplayMove m_Move;
+    private int m_TurnsLeft;
+    private Vector3 m_Finger;
+    private int m_Settled;
+    private float m_GameOverSince = -1f;
+
+    /// <summary>Lines cleared and games lost while it played.</summary>
+    public int linesCleared { get; private set; }
+    public int gamesLost { get; private set; }
+    public int movesMade { get; private set; }
+
+    private enum Phase
+    {
+        Waiting,
+        TapDown,
+        TapUp,
+        Press,
+        Drag,
+        Release,
+    }
+
+    protected override void Start() => m_Pointer = new PointerTouchSource(Engine.current.touches, 7);
+
+    protected override void Update()
+    {
+        if (!GameManager.s_InstanceExists) return;
+        var gm = GameManager.Instance;
+        if (m_Wait > 0)
+        {
+            m_Wait--;
+            if (m_Pointer!.isDown) m_Pointer.Sample(m_Finger2D(), true);
+            return;
+        }
+        if (gm.state == GameState.Lose)
+        {
+            HandleGameOver(gm);
+            return;
+        }
+        m_GameOverSince = -1f;
+        if (gm.state != GameState.Playing) return;
+
+        switch (m_Phase)
+        {
+            case Phase.Waiting:
+                if (gm.placingBlock) return;
+                PlanMove(gm);
+                break;
+            case Phase.TapDown:
+                m_Finger = SlotPoint(gm, m_Move.slot);
+                m_Pointer!.Sample(m_Finger2D(), true);
+                m_Phase = Phase.TapUp;
+                break;
+            case Phase.TapUp:
+                m_Pointer!.Sample(m_Finger2D(), false);
+                m_TurnsLeft--;
+                m_Phase = m_TurnsLeft > 0 ? Phase.TapDown : Phase.Waiting;
+                m_Wait = 16;
+                break;
+            case Phase.Press:
+                m_Finger = SlotPoint(gm, m_Move.slot);
+                m_Pointer!.Sample(m_Finger2D(), true);
+                m_Phase = Phase.Drag;
+                m_Frames = 0;
+                m_Settled = 0;
+                break;
+            case Phase.Drag:
+                Drag(gm);
+                break;
+            case Phase.Release:
+                m_Pointer!.Sample(m_Finger2D(), false);
+                movesMade++;
+                linesCleared += m_Move.lines;
+                m_Phase = Phase.Waiting;
+                m_Wait = COOLDOWN_FRAMES;
+                break;
+        }
+    }
+
+    private void PlanMove(GameManager gm)
+    {
+        var spawner = gm.spawner;
+        var candidates = new List<(int, int, IReadOnlyList<GridCoordinate>)>();
+        for (var slot = 0; slot < 3; slot++)
+        {
+            if (spawner.GetBlock(slot) is not Block block || !block.CanMove()) continue;
+            if (block.GetCachedTransform().position != block.originalPosition) return;
+            var shape = BlockSetting.game.GetBlockById(block.id);
+            var turnsAllowed = block.isRotateMode && shape is not null ? 3 : 0;
+            for (var turns = 0; turns <= turnsAllowed; turns++)
+            {
+                var angle = (BlockAngle)(((int)block.blockAngle + 90 * turns) % 360);
+                IReadOnlyList<GridCoordinate> offsets = turns == 0 ? block.GetAllGridCoordinates() : shape!.GetChildrenCoordinatesByAngle(angle);
+                candidates.Add((slot, turns, offsets));
+            }
+        }
+        var move = AutoplayStrategy.Choose(gm.board.IsFilled, candidates);
+        if (move is null) return;
+        m_Move = move.Value;
+        m_TurnsLeft = m_Move.turns;
+        m_Phase = m_TurnsLeft > 0 ? Phase.TapDown : Phase.Press;
+    }
+
+    private void Drag(GameManager gm)
+    {
+        if (gm.spawner.GetBlock(m_Move.slot) is not Block block || gm.board.GetElement(m_Move.anchor) is not { } cell)
+        {
+            m_Phase = Phase.Release;
+            return;
+        }
+        m_Frames++;
+        var desired = cell.transform.position;
+        var actual = block.GetAllElementTransforms()[0].position;
+        var error = desired - actual;
+        error.Z = 0f;
+        if (error.Length() < 0.05f)
+        {
+            if (++m_Settled >= 2 || m_Frames > DRAG_TIMEOUT_FRAMES) m_Phase = Phase.Release;
+        }
+        else
+        {
+            m_Settled = 0;
+            var step = error;
+            if (step.Length() > MAX_STEP) step = Vector3.Normalize(step) * MAX_STEP;
+            if (step.Y < -MAX_DOWN_STEP) step.Y = -MAX_DOWN_STEP;
+            m_Finger += step;
+            if (m_Frames > DRAG_TIMEOUT_FRAMES) m_Phase = Phase.Release;
+        }
+        m_Pointer!.Sample(m_Finger2D(), true);
+    }
+
+    private void HandleGameOver(GameManager gm)
+    {
+        var now = Engine.current.clock.realtimeSinceStartup;
+        if (m_GameOverSince < 0f)
+        {
+            m_GameOverSince = now;
+            gamesLost++;
+            m_Phase = Phase.Waiting;
+            if (m_Pointer!.isDown) m_Pointer.Sample(m_Finger2D(), false);
+            return;
+        }
+        if (now - m_GameOverSince < 1.5f) return;
+        var button = gm.display.replayButton;
+        if (button is null || !button.isClickable) return;
+        var rect = button.GetComponent<UIRect>()?.screenRect;
+        if (rect is not { } r) return;
+        var dispatcher = UIEventDispatcher.current;
+        var point = new Vector2(r.centerX, r.centerY);
+        dispatcher.PointerDown(point);
+        dispatcher.PointerUp(point);
+        m_GameOverSince = now + 1000f;
+    }
+
+    private static Vector3 SlotPoint(GameManager gm, int slot)
+    {
+        var block = gm.spawner.GetBlock(slot);
+        return block?.GetCachedTransform().position ?? Vector3.Zero;
+    }
+
+    private Vector2 m_Finger2D()
+    {
+        var camera = GameManager.Instance.gameCamera;
+        var s = camera.WorldToScreenPoint(new Vector3(m_Finger.X, m_Finger.Y, 0f));
+        return new Vector2(s.X, s.Y);
+    }
+}

@@ -1,0 +1,96 @@
+using Blockwise.Core;
+
+namespace Blockwise.Game.Autoplay;
+
+/// <summary>
+/// A greedy one-move player: clears as many lines as it can, then keeps the board compact
+/// (pieces against walls and other pieces, no sealed-off empty cells). Works on a copy of the
+/// board's occupancy.
+/// </summary>
+public static class AutoplayStrategy
+{
+    private const int N = Board.GRID_SIZE;
+
+    /// <summary>Chooses among the candidates: (slot, turns, offsets relative to element 0).</summary>
+    public static AutoplayMove? Choose(Func<int, int, bool> isFilled,
+        IEnumerable<(int slot, int turns, IReadOnlyList<GridCoordinate> offsets)> candidates)
+    {
+        var grid = new bool[N, N];
+        for (var x = 0; x < N; x++)
+            for (var y = 0; y < N; y++)
+                grid[x, y] = isFilled(x, y);
+
+        AutoplayMove? best = null;
+        foreach (var (slot, turns, offsets) in candidates)
+        {
+            for (var x = 0; x < N; x++)
+                for (var y = 0; y < N; y++)
+                {
+                    if (!Fits(grid, offsets, x, y)) continue;
+                    var (lines, score) = Evaluate(grid, offsets, x, y);
+                    score -= turns * 0.5f;
+                    if (best is null || score > best.Value.score)
+                        best = new AutoplayMove(slot, turns, new GridCoordinate(x, y), lines, score);
+                }
+        }
+        return best;
+    }
+
+    public static bool Fits(bool[,] grid, IReadOnlyList<GridCoordinate> offsets, int x, int y)
+    {
+        foreach (var o in offsets)
+        {
+            int cx = x + o.x, cy = y + o.y;
+            if ((uint)cx >= N || (uint)cy >= N || grid[cx, cy]) return false;
+        }
+        return true;
+    }
+
+    private static (int lines, float score) Evaluate(bool[,] source, IReadOnlyList<GridCoordinate> offsets, int x, int y)
+    {
+        var g = (bool[,])source.Clone();
+        var contact = 0;
+        foreach (var o in offsets)
+        {
+            int cx = x + o.x, cy = y + o.y;
+            contact += Blocked(g, cx - 1, cy) + Blocked(g, cx + 1, cy) + Blocked(g, cx, cy - 1) + Blocked(g, cx, cy + 1);
+        }
+        foreach (var o in offsets) g[x + o.x, y + o.y] = true;
+
+        Span<bool> fullRow = stackalloc bool[N];
+        Span<bool> fullCol = stackalloc bool[N];
+        var lines = 0;
+        for (var i = 0; i < N; i++)
+        {
+            bool row = true, col = true;
+            for (var j = 0; j < N; j++)
+            {
+                row &= g[j, i];
+                col &= g[i, j];
+            }
+            fullRow[i] = row;
+            fullCol[i] = col;
+            lines += (row ? 1 : 0) + (col ? 1 : 0);
+        }
+        for (var i = 0; i < N; i++)
+            for (var j = 0; j < N; j++)
+                if (fullRow[j] || fullCol[i]) g[i, j] = false;
+
+        var holes = 0;
+        var filled = 0;
+        for (var cx = 0; cx < N; cx++)
+            for (var cy = 0; cy < N; cy++)
+            {
+                if (g[cx, cy])
+                {
+                    filled++;
+                    continue;
+                }
+                if (Blocked(g, cx - 1, cy) + Blocked(g, cx + 1, cy) + Blocked(g, cx, cy - 1) + Blocked(g, cx, cy + 1) == 4) holes++;
+            }
+        var score = lines * 100f + lines * lines * 20f + contact * 2f - holes * 12f - filled * 0.5f;
+        return (lines, score);
+    }
+
+    private static int Blocked(bool[,] g, int x, int y) => (uint)x >= N || (uint)y >= N || g[x, y] ? 1 : 0;
+}
