@@ -24,9 +24,12 @@ internal static class SpawnText
     }
 
     /// <summary>A JSON number or numeric string as an integer; missing or non-numeric reads 0.</summary>
-    public static int ReadInt(JsonObject obj, string key)
+    public static int ReadInt(JsonObject obj, string key) => obj.TryGetPropertyValue(key, out var node) ? ReadInt(node) : 0;
+
+    /// <summary>A JSON number or numeric string as an integer; anything else reads 0.</summary>
+    public static int ReadInt(JsonNode? node)
     {
-        if (!obj.TryGetPropertyValue(key, out var node) || node is not JsonValue value) return 0;
+        if (node is not JsonValue value) return 0;
         switch (value.GetValueKind())
         {
             case JsonValueKind.Number:
