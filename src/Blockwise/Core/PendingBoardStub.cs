@@ -3,57 +3,7 @@ using Blockwise.Platform.Scene;
 
 namespace Blockwise.Core
 {
-    public struct GridCoordinate
-    {
-        public int x;
-        public int y;
-        public GridCoordinate(int _x, int _y) { x = _x; y = _y; }
-        public readonly bool Compare(GridCoordinate o) => x == o.x && y == o.y;
-    }
-
-    public enum GridElementType { Gray = 0, Blue = 1, Yellow = 2, Red = 3, Pink = 4, Green1 = 5, Cyan = 6, Purple = 7, Orange = 8 }
-
-    public sealed class GridElementTypeData { public GridElementType type; }
-
-    public sealed class GridElementTypeSetting
-    {
-        public List<GridElementTypeData> elements = [];
-        public GridElementTypeData GetDataByType(GridElementType type)
-        {
-            foreach (var e in elements) if (e.type == type) return e;
-            return elements[1];
-        }
-        public int GetBlockTypeCount() => elements.Count - 1;
-    }
-
-    public enum BlockAngle { ANGLE_0 = 0, ANGLE_90 = 90, ANGLE_180 = 180, ANGLE_270 = 270 }
-
-    public sealed class ChildrenCoordinateByAngle
-    {
-        public BlockAngle angle;
-        public List<GridCoordinate> childrenCoordinate = [];
-    }
-
-    public sealed class BlockData
-    {
-        public int id;
-        public bool differentAngleEachTurn;
-        public List<BlockAngle> availableAngles = [];
-        public List<ChildrenCoordinateByAngle> childrenCoordinateByAngleList = [];
-        public SceneObject? template;
-    }
-
-    public sealed class BlockSetting
-    {
-        public List<BlockData> blocks = [];
-        public BlockData? GetBlockById(int id)
-        {
-            foreach (var b in blocks) if (b.id == id) return b;
-            return blocks.Count > 0 ? blocks[0] : null;
-        }
-    }
-
-    public class GridCell
+    public class GridCell : Behaviour
     {
         public GridElementTypeData? typeData;
         public GridCoordinate coordinate;
@@ -95,24 +45,5 @@ namespace Blockwise.Core
             }
             lines = seen.Count;
         }
-    }
-}
-
-namespace Blockwise.Input
-{
-    using Blockwise.Core;
-
-    public interface IBlock
-    {
-        Transform GetCachedTransform();
-        SceneObject GetCachedSceneObject();
-        List<GridCoordinate> GetAllGridCoordinates();
-        bool CanMove();
-        void TurnRotateMode(bool enable);
-        void MoveBackToOriginalPosition();
-        void Dispose();
-        int id { get; }
-        BlockAngle blockAngle { get; }
-        GridElementTypeData typeData { get; }
     }
 }

@@ -35,6 +35,9 @@ public sealed partial class BlockSpawner
     private readonly List<int> m_SlotOrder = new(SLOT_COUNT);
     private bool m_LoggedNoRule;
 
+    /// <summary>How many id draws the last slot draw took (1 to 101); for diagnostics.</summary>
+    internal int lastIdDrawCount { get; private set; }
+
     /// <summary>One refill: all three slots get a new piece, whatever they held.</summary>
     public void SpawnAllBlocks()
     {
@@ -115,7 +118,7 @@ public sealed partial class BlockSpawner
     /// an id from the slot's list of the rule in force (1 to 9 when it is empty), redrawn while the
     /// shape is at its run limit, 101 draws at most, and a random angle of the drawn shape.
     /// </summary>
-    private (BlockSpawnData? record, GridElementType colour, BlockAngle angle) GetRandomBlock(int slot, bool fit)
+    internal (BlockSpawnData? record, GridElementType colour, BlockAngle angle) GetRandomBlock(int slot, bool fit)
     {
         var colour = GetRandomBlockType();
         if (fit && FindBlockForBestMatching(out var fitId, out var fitAngle, out _, out _, out _))
@@ -134,6 +137,7 @@ public sealed partial class BlockSpawner
                 ? Rng.Range(FALLBACK_MIN_ID, FALLBACK_MAX_ID_EXCLUSIVE)
                 : ids[Rng.Range(0, ids.Count)];
             record = GetSpawnDataById(id);
+            lastIdDrawCount = draw;
         }
         record ??= GetSpawnDataOrFirst(FALLBACK_MIN_ID);
         return (record, colour, record?.GetRandomAngle() ?? BlockAngle.ANGLE_0);

@@ -31,7 +31,7 @@ public sealed partial class BlockSpawner
                 continue;
             }
             sb.Append("{\"blockAngle\":").Append(Number((int)block.blockAngle))
-              .Append(",\"type\":").Append(Number((int)block.typeData.type))
+              .Append(",\"type\":").Append(Number(block.typeData is { } colour ? (int)colour.type : -1))
               .Append(",\"numberId\":").Append(Number(block.id)).Append('}');
         }
         sb.Append("],\"spawnedCount\":").Append(Number(spawnedCount));
