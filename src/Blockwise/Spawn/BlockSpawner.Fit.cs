@@ -6,7 +6,6 @@ namespace Blockwise.Spawn;
 
 public sealed partial class BlockSpawner
 {
-    private const int SUGGESTION_SCRATCH_SIZE = 10;
     private const int DEFAULT_LINES_CONDITION_SUGGESTION = 3;
 
     private readonly List<GridCell> m_SuggestedElements = new(10);
@@ -59,21 +58,7 @@ public sealed partial class BlockSpawner
     }
 
     /// <summary>The board's filled cells as a bit set.</summary>
-    internal static FitBoard FilledCells(Board board)
-    {
-        ulong lo = 0, hi = 0;
-        for (var x = 0; x < FitBoard.SIZE; x++)
-        {
-            for (var y = 0; y < FitBoard.SIZE; y++)
-            {
-                if (board.GetElement(x, y)?.typeData is null) continue;
-                var i = FitBoard.IndexOf(x, y);
-                if (i < 64) lo |= 1UL << i;
-                else hi |= 1UL << (i - 64);
-            }
-        }
-        return new FitBoard(lo, hi);
-    }
+    internal static FitBoard FilledCells(Board board) => new(board.occupiedLow, board.occupiedHigh);
 
     /// <summary>
     /// After a placement: keeps the cells of the tray piece placement that clears the most lines, when
@@ -84,27 +69,25 @@ public sealed partial class BlockSpawner
         HideSuggestion();
         if (board is null) return;
 
-        var scratch = new GridCell[SUGGESTION_SCRATCH_SIZE];
+        var filled = FilledCells(board);
         int bestLines = 0, bestCells = 0, bestSlot = -1, bestX = -1, bestY = -1;
         for (var slot = 0; slot < SLOT_COUNT; slot++)
         {
             var block = m_Blocks[slot];
             if (block is null) continue;
-            var offsets = block.GetAllGridCoordinates();
-            if (offsets.Count > scratch.Length) scratch = new GridCell[offsets.Count];
+            var offsets = block.GetAllGridCoordinates().Select(c => (c.x, c.y)).ToArray();
             for (var x = 0; x < FitBoard.SIZE; x++)
             {
                 for (var y = 0; y < FitBoard.SIZE; y++)
                 {
-                    if (board.GetElement(x, y) is not { typeData: null }) continue;
-                    if (!CellPlacement.TryCollect(board, x, y, offsets, scratch, out var cells)) continue;
-                    board.CheckElementsCanBreak(scratch, cells, out var lines);
-                    if (!FitImprovement.IsBetter(lines, cells, bestLines, bestCells)) continue;
-                    (bestLines, bestCells, bestSlot, bestX, bestY) = (lines, cells, slot, x, y);
+                    if (filled.Has(FitBoard.IndexOf(x, y))) continue;
+                    if (!FitBoard.TryPlace(offsets, x, y, out var cells, out var rows, out var cols) || cells.Overlaps(filled)) continue;
+                    var lines = (filled | cells).CountFullLines(rows, cols);
+                    if (!FitImprovement.IsBetter(lines, offsets.Length, bestLines, bestCells)) continue;
+                    (bestLines, bestCells, bestSlot, bestX, bestY) = (lines, offsets.Length, slot, x, y);
                 }
             }
         }
-        Array.Clear(scratch);
 
         var condition = PrefsUtils.GetInt(Consts.PREFS_BREAKING_LINES_CONDITION_SUGGESTION, DEFAULT_LINES_CONDITION_SUGGESTION);
         if (bestSlot < 0 || bestLines < condition) return;

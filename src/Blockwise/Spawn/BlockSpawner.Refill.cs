@@ -176,7 +176,7 @@ public sealed partial class BlockSpawner
         return (GridElementType)Rng.Range(1, n + 1);
     }
 
-    private static float CountOf(Dictionary<GridElementType, int>? counts, int colour) =>
+    private static float CountOf(IReadOnlyDictionary<GridElementType, int>? counts, int colour) =>
         counts is not null && counts.TryGetValue((GridElementType)colour, out var count) ? count : 0;
 
     /// <summary>A piece from the pool for a shape, in the tray's rotate mode; its elements count towards its colour.</summary>
@@ -191,7 +191,7 @@ public sealed partial class BlockSpawner
         block.GetCachedTransform().localScale = Vector3.Zero;
         if (countColour && board is not null)
         {
-            var counts = board.typeCountDictionary;
+            var counts = board.typeCounts;
             counts.TryGetValue(colour, out var count);
             counts[colour] = count + block.GetAllGridCoordinates().Count;
         }

@@ -21,26 +21,9 @@ public sealed class FitPlacementTable
         public ushort cells;
     }
 
-    private static readonly ulong[] s_RowLo = new ulong[FitBoard.SIZE];
-    private static readonly ulong[] s_RowHi = new ulong[FitBoard.SIZE];
-    private static readonly ulong[] s_ColLo = new ulong[FitBoard.SIZE];
-    private static readonly ulong[] s_ColHi = new ulong[FitBoard.SIZE];
-
     private readonly Entry[] m_Entries;
     private readonly int[] m_AnchorStart = new int[FitBoard.CELLS + 1];
     private readonly int m_CandidateCount;
-
-    static FitPlacementTable()
-    {
-        for (var a = 0; a < FitBoard.SIZE; a++)
-        {
-            for (var b = 0; b < FitBoard.SIZE; b++)
-            {
-                Set(ref s_RowLo[a], ref s_RowHi[a], FitBoard.IndexOf(b, a));
-                Set(ref s_ColLo[a], ref s_ColHi[a], FitBoard.IndexOf(a, b));
-            }
-        }
-    }
 
     /// <param name="candidates">Each candidate's cell offsets, in search order.</param>
     public FitPlacementTable(IReadOnlyList<IReadOnlyList<(int dx, int dy)>> candidates)
@@ -69,24 +52,17 @@ public sealed class FitPlacementTable
     {
         entry = default;
         // A shape without cells clears nothing and can never be chosen.
-        if (offsets.Count == 0) return false;
-        foreach (var (dx, dy) in offsets)
+        if (offsets.Count == 0 || !FitBoard.TryPlace(offsets, x, y, out var cells, out var rows, out var cols)) return false;
+        entry = new Entry
         {
-            int cx = x + dx, cy = y + dy;
-            if (!FitBoard.IsOnBoard(cx, cy)) return false;
-            Set(ref entry.lo, ref entry.hi, FitBoard.IndexOf(cx, cy));
-            entry.rows |= (ushort)(1 << cy);
-            entry.cols |= (ushort)(1 << cx);
-        }
-        entry.candidate = candidate;
-        entry.cells = (ushort)offsets.Count;
+            lo = cells.lo,
+            hi = cells.hi,
+            candidate = candidate,
+            rows = (ushort)rows,
+            cols = (ushort)cols,
+            cells = (ushort)offsets.Count,
+        };
         return true;
-    }
-
-    private static void Set(ref ulong lo, ref ulong hi, int index)
-    {
-        if (index < 64) lo |= 1UL << index;
-        else hi |= 1UL << (index - 64);
     }
 
     /// <summary>
@@ -110,7 +86,7 @@ public sealed class FitPlacementTable
                 // Lines through the piece are bounded by the rows and columns it spans.
                 var bound = BitOperations.PopCount(e.rows) + BitOperations.PopCount(e.cols);
                 if (bound < bestLines || (bound == bestLines && (bestLines == 0 || e.cells >= bestCells))) continue;
-                var lines = CountLines(flo | e.lo, fhi | e.hi, e.rows, e.cols);
+                var lines = new FitBoard(flo | e.lo, fhi | e.hi).CountFullLines(e.rows, e.cols);
                 if (!FitImprovement.IsBetter(lines, e.cells, bestLines, bestCells)) continue;
                 bestLines = lines;
                 bestCells = e.cells;
@@ -118,24 +94,5 @@ public sealed class FitPlacementTable
             }
         }
         return match.lines > 0;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int CountLines(ulong lo, ulong hi, uint rows, uint cols)
-    {
-        var lines = 0;
-        while (rows != 0)
-        {
-            var r = BitOperations.TrailingZeroCount(rows);
-            rows &= rows - 1;
-            if ((lo & s_RowLo[r]) == s_RowLo[r] && (hi & s_RowHi[r]) == s_RowHi[r]) lines++;
-        }
-        while (cols != 0)
-        {
-            var c = BitOperations.TrailingZeroCount(cols);
-            cols &= cols - 1;
-            if ((lo & s_ColLo[c]) == s_ColLo[c] && (hi & s_ColHi[c]) == s_ColHi[c]) lines++;
-        }
-        return lines;
     }
 }

@@ -9,8 +9,8 @@ public class ColourBalanceTests
     public void AColourOverItsShareIsNeverDrawnAndTheFurthestBelowComesMost()
     {
         var f = new SpawnerFixture();
-        f.board.typeCountDictionary[GridElementType.Blue] = 10;
-        f.board.typeCountDictionary[GridElementType.Yellow] = 1;
+        f.board.typeCounts[GridElementType.Blue] = 10;
+        f.board.typeCounts[GridElementType.Yellow] = 1;
         var counts = new int[9];
         using var rec = new LogRecorder();
         for (var i = 0; i < 4000; i++) counts[(int)f.spawner.GetRandomBlockType()]++;
@@ -35,7 +35,7 @@ public class ColourBalanceTests
     public void EqualSharesGiveTheFirstColour()
     {
         var f = new SpawnerFixture();
-        for (var c = 1; c <= 8; c++) f.board.typeCountDictionary[(GridElementType)c] = 5;
+        for (var c = 1; c <= 8; c++) f.board.typeCounts[(GridElementType)c] = 5;
         Assert.All(Enumerable.Range(0, 50), _ => Assert.Equal(GridElementType.Blue, f.spawner.GetRandomBlockType()));
     }
 
@@ -46,7 +46,7 @@ public class ColourBalanceTests
         f.spawner.SpawnAllBlocks();
         var expected = new Dictionary<GridElementType, int>();
         foreach (var b in f.Tray()) expected[b.typeData!.type] = expected.GetValueOrDefault(b.typeData.type) + b.GetAllGridCoordinates().Count;
-        foreach (var (colour, count) in expected) Assert.Equal(count, f.board.typeCountDictionary[colour]);
+        foreach (var (colour, count) in expected) Assert.Equal(count, f.board.typeCounts[colour]);
         Assert.Equal(expected.Values.Sum(), f.board.typeCountDictionary.Values.Sum());
     }
 }

@@ -38,7 +38,7 @@ internal sealed class SpawnerFixture
     public const string DefaultGroups = """[{"Id": 1, "BlockIds": "1,2,3"}, {"Id": 2, "BlockIds": "3,3,7"}]""";
 
     public readonly Engine engine = new();
-    public readonly Board board = new();
+    public readonly Board board;
     public readonly BlockSpawner spawner;
     public readonly FakeBlockFactory factory = new();
     public readonly RecordingReadout readout = new();
@@ -57,7 +57,9 @@ internal sealed class SpawnerFixture
         if (fit is not null) PrefsUtils.SetString(Consts.PREFS_BLOCK_FOR_FIT_STRING, fit);
         data.FetchBlockSpawningData();
 
-        for (var c = 1; c <= colours.GetBlockTypeCount(); c++) board.typeCountDictionary[(GridElementType)c] = 0;
+        board = new SceneObject("Board").AddComponent<Board>();
+        board.elementTypeSetting = colours;
+        board.InitializeNow();
         var container = new SceneObject("Tray");
         spawner = new SceneObject("Spawner").AddComponent<BlockSpawner>();
         spawner.board = board;
