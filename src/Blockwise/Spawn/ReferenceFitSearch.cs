@@ -31,8 +31,9 @@ internal sealed class ReferenceFitSearch
             for (var ay = 0; ay < 10; ay++)
             {
                 if (board.GetElement(ax, ay)?.typeData is not null) continue;
-                foreach (var record in m_Records)
+                for (var r = 0; r < m_Records.Count; r++)
                 {
+                    var record = m_Records[r];
                     if (!record.canUseForFit) continue;
                     foreach (var a in record.availableAngles)
                     {
