@@ -6,7 +6,6 @@ namespace Blockwise.Spawn;
 
 public sealed partial class BlockSpawner
 {
-    private const int DEFAULT_LINES_CONDITION_SUGGESTION = 3;
 
     private readonly List<GridCell> m_SuggestedElements = new(10);
     private readonly List<(BlockSpawnData record, BlockAngle angle)> m_FitCandidates = [];
@@ -89,7 +88,7 @@ public sealed partial class BlockSpawner
             }
         }
 
-        var condition = PrefsUtils.GetInt(Consts.PREFS_BREAKING_LINES_CONDITION_SUGGESTION, DEFAULT_LINES_CONDITION_SUGGESTION);
+        var condition = PrefsUtils.GetInt(Consts.PREFS_BREAKING_LINES_CONDITION_SUGGESTION, PrefsDefaults.PREFS_BREAKING_LINES_CONDITION_SUGGESTION);
         if (bestSlot < 0 || bestLines < condition) return;
 
         var best = m_Blocks[bestSlot]!;

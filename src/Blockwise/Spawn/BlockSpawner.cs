@@ -1,5 +1,7 @@
 using System.Numerics;
+using Blockwise.Config;
 using Blockwise.Core;
+using Blockwise.Foundation;
 using Blockwise.Input;
 using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
@@ -12,7 +14,7 @@ namespace Blockwise.Spawn;
 /// The tray below the board: three slots, the run-time record of every shape, and the choice of
 /// shape, angle and colour at each refill by the roadmap rule in force.
 /// </summary>
-public sealed partial class BlockSpawner : Behaviour
+public sealed partial class BlockSpawner : BaseBehaviour
 {
     public const int SLOT_COUNT = 3;
     private const float MARKER_ANIMATION_TIME = 0.25f;
@@ -41,7 +43,7 @@ public sealed partial class BlockSpawner : Behaviour
 
     public IBlockFactory? blockFactory { get; set; }
 
-    /// <summary>The decoded roadmaps and id lists; read at <see cref="Initialize"/>.</summary>
+    /// <summary>The decoded roadmaps and id lists; the remote configuration's unless set before <see cref="Initialize"/>.</summary>
     public BlockSpawningData? spawningData { get; set; }
 
     /// <summary>The parent of the slot anchors, the pieces and the markers.</summary>
@@ -89,6 +91,7 @@ public sealed partial class BlockSpawner : Behaviour
         spawnedCount = 0;
         m_SpawnedPreloadCount = 0;
         _enableBoosterRotate = enableBoosterRotate;
+        spawningData ??= RemoteConfigure.Instance.spawningData;
         BuildSpawnDataList();
         BuildFitTable();
 

@@ -13,8 +13,6 @@ public sealed class BlockSpawningData
 {
     public const string BUILT_IN_BLOCK_GROUPS = "block_group_data";
     public const string BUILT_IN_ROADMAP = "roadmap_data";
-    public const string DEFAULT_BLOCK_FOR_FIT = "2,3,4,5,6,7,8,9,18,10,11,12,13,14,15,16";
-    public const string DEFAULT_NOT_MORE_BLOCK_IN_ONE_SPAWN = "4,5,7,8";
 
     private List<BlockGroup> m_BlockGroups = [];
     private List<RulesByGameOver> _rulesByGameOver = [];
@@ -46,11 +44,11 @@ public sealed class BlockSpawningData
     }
 
     public void FetchCanFitBlockIdArray() =>
-        canFitBlockIdArray = SpawnText.ParseIdList(PrefsUtils.GetString(Consts.PREFS_BLOCK_FOR_FIT_STRING, DEFAULT_BLOCK_FOR_FIT));
+        canFitBlockIdArray = SpawnText.ParseIdList(PrefsUtils.GetString(Consts.PREFS_BLOCK_FOR_FIT_STRING, PrefsDefaults.PREFS_BLOCK_FOR_FIT_STRING));
 
     public void FetchUniqueBlockIdInOneSpawnArray() =>
         uniqueBlockIdInOneSpawnArray = SpawnText.ParseIdList(
-            PrefsUtils.GetString(Consts.PREFS_NOT_MORE_BLOCK_IN_ONE_SPAWN, DEFAULT_NOT_MORE_BLOCK_IN_ONE_SPAWN));
+            PrefsUtils.GetString(Consts.PREFS_NOT_MORE_BLOCK_IN_ONE_SPAWN, PrefsDefaults.PREFS_NOT_MORE_BLOCK_IN_ONE_SPAWN));
 
     /// <summary>Decodes the stored group text, or the built-in one when none is stored. A text that is no JSON array leaves no groups.</summary>
     public void FetchBlockGroups()
@@ -214,7 +212,7 @@ public sealed class BlockSpawningData
     /// <summary>Chooses the roadmap with the largest band not above the player's games lost; keeps the old one when none qualifies.</summary>
     public void UpdateCurrentSpawnRule()
     {
-        var lost = PrefsUtils.GetInt(Consts.PREFS_LOSED_GAME_TIME, 0);
+        var lost = PrefsUtils.GetInt(Consts.PREFS_LOSED_GAME_TIME, PrefsDefaults.PREFS_LOSED_GAME_TIME);
         for (var i = _rulesByGameOver.Count - 1; i >= 0; i--)
         {
             var roadmap = _rulesByGameOver[i];

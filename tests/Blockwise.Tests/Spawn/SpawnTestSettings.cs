@@ -1,5 +1,6 @@
 using Blockwise.Config;
 using Blockwise.Platform.Diagnostics;
+using Blockwise.Platform.Storage;
 
 namespace Blockwise.Tests.Spawn;
 
@@ -9,6 +10,6 @@ internal static class SpawnTestSettings
     public static void Fresh()
     {
         Log.consoleEnabled = false;
-        PrefsUtils.DeleteAll();
+        PrefsUtils.Use(new MemoryKeyValueStore());
     }
 }
