@@ -3,10 +3,9 @@ using Blockwise.Config;
 using Blockwise.Core;
 using Blockwise.Foundation;
 using Blockwise.Input;
-using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Scene;
-using Blockwise.Platform.Threading;
+using Blockwise.Platform.Tweening;
 
 namespace Blockwise.Spawn;
 
@@ -18,6 +17,7 @@ public sealed partial class BlockSpawner : BaseBehaviour
 {
     public const int SLOT_COUNT = 3;
     private const float MARKER_ANIMATION_TIME = 0.25f;
+    private const string MARKER_SCALE_TWEEN = "tray_marker_scale";
     private static readonly float[] s_SlotXBoosterOn = [-1.4f, 1.25f, 3.9f];
     private static readonly float[] s_SlotXBoosterOff = [-3.2f, 0f, 3.2f];
     private static readonly Vector3[] s_ShowOffsets = [new(-3, 0, 0), new(0, -3, 0), new(3, 0, 0)];
@@ -25,7 +25,6 @@ public sealed partial class BlockSpawner : BaseBehaviour
     private readonly IBlock?[] m_Blocks = new IBlock?[SLOT_COUNT];
     private readonly List<BlockSpawnData> m_BlockSpawnDataList = [];
     private readonly List<Transform> m_RotateAnimations = [];
-    private readonly int[] m_MarkerAnimationVersion = new int[SLOT_COUNT];
     private SpawnByTurnRule? m_CurrentSpawnRule;
     private int m_SpawnedCount;
     private PreloadGameType m_PreloadGameType = PreloadGameType.CLASSIC;
@@ -246,32 +245,13 @@ public sealed partial class BlockSpawner : BaseBehaviour
         blockFactory?.Release(block);
     }
 
-    /// <summary>Scales marker <paramref name="index"/> uniformly to <paramref name="scale"/> over 0.25 s of scene time; a newer call takes over.</summary>
+    /// <summary>Scales marker <paramref name="index"/> uniformly to <paramref name="scale"/> over 0.25 s; a newer call on the same marker takes over.</summary>
     private void AnimateMarkerScale(int index, float scale)
     {
         if ((uint)index >= m_RotateAnimations.Count) return;
         var marker = m_RotateAnimations[index];
-        var version = ++m_MarkerAnimationVersion[index];
-        var from = marker.localScale.X;
-        if (!Engine.hasCurrent)
-        {
-            marker.localScale = new Vector3(scale, scale, scale);
-            return;
-        }
-        Engine.current.routines.Start(async () =>
-        {
-            var elapsed = 0f;
-            while (true)
-            {
-                await Wait.NextFrame();
-                if (version != m_MarkerAnimationVersion[index] || marker.sceneObject.isDestroyed) return;
-                elapsed += Engine.current.clock.deltaTime;
-                var k = Math.Min(1f, elapsed / MARKER_ANIMATION_TIME);
-                var s = from + (scale - from) * k;
-                marker.localScale = new Vector3(s, s, s);
-                if (k >= 1f) return;
-            }
-        });
+        Tweens.Kill(marker, MARKER_SCALE_TWEEN);
+        marker.TweenScale(scale, MARKER_ANIMATION_TIME).SetId(MARKER_SCALE_TWEEN);
     }
 
     partial void ConfigureBooster();
