@@ -187,6 +187,7 @@ public sealed partial class BlockSpawner
     {
         if (blockFactory is null || colourSetting is null || m_BlockContainer is null) return null;
         var block = blockFactory.Spawn(record, angle, position, colourSetting.GetDataByType(colour), m_BlockContainer);
+        if (block is null) return null;
         block.TurnRotateMode(!_enableBoosterRotate);
         block.GetCachedTransform().localScale = Vector3.Zero;
         if (countColour && board is not null)

@@ -51,7 +51,10 @@ public sealed partial class BlockSpawner : BaseBehaviour
     /// <summary>The three slot anchors, left to right.</summary>
     public List<Transform> m_SpawningPositions { get; } = [];
 
-    public ISpawnDebugReadout debugReadout { get; set; } = new SpawnDebugTexts();
+    /// <summary>The debug overlay; until the display hub takes it, texts kept in <see cref="SpawnDebugTexts"/>.</summary>
+    public ISpawnDebugReadout? debugReadoutTarget { get; set; }
+
+    private ISpawnDebugReadout debugReadout => debugReadoutTarget ??= new SpawnDebugTexts(() => spawningData?.pCurrentRule);
 
     public IReadOnlyList<IBlock?> blocks => m_Blocks;
     public IReadOnlyList<Transform> spawningPositions => m_SpawningPositions;

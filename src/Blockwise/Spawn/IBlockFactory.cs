@@ -14,9 +14,9 @@ public interface IBlockFactory
     /// <summary>
     /// Takes a piece for <paramref name="shape"/> out of the pool under <paramref name="container"/>,
     /// sets it up with the shape's id and <paramref name="angle"/> resting at <paramref name="worldPosition"/>,
-    /// and gives it <paramref name="colour"/>.
+    /// and gives it <paramref name="colour"/>; null (logged) when no piece can be made for the shape.
     /// </summary>
-    IBlock Spawn(BlockSpawnData shape, BlockAngle angle, Vector3 worldPosition, GridElementTypeData colour, Transform container);
+    IBlock? Spawn(BlockSpawnData shape, BlockAngle angle, Vector3 worldPosition, GridElementTypeData colour, Transform container);
 
     /// <summary>Starts the piece's entry move onto its resting place.</summary>
     void MoveToOriginalPositionOnStartup(IBlock block);

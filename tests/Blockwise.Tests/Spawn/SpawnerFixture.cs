@@ -67,7 +67,7 @@ internal sealed class SpawnerFixture
         spawner.colourSetting = colours;
         spawner.blockFactory = factory;
         spawner.spawningData = data;
-        spawner.debugReadout = readout;
+        spawner.debugReadoutTarget = readout;
         spawner.m_BlockContainer = container.transform;
         for (var i = 0; i < 3; i++) spawner.m_SpawningPositions.Add(new SceneObject("Slot " + i, container.transform).transform);
         spawner.Initialize(booster);
