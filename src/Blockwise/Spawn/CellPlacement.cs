@@ -2,7 +2,7 @@ using Blockwise.Core;
 
 namespace Blockwise.Spawn;
 
-/// <summary>A placement tested cell by cell on the board's own cells, as the plain reading of the rules does it.</summary>
+/// <summary>A placement tested cell by cell on the board's own cells, for the plain reference search.</summary>
 internal static class CellPlacement
 {
     /// <summary>
@@ -23,39 +23,5 @@ internal static class CellPlacement
             scratch[count++] = cell;
         }
         return true;
-    }
-
-    /// <summary>
-    /// The distinct rows and columns through the first <paramref name="count"/> candidates that would be
-    /// full with the candidates filled: each of their ten cells is filled or a candidate.
-    /// </summary>
-    public static int CountLines(Board board, GridCell[] candidates, int count)
-    {
-        Span<bool> rowDone = stackalloc bool[10];
-        Span<bool> colDone = stackalloc bool[10];
-        var lines = 0;
-        for (var i = 0; i < count; i++)
-        {
-            var c = candidates[i].coordinate;
-            bool rowFull = true, colFull = true;
-            for (var j = 0; j < 10; j++)
-            {
-                rowFull &= IsFilledOrCandidate(board.GetElement(j, c.y)!, candidates, count);
-                colFull &= IsFilledOrCandidate(board.GetElement(c.x, j)!, candidates, count);
-            }
-            if (rowFull && !rowDone[c.y]) { rowDone[c.y] = true; lines++; }
-            if (colFull && !colDone[c.x]) { colDone[c.x] = true; lines++; }
-        }
-        return lines;
-    }
-
-    private static bool IsFilledOrCandidate(GridCell cell, GridCell[] candidates, int count)
-    {
-        if (cell.typeData is not null) return true;
-        for (var i = 0; i < count; i++)
-        {
-            if (ReferenceEquals(candidates[i], cell)) return true;
-        }
-        return false;
     }
 }

@@ -39,7 +39,7 @@ internal sealed class ReferenceFitSearch
                     {
                         var offsets = record.GetChildrenCoordinatesByAngle(a);
                         if (!CellPlacement.TryCollect(board, ax, ay, offsets, m_Scratch, out var cells)) continue;
-                        var l = CellPlacement.CountLines(board, m_Scratch, cells);
+                        board.CheckElementsCanBreak(m_Scratch, cells, out var l);
                         if (!FitImprovement.IsBetter(l, cells, lines, bestCells)) continue;
                         (id, angle, x, y, lines, bestCells, found) = (record.id, a, ax, ay, l, cells, true);
                     }
