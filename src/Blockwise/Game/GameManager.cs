@@ -126,9 +126,9 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter
             clock.realtimeSinceStartup, AdmobManager.Instance.IsInterstitialLoaded()));
 
         RemoteConfigure.Instance.FetchBlockSpawningData();
-        AnalyticsHelper.SetUserProperty("pr_spawn_roadmap", m_Spawner.currentRoadmapId);
+        AnalyticsHelper.SetUserProperty("pr_spawn_roadmap", RemoteConfigure.Instance.spawnRuleId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         pEnableBoosterRotate = PrefsUtils.GetBool(Consts.PREFS_ENABLE_BOOSTER_ROTATE, false);
-        m_Spawner.Initialize();
+        m_Spawner.Initialize(pEnableBoosterRotate);
         m_Input.Configure();
 
         var progressDone = false;
@@ -173,7 +173,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter
         if (!isOnTutorialMode)
         {
             m_Board.LoadBoardData();
-            if (!m_Spawner.LoadSavedBlocks()) m_Spawner.SpawnAllBlocks();
+            m_Spawner.LoadSavedBlocks();
         }
         CheckAvailableSpaceForBlocks();
         await m_Display.HideTransition(0.2f);
@@ -236,7 +236,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter
 
         var finalScore = m_Score.currentScore;
         m_Score.HandleLose();
-        m_Spawner.ClearSavedData();
+        m_Spawner.HandleLose();
         await m_Board.HandleLose(true);
 
         if ((requestState == AdsRequestingState.ALLOW || requestState == AdsRequestingState.IS_REQUESTING)
@@ -279,7 +279,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter
         m_OldCheckingElements.Clear();
         m_WillBreakElements.Clear();
         m_OldBreakElements.Clear();
-        m_Spawner.UpdateCurrentSpawnRule();
+        RemoteConfigure.Instance.UpdateCurrentSpawnRule();
         await m_Display.ShowTransition(0.2f);
         m_Display.HideWaiting();
         await AsyncEnterGame(preloadGameType);
