@@ -18,7 +18,10 @@ public sealed class Engine
     private readonly List<SceneObject> m_Objects = [];
     private readonly List<Behaviour> m_Behaviours = [];
     private readonly List<Behaviour> m_AddedBehaviours = [];
-    private readonly List<Behaviour> m_Iteration = [];
+
+    // Spare lists for iterating a snapshot; a call made from inside another (Quit from an update)
+    // takes its own list, so no snapshot changes while it is walked.
+    private readonly Stack<List<Behaviour>> m_SpareSnapshots = new();
     private long m_NextOrder;
     private bool m_HasFocus = true;
 
@@ -26,7 +29,7 @@ public sealed class Engine
     {
         this.clock = clock ?? new ManualClock();
         routines = new RoutineScheduler(this.clock);
-        synchronizationContext = new FrameSynchronizationContext(routines);
+        tweens = new TweenSystem(this.clock, ReportFailure);
         s_Current = this;
     }
 
@@ -36,9 +39,9 @@ public sealed class Engine
     public ManualClock clock { get; }
     public RoutineScheduler routines { get; }
     public Screen screen { get; } = new();
-    public TweenSystem tweens { get; } = new();
+    public TweenSystem tweens { get; }
     public TouchInput touches { get; } = new();
-    public SynchronizationContext synchronizationContext { get; }
+    public SynchronizationContext synchronizationContext => routines.synchronizationContext;
 
     /// <summary>Systems the host or platform adds: run at fixed points of the frame.</summary>
     public event Action? onInput;
@@ -61,10 +64,9 @@ public sealed class Engine
             s_Current = this;
             clock.Advance(realSeconds);
             touches.BeginFrame();
-            onInput?.Invoke();
-            FlushAdded();
-            Snapshot();
-            foreach (var b in m_Iteration)
+            Raise(onInput);
+            var updating = Snapshot();
+            foreach (var b in updating)
             {
                 if (!b.isActiveAndEnabled) continue;
                 if (!b.started)
@@ -75,13 +77,14 @@ public sealed class Engine
                 }
                 Call(b, Phase.Update);
             }
+            Release(updating);
             routines.Step();
             tweens.Update(clock.deltaTime, clock.unscaledDeltaTime);
-            onTweens?.Invoke(clock.deltaTime, clock.unscaledDeltaTime);
-            Snapshot();
-            foreach (var b in m_Iteration)
+            RaiseTweens();
+            var late = Snapshot();
+            foreach (var b in late)
                 if (b.started && b.isActiveAndEnabled) Call(b, Phase.LateUpdate);
-            m_Iteration.Clear();
+            Release(late);
             Compact();
         }
         finally
@@ -94,10 +97,10 @@ public sealed class Engine
     public void SetFocus(bool focus)
     {
         m_HasFocus = focus;
-        Snapshot();
-        foreach (var b in m_Iteration)
+        var all = Snapshot();
+        foreach (var b in all)
             if (!b.isDestroyed) Call(b, focus ? Phase.FocusGained : Phase.FocusLost);
-        m_Iteration.Clear();
+        Release(all);
     }
 
     /// <summary>The app is quitting: behaviours hear it, then the quit listeners (the store saves).</summary>
@@ -105,18 +108,24 @@ public sealed class Engine
     {
         if (isQuitting) return;
         isQuitting = true;
-        Snapshot();
-        foreach (var b in m_Iteration)
+        var all = Snapshot();
+        foreach (var b in all)
             if (!b.isDestroyed) Call(b, Phase.Quit);
-        m_Iteration.Clear();
-        onQuit?.Invoke();
+        Release(all);
+        if (onQuit is null) return;
+        // Each listener on its own: one that fails must not keep the next from saving.
+        foreach (var listener in onQuit.GetInvocationList()) Raise((Action)listener);
     }
 
-    /// <summary>Destroys every object not kept across scenes and starts scene time at 0.</summary>
+    /// <summary>
+    /// Destroys every object not kept across scenes and starts scene time at 0. Waits on scene time
+    /// that are still pending keep the time they had left.
+    /// </summary>
     public void LoadScene()
     {
         foreach (var o in m_Objects.ToArray())
             if (!o.keepAcrossScenes && o.transform.parent is null) SceneObject.Destroy(o);
+        routines.ShiftSceneTime(-clock.time);
         clock.ResetSceneTime();
     }
 
@@ -162,16 +171,50 @@ public sealed class Engine
         m_AddedBehaviours.Clear();
     }
 
-    private void Snapshot()
+    private List<Behaviour> Snapshot()
     {
         FlushAdded();
-        m_Iteration.Clear();
-        m_Iteration.AddRange(m_Behaviours);
+        var list = m_SpareSnapshots.Count > 0 ? m_SpareSnapshots.Pop() : [];
+        list.AddRange(m_Behaviours);
+        return list;
+    }
+
+    private void Release(List<Behaviour> snapshot)
+    {
+        snapshot.Clear();
+        m_SpareSnapshots.Push(snapshot);
     }
 
     private void Compact()
     {
         m_Behaviours.RemoveAll(static b => b.isDestroyed);
+    }
+
+    private void ReportFailure(Exception ex) => routines.onFailure(ex);
+
+    // A failing listener is logged like a failing behaviour; the frame goes on.
+    private void Raise(Action? listeners)
+    {
+        try
+        {
+            listeners?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            ReportFailure(ex);
+        }
+    }
+
+    private void RaiseTweens()
+    {
+        try
+        {
+            onTweens?.Invoke(clock.deltaTime, clock.unscaledDeltaTime);
+        }
+        catch (Exception ex)
+        {
+            ReportFailure(ex);
+        }
     }
 
     // A failing behaviour is logged and the frame goes on.

@@ -9,6 +9,9 @@ public abstract class Component
     public Transform transform => sceneObject.transform;
     public bool isDestroyed { get; internal set; }
 
+    /// <summary>The object it is attached to, or null before it is attached.</summary>
+    internal SceneObject? owner => m_SceneObject;
+
     internal void Attach(SceneObject owner) => m_SceneObject = owner;
 
     public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();

@@ -96,8 +96,10 @@ public sealed class SceneObject
     {
         if (isDestroyed) return;
         isDestroyed = true;
-        for (var i = transform.childCount - 1; i >= 0; i--)
-            transform.GetChild(i).sceneObject.DestroyNow();
+        // A child's OnDestroy may destroy or move its siblings: walk a copy.
+        var children = transform.children.ToArray();
+        for (var i = children.Length - 1; i >= 0; i--)
+            children[i].sceneObject.DestroyNow();
         foreach (var c in m_Components.ToArray())
         {
             c.isDestroyed = true;

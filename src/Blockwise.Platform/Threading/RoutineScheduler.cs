@@ -16,16 +16,28 @@ public sealed class RoutineScheduler
     private readonly ConcurrentQueue<Action> m_Posted = new();
     private bool m_Stepping;
 
-    internal RoutineScheduler(IClock clock) => m_Clock = clock;
+    internal RoutineScheduler(IClock clock)
+    {
+        m_Clock = clock;
+        synchronizationContext = new FrameSynchronizationContext(this);
+    }
+
+    /// <summary>Brings continuations of ordinary tasks back to the routine step.</summary>
+    public SynchronizationContext synchronizationContext { get; }
 
     /// <summary>Receives every failure of a routine; the default logs it.</summary>
     public Action<Exception> onFailure { get; set; } = ex => Diagnostics.Log.e("Routine failed: " + ex);
 
     public int pendingCount => m_Pending.Count + m_Added.Count;
 
-    /// <summary>Runs the routine now until its first wait; a failure goes to <see cref="onFailure"/>.</summary>
+    /// <summary>
+    /// Runs the routine now until its first wait; a failure goes to <see cref="onFailure"/>. Its
+    /// continuations come back to the routine step even when it is started outside a frame.
+    /// </summary>
     public void Start(Func<Task> routine)
     {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(synchronizationContext);
         Task task;
         try
         {
@@ -35,6 +47,10 @@ public sealed class RoutineScheduler
         {
             onFailure(ex);
             return;
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
         }
         Observe(task);
     }
@@ -62,32 +78,48 @@ public sealed class RoutineScheduler
         else m_Pending.Add(pending);
     }
 
-    /// <summary>Resumes what is due this frame, in the order the waits were registered.</summary>
+    /// <summary>
+    /// Resumes what is due this frame, in the order the waits were registered. Actions posted while
+    /// the step runs wait for the next step, so a routine that keeps yielding cannot hold the frame.
+    /// </summary>
     public void Step()
     {
-        while (m_Posted.TryDequeue(out var action)) Run(action);
-
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(synchronizationContext);
         m_Stepping = true;
         try
         {
+            for (var n = m_Posted.Count; n > 0 && m_Posted.TryDequeue(out var action); n--) Run(action);
+
             var frame = m_Clock.frameCount;
             var write = 0;
             for (var i = 0; i < m_Pending.Count; i++)
             {
                 var p = m_Pending[i];
                 if (p.token.IsCancellationRequested) continue;
-                if (p.frame >= frame || !IsDue(p))
+                if (p.frame >= frame)
                 {
                     m_Pending[write++] = p;
                     continue;
                 }
-                Run(p.continuation);
+                switch (Test(p))
+                {
+                    case Due.No:
+                        m_Pending[write++] = p;
+                        break;
+                    case Due.Yes:
+                        Run(p.continuation);
+                        break;
+                    case Due.Failed:
+                        break;
+                }
             }
             m_Pending.RemoveRange(write, m_Pending.Count - write);
         }
         finally
         {
             m_Stepping = false;
+            SynchronizationContext.SetSynchronizationContext(previous);
         }
         if (m_Added.Count > 0)
         {
@@ -96,27 +128,41 @@ public sealed class RoutineScheduler
         }
     }
 
-    private bool IsDue(in Pending p) => p.kind switch
+    /// <summary>Moves the end of every pending scene-time wait by <paramref name="seconds"/> (the scene clock was reset).</summary>
+    internal void ShiftSceneTime(float seconds)
     {
-        WaitKind.NextFrame => true,
-        WaitKind.SceneTime => m_Clock.time >= p.until - 1e-5f,
-        WaitKind.RealTime => m_Clock.realtimeSinceStartup >= p.until - 1e-5f,
-        WaitKind.Condition => SafeTest(p.condition!),
-        _ => true,
-    };
+        Shift(m_Pending, seconds);
+        Shift(m_Added, seconds);
+    }
 
-    private bool SafeTest(Func<bool> condition)
+    private static void Shift(List<Pending> list, float seconds)
     {
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].kind == WaitKind.SceneTime) list[i] = list[i] with { until = list[i].until + seconds };
+    }
+
+    // A condition that throws is reported once and its wait dropped: testing it again every frame
+    // would only repeat the failure.
+    private Due Test(in Pending p)
+    {
+        if (p.kind != WaitKind.Condition) return IsDue(p) ? Due.Yes : Due.No;
         try
         {
-            return condition();
+            return p.condition!() ? Due.Yes : Due.No;
         }
         catch (Exception ex)
         {
             onFailure(ex);
-            return false;
+            return Due.Failed;
         }
     }
+
+    private bool IsDue(in Pending p) => p.kind switch
+    {
+        WaitKind.SceneTime => m_Clock.time >= p.until - 1e-5f,
+        WaitKind.RealTime => m_Clock.realtimeSinceStartup >= p.until - 1e-5f,
+        _ => true,
+    };
 
     private void Run(Action action)
     {
@@ -133,6 +179,13 @@ public sealed class RoutineScheduler
     internal float sceneTime => m_Clock.time;
     internal float realTime => m_Clock.realtimeSinceStartup;
     internal long frame => m_Clock.frameCount;
+
+    private enum Due
+    {
+        No,
+        Yes,
+        Failed,
+    }
 
     internal enum WaitKind
     {

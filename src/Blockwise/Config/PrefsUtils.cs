@@ -1,0 +1,50 @@
+using Blockwise.Platform.Diagnostics;
+using Blockwise.Platform.Storage;
+
+namespace Blockwise.Config;
+
+/// <summary>
+/// Typed reads and writes of the settings. Every reader passes its default; an absent key, or one
+/// stored with another kind, gives that default. A flag is the integer 1 or 0 and reads true only
+/// when exactly 1. Until the host installs its store with <see cref="Use"/>, values live in memory.
+/// Main thread only.
+/// </summary>
+public static class PrefsUtils
+{
+    private static IKeyValueStore s_Store = new MemoryKeyValueStore();
+
+    public static IKeyValueStore store => s_Store;
+
+    /// <summary>Installs the store every later call goes to.</summary>
+    public static void Use(IKeyValueStore store) => s_Store = store;
+
+    public static int GetInt(string key, int defaultValue) => s_Store.TryGetInt(key, out var v) ? v : defaultValue;
+
+    public static void SetInt(string key, int value) => s_Store.SetInt(key, value);
+
+    public static bool GetBool(string key, bool defaultValue) => GetInt(key, defaultValue ? 1 : 0) == 1;
+
+    public static void SetBool(string key, bool state) => s_Store.SetInt(key, state ? 1 : 0);
+
+    public static float GetFloat(string key, float defaultValue) => s_Store.TryGetFloat(key, out var v) ? v : defaultValue;
+
+    public static void SetFloat(string key, float value) => s_Store.SetFloat(key, value);
+
+    public static string GetString(string key, string defaultValue) => s_Store.TryGetString(key, out var v) ? v : defaultValue;
+
+    /// <summary>Stores the text; "" is a value like any other.</summary>
+    public static void SetString(string key, string value)
+    {
+        if (value is null) Log.e($"PrefsUtils.SetString: no text for '{key}'; stored as empty");
+        s_Store.SetString(key, value ?? "");
+    }
+
+    public static bool HasKey(string key) => s_Store.HasKey(key);
+
+    /// <summary>Makes all writes so far durable at once.</summary>
+    public static void Save() => s_Store.Save();
+
+    public static void DeleteKey(string key) => s_Store.DeleteKey(key);
+
+    public static void DeleteAll() => s_Store.DeleteAll();
+}
