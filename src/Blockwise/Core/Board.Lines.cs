@@ -1,0 +1,115 @@
+namespace Blockwise.Core;
+
+// The line test: which rows and columns a set of candidate cells would complete.
+public partial class Board
+{
+    private static readonly ulong[] s_RowLow = new ulong[GRID_SIZE];
+    private static readonly ulong[] s_RowHigh = new ulong[GRID_SIZE];
+    private static readonly ulong[] s_ColumnLow = new ulong[GRID_SIZE];
+    private static readonly ulong[] s_ColumnHigh = new ulong[GRID_SIZE];
+    private int m_GatherStamp;
+
+    static Board()
+    {
+        for (var a = 0; a < GRID_SIZE; a++)
+        {
+            for (var b = 0; b < GRID_SIZE; b++)
+            {
+                SetBit(ref s_RowLow[a], ref s_RowHigh[a], CellIndex(b, a));
+                SetBit(ref s_ColumnLow[a], ref s_ColumnHigh[a], CellIndex(a, b));
+            }
+        }
+    }
+
+    private static void SetBit(ref ulong low, ref ulong high, int index)
+    {
+        if (index < 64) low |= 1UL << index;
+        else high |= 1UL << (index - 64);
+    }
+
+    /// <summary>Full lines of the last <see cref="HandleBreakingElements"/>: rows as (−1, y), columns as (x, −1).</summary>
+    public IReadOnlyList<GridCoordinate> checkingBrokenLines => m_CheckingBrokenLines;
+
+    /// <summary>
+    /// The distinct cells of every row and column that the candidates would complete, by
+    /// candidate, the row before the column, each line in increasing order. The candidates are
+    /// the empty cells a piece would fill. Other cells of those lines are marked
+    /// <see cref="BrokenElementState.RELATIVE_BROKEN_ELEMENT"/>. The list is the board's scratch
+    /// list, valid until the next line test.
+    /// </summary>
+    public List<GridCell> HandleBreakingElements(List<GridCell> checkingElements, out int brokenLineCount)
+    {
+        m_CheckingBrokenElements.Clear();
+        m_CheckingBrokenLines.Clear();
+        var stamp = ++m_GatherStamp;
+        ulong low = m_OccupiedLow, high = m_OccupiedHigh;
+        foreach (var c in checkingElements)
+        {
+            c.brokenState = BrokenElementState.MAIN_BROKEN_ELEMENT;
+            SetBit(ref low, ref high, CellIndex(c.coordinate.x, c.coordinate.y));
+        }
+        int rowsFound = 0, columnsFound = 0;
+        foreach (var c in checkingElements)
+        {
+            int x = c.coordinate.x, y = c.coordinate.y;
+            if ((rowsFound >> y & 1) == 0 && IsLineFull(low, high, s_RowLow[y], s_RowHigh[y]))
+            {
+                rowsFound |= 1 << y;
+                m_CheckingBrokenLines.Add(new GridCoordinate(-1, y));
+                for (var j = 0; j < GRID_SIZE; j++) Gather(m_Grid[j][y], stamp);
+            }
+            if ((columnsFound >> x & 1) == 0 && IsLineFull(low, high, s_ColumnLow[x], s_ColumnHigh[x]))
+            {
+                columnsFound |= 1 << x;
+                m_CheckingBrokenLines.Add(new GridCoordinate(x, -1));
+                for (var j = 0; j < GRID_SIZE; j++) Gather(m_Grid[x][j], stamp);
+            }
+        }
+        brokenLineCount = m_CheckingBrokenLines.Count;
+        foreach (var c in checkingElements) c.brokenState = BrokenElementState.NONE;
+        return m_CheckingBrokenElements;
+    }
+
+    private void Gather(GridCell cell, int stamp)
+    {
+        if (cell.brokenState == BrokenElementState.NONE) cell.brokenState = BrokenElementState.RELATIVE_BROKEN_ELEMENT;
+        if (cell.m_GatherStamp == stamp) return;
+        cell.m_GatherStamp = stamp;
+        m_CheckingBrokenElements.Add(cell);
+    }
+
+    /// <summary>
+    /// The number of rows and columns the first <paramref name="count"/> cells of the array would
+    /// complete. Gathers no cells, marks nothing and allocates nothing; candidates end unmarked.
+    /// </summary>
+    public void CheckElementsCanBreak(GridCell[] checkingElements, int count, out int brokenLineCount)
+    {
+        ulong low = m_OccupiedLow, high = m_OccupiedHigh;
+        for (var i = 0; i < count; i++)
+        {
+            var c = checkingElements[i].coordinate;
+            SetBit(ref low, ref high, CellIndex(c.x, c.y));
+        }
+        int rowsFound = 0, columnsFound = 0, lines = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var cell = checkingElements[i];
+            int x = cell.coordinate.x, y = cell.coordinate.y;
+            if ((rowsFound >> y & 1) == 0 && IsLineFull(low, high, s_RowLow[y], s_RowHigh[y]))
+            {
+                rowsFound |= 1 << y;
+                lines++;
+            }
+            if ((columnsFound >> x & 1) == 0 && IsLineFull(low, high, s_ColumnLow[x], s_ColumnHigh[x]))
+            {
+                columnsFound |= 1 << x;
+                lines++;
+            }
+            cell.brokenState = BrokenElementState.NONE;
+        }
+        brokenLineCount = lines;
+    }
+
+    private static bool IsLineFull(ulong low, ulong high, ulong lineLow, ulong lineHigh) =>
+        (low & lineLow) == lineLow && (high & lineHigh) == lineHigh;
+}

@@ -1,0 +1,142 @@
+using Blockwise.Core;
+using Blockwise.Input;
+
+namespace Blockwise.Game;
+
+// The drag preview and the game-over test, with the preview state they own.
+public partial class GameManager
+{
+    /// <summary>The empty cells under the dragged piece, one per element, in element order.</summary>
+    internal readonly List<GridCell> m_CheckingElements = new(10);
+
+    /// <summary>The cells highlighted as covered by the previous preview.</summary>
+    internal readonly List<GridCell> m_OldCheckingElements = new(10);
+
+    /// <summary>The distinct cells of the lines the previewed placement would clear.</summary>
+    internal readonly List<GridCell> m_WillBreakElements = new(10);
+
+    /// <summary>The will-clear cells highlighted by the previous preview.</summary>
+    internal readonly List<GridCell> m_OldBreakElements = new(10);
+
+    /// <summary>The covered cells that lie in a cleared line, in element order.</summary>
+    internal readonly List<GridCell> m_WillBreakElementsContainOnPlacedBlock = new(10);
+
+    internal int m_BrokenLines;
+    internal bool m_CanPlaceBlock;
+
+    public bool canPlaceBlock => m_CanPlaceBlock;
+    public int brokenLines => m_BrokenLines;
+    public IReadOnlyList<GridCell> checkingElements => m_CheckingElements;
+    public IReadOnlyList<GridCell> willBreakElements => m_WillBreakElements;
+    public IReadOnlyList<GridCell> willBreakElementsContainOnPlacedBlock => m_WillBreakElementsContainOnPlacedBlock;
+
+    /// <summary>
+    /// The preview of a dragged piece: which empty cells it would cover, whether that is a valid
+    /// placement, and which lines it would clear; moves the cells' highlights accordingly.
+    /// </summary>
+    public void CalculateBreakingElements(IBlock block)
+    {
+        var board = m_Board!;
+        m_CheckingElements.Clear();
+        foreach (var c in m_OldCheckingElements) c.Unhighlight();
+        m_OldCheckingElements.Clear();
+        m_WillBreakElements.Clear();
+        m_WillBreakElementsContainOnPlacedBlock.Clear();
+        m_CanPlaceBlock = false;
+
+        var elements = block.GetAllElementTransforms();
+        foreach (var element in elements)
+        {
+            var cell = board.GetElementByWorldPosition(element.position);
+            if (cell is not null && !cell.isFilled && !ContainsCoordinate(m_CheckingElements, cell.coordinate)) m_CheckingElements.Add(cell);
+        }
+        if (m_CheckingElements.Count != elements.Count)
+        {
+            foreach (var c in m_OldBreakElements) c.Unhighlight();
+            m_OldBreakElements.Clear();
+            return;
+        }
+
+        var colour = block.typeData;
+        m_OldCheckingElements.AddRange(m_CheckingElements);
+        foreach (var c in m_OldCheckingElements) c.Highlight(colour);
+
+        if (isOnTutorialMode && !CoversExactly(m_CheckingElements, tutorialTargetPositions!)) return;
+
+        m_WillBreakElements.AddRange(board.HandleBreakingElements(m_CheckingElements, out m_BrokenLines));
+        foreach (var c in m_WillBreakElements) c.Highlight(colour);
+
+        ulong willLow = 0, willHigh = 0;
+        foreach (var c in m_WillBreakElements) AddBit(ref willLow, ref willHigh, c.coordinate);
+        foreach (var c in m_OldBreakElements)
+            if (!HasBit(willLow, willHigh, c.coordinate)) c.Unhighlight();
+        m_OldBreakElements.Clear();
+        m_OldBreakElements.AddRange(m_WillBreakElements);
+
+        // Every element found its own cell, so element i lies over m_CheckingElements[i].
+        foreach (var c in m_CheckingElements)
+            if (HasBit(willLow, willHigh, c.coordinate)) m_WillBreakElementsContainOnPlacedBlock.Add(c);
+        m_CanPlaceBlock = true;
+    }
+
+    /// <summary>
+    /// The game-over test: false when no tray piece fits anywhere. Every piece is made movable
+    /// when it fits and not movable otherwise. With the rotate check on and a rotation left, the
+    /// other angles of a piece are tried while no piece has fitted yet.
+    /// </summary>
+    public bool CheckAvailableSpaceForBlocks()
+    {
+        var board = m_Board!;
+        var rotateCheck = gameOverCheckRotateBlock;
+        var result = false;
+        for (var slot = 0; slot < 3; slot++)
+        {
+            var block = GetTrayBlock(slot);
+            if (block is null) continue;
+            if (board.CheckIfAvailableForBlock(block.GetAllGridCoordinates()))
+            {
+                block.EnableTouch();
+                result = true;
+                continue;
+            }
+            block.DisableTouchAndMoveBack();
+            if (!rotateCheck || result || remainingRotateUsageCount < 1) continue;
+            foreach (var angle in BlockSetting.allAngles)
+            {
+                if (angle == block.blockAngle) continue;
+                if (!board.CheckIfAvailableForBlock(GetShapeCoordinatesByAngle(block.id, angle))) continue;
+                result = true;
+                break;
+            }
+        }
+        return result;
+    }
+
+    private static bool ContainsCoordinate(List<GridCell> cells, GridCoordinate c)
+    {
+        foreach (var cell in cells)
+            if (cell.coordinate == c) return true;
+        return false;
+    }
+
+    private static bool CoversExactly(List<GridCell> covered, List<GridCoordinate> targets)
+    {
+        if (covered.Count != targets.Count) return false;
+        foreach (var c in covered)
+            if (!targets.Contains(c.coordinate)) return false;
+        return true;
+    }
+
+    private static void AddBit(ref ulong low, ref ulong high, GridCoordinate c)
+    {
+        var i = Board.CellIndex(c.x, c.y);
+        if (i < 64) low |= 1UL << i;
+        else high |= 1UL << (i - 64);
+    }
+
+    private static bool HasBit(ulong low, ulong high, GridCoordinate c)
+    {
+        var i = Board.CellIndex(c.x, c.y);
+        return i < 64 ? (low >> i & 1) != 0 : (high >> (i - 64) & 1) != 0;
+    }
+}
