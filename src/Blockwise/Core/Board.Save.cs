@@ -2,7 +2,9 @@ using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Blockwise.Config;
 using Blockwise.Platform.Diagnostics;
+using Blockwise.Platform.Resources;
 
 namespace Blockwise.Core;
 
@@ -25,6 +27,44 @@ public partial class Board
             else m_OwnPlacedBlockCount = value;
         }
     }
+
+    /// <summary>Stores the board form of the current board as the saved board.</summary>
+    public void SaveBoardData() => PrefsUtils.SetString(Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, GetBoardDataInString());
+
+    /// <summary>
+    /// Loads the saved board, if any, onto the board, then recounts the colours. A saved text that
+    /// cannot be read is logged naming its key and treated as no saved board; it is left stored.
+    /// </summary>
+    public void LoadBoardData()
+    {
+        var text = PrefsUtils.GetString(Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, "");
+        if (text.Length > 0) LoadBoardDataFromText(text, Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE);
+        ConfigureTypeCountCollection();
+    }
+
+    /// <summary>Drops the saved board; for a demonstration game loads its preset board.</summary>
+    public void Replay(PreloadGameType preloadGameType)
+    {
+        PrefsUtils.SetString(Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, "");
+        if (preloadGameType == PreloadGameType.CLASSIC) return;
+        var name = PresetBoardName(preloadGameType);
+        TextResources.Register(GameAssembly.assembly);
+        var text = TextResources.Load(name);
+        if (text is null)
+        {
+            Log.e("Board: preset board " + name + " is missing; the board stays empty");
+            return;
+        }
+        LoadBoardDataFromText(text, name);
+    }
+
+    /// <summary>"Board_Video_3" for VIDEO_3, "Board_Video_2" for VIDEO_2, "Board_Video_1" for any other type.</summary>
+    public static string PresetBoardName(PreloadGameType preloadGameType) => preloadGameType switch
+    {
+        PreloadGameType.VIDEO_3 => "Board_Video_3",
+        PreloadGameType.VIDEO_2 => "Board_Video_2",
+        _ => "Board_Video_1",
+    };
 
     /// <summary>The board form of the current board, as compact JSON.</summary>
     public string GetBoardDataInString()
@@ -90,7 +130,12 @@ public partial class Board
     public bool LoadBoardDataFromText(string text, string source)
     {
         var root = JsonNodeReader.TryParse(text, source);
-        if (root is not JsonObject) return false;
+        if (root is null) return false;
+        if (root is not JsonObject)
+        {
+            Log.e("Cannot read " + source + ": not a JSON object");
+            return false;
+        }
         LoadBoardDataByJsonNode(root);
         return true;
     }

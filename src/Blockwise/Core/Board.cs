@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blockwise.Platform.Mathematics;
+using Blockwise.Foundation;
 using Blockwise.Platform.Scene;
 using Blockwise.Platform.Threading;
 
@@ -10,7 +11,7 @@ namespace Blockwise.Core;
 /// (x − 4.5, y − 4.5) in the container's frame (board units). Keeps a 100-bit occupancy mask,
 /// bit x × 10 + y, current on every write of a cell's content.
 /// </summary>
-public partial class Board : Behaviour
+public partial class Board : BaseBehaviour
 {
     public const int GRID_SIZE = 10;
     public const int GRID_IN_ROW_SIZE = 100;
@@ -183,15 +184,5 @@ public partial class Board : Behaviour
             var bit = 1UL << (i - 64);
             m_OccupiedHigh = filled ? m_OccupiedHigh | bit : m_OccupiedHigh & ~bit;
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        m_CheckingBrokenElements.Clear();
-        m_CheckingBrokenLines.Clear();
-        m_TypeCountDictionary.Clear();
-        m_Grid = [];
-        m_Container = null;
-        cellTemplate = null;
     }
 }

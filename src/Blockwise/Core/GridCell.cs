@@ -1,3 +1,4 @@
+using Blockwise.Foundation;
 using Blockwise.Platform.Scene;
 
 namespace Blockwise.Core;
@@ -7,7 +8,7 @@ namespace Blockwise.Core;
 /// marks of the preview, the line test and the break. Its visual state is a plain value until
 /// the cell looks take it over.
 /// </summary>
-public class GridCell : Behaviour
+public class GridCell : BaseBehaviour
 {
     /// <summary>Drawing order of a cell's image at rest.</summary>
     public const int NORMAL_SORTING_ORDER = 11;
@@ -126,14 +127,5 @@ public class GridCell : Behaviour
         var previous = m_VisualState;
         m_VisualState = state;
         onVisualStateChanged?.Invoke(this, previous);
-    }
-
-    protected override void OnDestroy()
-    {
-        onVisualStateChanged = null;
-        m_Board = null;
-        previewTypeData = null;
-        brokenTypeData = null;
-        m_TypeData = null;
     }
 }

@@ -1,3 +1,4 @@
+using Blockwise.Config;
 using Blockwise.Core;
 using Blockwise.Input;
 
@@ -87,7 +88,7 @@ public partial class GameManager
     public bool CheckAvailableSpaceForBlocks()
     {
         var board = m_Board!;
-        var rotateCheck = gameOverCheckRotateBlock;
+        var rotateCheck = PrefsUtils.GetBool(Consts.PREFS_GAME_OVER_CHECK_ROTATE_BLOCK, false);
         var result = false;
         for (var slot = 0; slot < 3; slot++)
         {

@@ -37,9 +37,4 @@ public partial class GameManager : Behaviour, IPlacedBlockCounter
     internal List<GridCoordinate>? tutorialTargetPositions => m_TutorialTargets;
 
     internal int remainingRotateUsageCount => m_RemainingRotateUsageCount;
-
-    /// <summary>PROVISIONAL until the settings store lands: the "prefs_game_over_check_rotate_block" flag.</summary>
-    internal bool m_GameOverCheckRotateBlock;
-
-    internal bool gameOverCheckRotateBlock => m_GameOverCheckRotateBlock;
 }

@@ -1,17 +1,21 @@
+using Blockwise.Config;
 using Blockwise.Core;
 using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Scene;
+using Blockwise.Platform.Storage;
 
 namespace Blockwise.Tests.Core;
 
 /// <summary>A fresh engine and a built board with the game's colour table.</summary>
 internal static class BoardFixture
 {
+    /// <summary>A board on a fresh engine and a fresh, empty settings store.</summary>
     public static Board NewBoard()
     {
         Log.consoleEnabled = false;
         _ = new Engine();
+        PrefsUtils.Use(new MemoryKeyValueStore());
         var board = new SceneObject("Board").AddComponent<Board>();
         board.InitializeNow();
         return board;

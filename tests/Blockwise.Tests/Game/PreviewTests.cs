@@ -1,3 +1,4 @@
+using Blockwise.Config;
 using Blockwise.Core;
 using Blockwise.Game;
 using Blockwise.Platform.Scene;
@@ -134,7 +135,7 @@ public class PreviewTests
         board.FillAll((0, 0), (1, 0), (5, 5));
         var vertical = Piece(2, BlockAngle.ANGLE_90);
         manager.m_TraySlots[1] = vertical;
-        manager.m_GameOverCheckRotateBlock = rotateCheck;
+        PrefsUtils.SetBool(Consts.PREFS_GAME_OVER_CHECK_ROTATE_BLOCK, rotateCheck);
         manager.m_RemainingRotateUsageCount = rotations;
         Assert.Equal(goesOn, manager.CheckAvailableSpaceForBlocks());
         Assert.False(vertical.movable);
