@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockwise.Foundation;
 using Blockwise.Platform;
 using Blockwise.Platform.Scene;
 
@@ -9,7 +10,7 @@ namespace Blockwise.Input;
 /// linear or overshooting easing, an optional speed ramp, and a callback on arrival. It steps in
 /// <see cref="LateUpdate"/>, so a target set during a frame's updates is followed in that frame.
 /// </summary>
-public class UnitMovement : Behaviour
+public class UnitMovement : BaseBehaviour
 {
     /// <summary>Seconds over which <see cref="MoveAccelerate"/> ramps up to its target speed.</summary>
     public const float ACCELERATE_DURATION = 3f;
