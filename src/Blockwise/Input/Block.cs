@@ -138,7 +138,6 @@ public class Block : BaseBehaviour, IBlock
     public void Selected(Vector3 targetPos)
     {
         m_HandMoving = false;
-        m_TargetPosition = targetPos;
         var x = cachedTransform.position.X;
         m_MovingOffsetX = x - targetPos.X;
         m_TargetPosition = new Vector3(x, targetPos.Y + m_MovingOffsetY, targetPos.Z);

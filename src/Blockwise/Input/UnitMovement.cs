@@ -103,7 +103,7 @@ public class UnitMovement : BaseBehaviour
             m_MovingDuration = Duration(Vector3.Distance(m_StartMovingPosition, m_TargetPosition), m_Speed);
         }
         var t = cachedTransform;
-        t.position = Easing.Evaluate(m_Ease, m_MovingTime, m_StartMovingPosition, m_TargetPosition, m_MovingDuration);
+        t.position = MovementEasing.Evaluate(m_Ease, m_MovingTime, m_StartMovingPosition, m_TargetPosition, m_MovingDuration);
         if (m_MovingTime < m_MovingDuration) return;
         t.position = m_TargetPosition;
         m_ReachedTarget = true;

@@ -107,10 +107,10 @@ public class UnitMovementTests
     [Fact]
     public void OutBackOvershootsByATenthAtFiftyEightPercentAndSettles()
     {
-        Assert.Equal(0f, Easing.EaseOutBack(0f), 5);
-        Assert.Equal(1.0996f, Easing.EaseOutBack(0.58f), 3);
-        Assert.Equal(1f, Easing.EaseOutBack(1f), 5);
-        var peak = Enumerable.Range(0, 1001).Select(i => i / 1000f).MaxBy(Easing.EaseOutBack);
+        Assert.Equal(0f, MovementEasing.EaseOutBack(0f), 5);
+        Assert.Equal(1.0996f, MovementEasing.EaseOutBack(0.58f), 3);
+        Assert.Equal(1f, MovementEasing.EaseOutBack(1f), 5);
+        var peak = Enumerable.Range(0, 1001).Select(i => i / 1000f).MaxBy(MovementEasing.EaseOutBack);
         Assert.InRange(peak, 0.57f, 0.59f);
 
         var (engine, mover) = Make();

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Blockwise.Input;
 
 /// <summary>The movers' easing functions of time t over duration d.</summary>
-public static class Easing
+public static class MovementEasing
 {
     private const float c_Overshoot = 1.70158f;
 
