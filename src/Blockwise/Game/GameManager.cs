@@ -8,6 +8,7 @@ using Blockwise.Input;
 using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Graphics;
+using Blockwise.Platform.Scene;
 using Blockwise.Spawn;
 using Blockwise.View;
 
@@ -17,7 +18,7 @@ namespace Blockwise.Game;
 /// The hub of the game scene: owns the board, the tray, the input, the score, the tutorial and the
 /// display, and drives the game through its states.
 /// </summary>
-public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter
+public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, ITurnInput
 {
     /// <summary>Longest wait, in seconds of real time, for an interstitial to report that it opened.</summary>
     public const float INTERSTITIAL_OPEN_WAIT_LIMIT = 5f;
@@ -306,7 +307,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter
         var played = PrefsUtils.GetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, 0)
             + (int)Engine.current.clock.realtimeSinceStartup;
         PrefsUtils.SetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, played);
-        m_Score.SaveScores();
+        m_Score.SaveData();
         m_Board.SaveBoardData();
         m_Spawner.SaveBlocks();
         PrefsUtils.Save();

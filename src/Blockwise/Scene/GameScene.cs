@@ -1,0 +1,98 @@
+using System.Numerics;
+using Blockwise.Core;
+using Blockwise.Game;
+using Blockwise.Game.Autoplay;
+using Blockwise.Input;
+using Blockwise.Platform.Graphics;
+using Blockwise.Platform.Physics;
+using Blockwise.Platform.Pooling;
+using Blockwise.Platform.Resources;
+using Blockwise.Platform.Scene;
+using Blockwise.Spawn;
+using Blockwise.View;
+
+namespace Blockwise.Scene;
+
+/// <summary>
+/// Builds the game scene from code, the way a scene file would: the camera, the board with its
+/// cells, the tray with its three slots and their touch regions, the input, the score, the
+/// tutorial, the display with its screens, and the game manager that ties them together.
+/// </summary>
+public static class GameScene
+{
+    public static readonly Color BackgroundColor = Color.FromHex("#141830");
+    public static readonly Color BoardFrameColor = Color.FromHex("#232A4A");
+
+    /// <summary>Width and height of a tray slot's touch region, in world units.</summary>
+    public static readonly Vector2 SelectionAreaSize = new(3.2f, 3.6f);
+
+    public static GameManager Build(bool autoplay = false)
+    {
+        TextResources.Register(GameAssembly.assembly);
+        var pool = new ObjectPool();
+
+        var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraObject.transform.localPosition = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.backgroundColor = BackgroundColor;
+        cameraObject.AddComponent<MultipleResolutionCamera>();
+
+        var root = new SceneObject("Game");
+        var board = BuildBoard(root.transform, pool);
+        var (spawner, tray) = BuildTray(root.transform, board, pool);
+
+        var input = new SceneObject("Player Input").AddComponent<PlayerInput>();
+        input.mainCamera = camera;
+        var score = new SceneObject("Score").AddComponent<ScoreController>();
+        var tutorial = new SceneObject("Tutorial").AddComponent<TutorialController>();
+        var display = DisplayBuilder.Build(camera, pool);
+
+        var manager = new SceneObject("Game Manager").AddComponent<GameManager>();
+        manager.Setup(board, spawner, input, score, tutorial, display, camera, GridElementTypeSetting.game,
+            board.transform, tray);
+        input.turnInput = manager;
+        board.placedBlockCounter = manager;
+
+        if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+        return manager;
+    }
+
+    private static Board BuildBoard(Transform parent, ObjectPool pool)
+    {
+        var boardObject = new SceneObject("Board", parent);
+        var frame = new SceneObject("Board Frame", boardObject.transform).AddComponent<SpriteRenderer>();
+        frame.sprite = BoardPreviewScene.FrameSprite;
+        frame.color = BoardFrameColor;
+        frame.size = new Vector2(10.3f);
+        frame.sortingOrder = 0;
+        var board = boardObject.AddComponent<Board>();
+        board.elementTypeSetting = GridElementTypeSetting.game;
+        board.cellTemplate = CellFactory.Create(pool);
+        return board;
+    }
+
+    private static (BlockSpawner spawner, Transform tray) BuildTray(Transform parent, Board board, ObjectPool pool)
+    {
+        var trayObject = new SceneObject("Tray", parent);
+        var spawner = trayObject.AddComponent<BlockSpawner>();
+        var templates = new BlockTemplates(BlockSetting.game, pool)
+        {
+            onCheckFit = static () => GameManager.Instance.CheckAvailableSpaceForBlocks(),
+            onRotatedByTap = spawner.RotatedBlock,
+        };
+        spawner.board = board;
+        spawner.m_NewBlockSetting = BlockSetting.game;
+        spawner.colourSetting = GridElementTypeSetting.game;
+        spawner.blockFactory = templates;
+        spawner.m_BlockContainer = trayObject.transform;
+        string[] tags = [PlayerInput.SELECTION_AREA_1_TAG, PlayerInput.SELECTION_AREA_2_TAG, PlayerInput.SELECTION_AREA_3_TAG];
+        for (var i = 0; i < BlockSpawner.SLOT_COUNT; i++)
+        {
+            var slot = new SceneObject("Spawning Position " + (i + 1), trayObject.transform);
+            var area = new SceneObject(tags[i], slot.transform) { tag = tags[i] }.AddComponent<HitRegion2D>();
+            area.size = SelectionAreaSize;
+            spawner.m_SpawningPositions.Add(slot.transform);
+        }
+        return (spawner, trayObject.transform);
+    }
+}

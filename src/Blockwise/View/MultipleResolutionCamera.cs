@@ -1,0 +1,27 @@
+using Blockwise.Foundation;
+using Blockwise.Platform.Graphics;
+
+namespace Blockwise.View;
+
+/// <summary>Chooses, once at creation, how much of the world the game camera shows so that the board fits the width.</summary>
+public class MultipleResolutionCamera : BaseBehaviour
+{
+    public Camera? m_Camera;
+
+    protected override void Awake()
+    {
+        m_Camera ??= GetComponent<Camera>();
+        if (m_Camera is not null) m_Camera.orthographicSize = OrthographicSizeFor(m_Camera.aspect);
+    }
+
+    /// <summary>
+    /// Half the visible height: 11 units visible across on 9:16 and wider screens, 10.6 on narrower
+    /// ones; screens wider than 0.6 keep the height of a 9:16 screen.
+    /// </summary>
+    public static float OrthographicSizeFor(float aspect)
+    {
+        var a = aspect >= 0.6f ? 0.5625f : aspect;
+        var w = a >= 0.55f ? 11f : 10.6f;
+        return w / a * 0.5f;
+    }
+}
