@@ -9,6 +9,11 @@ namespace Blockwise.Game;
 
 public partial class GameManager
 {
+    private Task? m_LastPlacement;
+
+    /// <summary>The routine of the latest placement, for diagnostics.</summary>
+    internal Task? lastPlacement => m_LastPlacement;
+
     public void SelectBlock(int index, Vector3 worldPos)
     {
         var block = m_Spawner.GetBlock(index);
@@ -59,7 +64,7 @@ public partial class GameManager
         m_PlacingBlock = true;
         m_PlacedBlockCount += 1;
         m_Spawner.ConfirmUsingBoosterRotate();
-        StartRoutine(() => DoPlaceBlock(index));
+        StartRoutine(() => m_LastPlacement = DoPlaceBlock(index));
         if (isOnTutorialMode) m_Tutorial.Hide();
     }
 
