@@ -41,7 +41,7 @@ public sealed class Sequence : Tween
     /// <summary>Calls <paramref name="callback"/> at <paramref name="time"/> seconds from the start, on every loop.</summary>
     public Sequence InsertCallback(float time, Action callback) => Add(time, MakeCallback(callback));
 
-    internal IReadOnlyList<Tween> steps => m_Steps;
+    internal List<Tween> steps => m_Steps;
 
     private Tween MakeCallback(Action callback)
     {
