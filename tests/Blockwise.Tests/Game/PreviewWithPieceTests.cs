@@ -2,7 +2,6 @@ using System.Numerics;
 using Blockwise.Core;
 using Blockwise.Game;
 using Blockwise.Input;
-using Blockwise.Platform.Pooling;
 using Blockwise.Platform.Scene;
 using Blockwise.Tests.Core;
 using static Blockwise.Tests.Core.BoardFixture;
@@ -17,8 +16,10 @@ public class PreviewWithPieceTests
         var board = NewBoard();
         var manager = new SceneObject("GameManager").AddComponent<GameManager>();
         manager.m_Board = board;
-        var templates = new BlockTemplates(BlockSetting.game, new ObjectPool());
-        var piece = templates.Spawn(12, BlockAngle.ANGLE_90, Vector3.Zero, Colour(6))!;
+        var templates = new BlockTemplates(BlockSetting.game);
+        var piece = templates.GetPrefab(12)!.Build().GetComponent<Block>()!;
+        piece.Init(12, BlockAngle.ANGLE_90, Vector3.Zero);
+        piece.ConfigureType(Colour(6));
         var offsets = piece.GetAllGridCoordinates();
         Assert.Equal(BlockSetting.game.GetBlockById(12)!.GetChildrenCoordinatesByAngle(BlockAngle.ANGLE_90), offsets);
 
