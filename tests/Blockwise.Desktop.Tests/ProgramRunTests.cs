@@ -46,6 +46,8 @@ public sealed class ProgramRunTests : IDisposable
         Assert.True(File.Exists(screenshot), "no screenshot at the path given\n" + result.stderr);
         Assert.True(Directory.Exists(data), "the data folder was not created");
         Assert.Contains("First frame after", result.stderr);
+        // The null ALSA device of the test home lets the sound path open and run silently.
+        Assert.DoesNotContain(Blockwise.Desktop.Audio.RaylibAudioPlayer.NO_DEVICE_LINE, result.stderr);
 
         var png = PngImage.Read(screenshot);
         Assert.Equal((Width, Height), (png.width, png.height));

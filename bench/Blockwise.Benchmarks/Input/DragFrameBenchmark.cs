@@ -8,7 +8,6 @@ using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Graphics;
 using Blockwise.Platform.Input;
 using Blockwise.Platform.Physics;
-using Blockwise.Platform.Pooling;
 using Blockwise.Platform.Scene;
 using Blockwise.Platform.Storage;
 
@@ -44,9 +43,10 @@ public class DragFrameBenchmark
         area.transform.position = new Vector3(0f, -6f, 0f);
         area.AddComponent<HitRegion2D>().size = new Vector2(3f, 3f);
 
-        var templates = new BlockTemplates(BlockSetting.game, new ObjectPool());
         var colour = new GridElementTypeData(GridElementType.Blue, "element_blue", Color.White);
-        m_Block = templates.Spawn(7, BlockAngle.ANGLE_0, new Vector3(0f, -6f, 0f), colour)!;
+        m_Block = new BlockTemplates(BlockSetting.game).GetPrefab(7)!.Build().GetComponent<Block>()!;
+        m_Block.Init(7, BlockAngle.ANGLE_0, new Vector3(0f, -6f, 0f));
+        m_Block.ConfigureType(colour);
 
         var input = new SceneObject("PlayerInput").AddComponent<PlayerInput>();
         input.mainCamera = camera;

@@ -8,6 +8,7 @@ using Blockwise.Platform.Graphics;
 using Blockwise.Platform.Mathematics;
 using Blockwise.Platform.Scene;
 using Blockwise.Platform.Tweening;
+using Blockwise.Spawn;
 using Blockwise.View;
 
 namespace Blockwise.Input;
@@ -17,7 +18,7 @@ namespace Blockwise.Input;
 /// colour, angle and resting place, and carries out every motion the turn cycle and the spawner
 /// ask of it. Positions are world points; element layouts are in local units, one per cell.
 /// </summary>
-public class Block : BaseBehaviour, IBlock
+public class Block : BaseBehaviour, ISpawnableBlock
 {
     public const string SCALE_TWEEN_LABEL = "block_scale_tween";
     public const string ROTATE_TWEEN_LABEL = "block_rotate_tween";

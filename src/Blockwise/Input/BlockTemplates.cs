@@ -1,6 +1,5 @@
 using System.Numerics;
 using Blockwise.Core;
-using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Graphics;
 using Blockwise.Platform.Pooling;
 using Blockwise.Platform.Scene;
@@ -9,41 +8,34 @@ using Blockwise.Spawn;
 namespace Blockwise.Input;
 
 /// <summary>
-/// The piece templates, one <see cref="Prefab"/> per catalogue shape, and the pool the pieces come
-/// from. A template builds a piece object with a <see cref="BlockMovement"/> and a
-/// <see cref="Block"/>, and one sprite child per cell, laid out at the shape's 0-angle offsets one
-/// local unit apart and centred on the piece's origin (so on whole or half units). As the tray's
-/// <see cref="IBlockFactory"/> it hands every piece it sets up the game's rotation hooks.
+/// The piece templates, one <see cref="Prefab"/> per catalogue shape. A template builds a piece
+/// object with a <see cref="BlockMovement"/> and a <see cref="Block"/>, and one sprite child per
+/// cell, laid out at the shape's 0-angle offsets one local unit apart and centred on the piece's
+/// origin (so on whole or half units). Every piece built forwards its rotation calls to the hooks
+/// here, so the game wires them once for all pooled pieces.
 /// </summary>
-public sealed class BlockTemplates : IBlockFactory
+public sealed class BlockTemplates
 {
     public const string ELEMENT_NAME = "Element";
 
     private readonly BlockSetting m_Setting;
-    private readonly ObjectPool m_Pool;
     private readonly Dictionary<int, Prefab> m_Prefabs = [];
 
-    public BlockTemplates(BlockSetting setting, ObjectPool pool)
+    public BlockTemplates(BlockSetting setting)
     {
         m_Setting = setting ?? throw new ArgumentNullException(nameof(setting));
-        m_Pool = pool ?? throw new ArgumentNullException(nameof(pool));
         foreach (var shape in setting.blocks)
         {
             var data = shape;
-            m_Prefabs[shape.id] = new Prefab("Block " + shape.id, () => Build(data));
+            m_Prefabs[shape.id] = new Prefab("Block " + shape.id, () => BuildWired(data));
         }
     }
 
-    public ObjectPool pool => m_Pool;
-
-    /// <summary>Given to every piece spawned: the game's re-check of which tray pieces fit, after a quarter turn.</summary>
+    /// <summary>After a quarter turn: the game's re-check of which tray pieces fit.</summary>
     public Action? onCheckFit { get; set; }
 
-    /// <summary>Given to every piece spawned: the spawner's note that a rotate-mode tap turned a piece.</summary>
+    /// <summary>After a rotate-mode tap turned a piece: the spawner's note that a piece was rotated.</summary>
     public Action? onRotatedByTap { get; set; }
-
-    /// <summary>Builds a slot marker under a container; the scene sets it. Without it a marker is an empty object.</summary>
-    public Func<Transform, Transform>? createRotateMarker { get; set; }
 
     /// <summary>The template of shape <paramref name="id"/>; an unknown id gives the first shape's, none only for an empty catalogue.</summary>
     public Prefab? GetPrefab(int id)
@@ -53,51 +45,8 @@ public sealed class BlockTemplates : IBlockFactory
         return fallback is not null && m_Prefabs.TryGetValue(fallback.id, out prefab) ? prefab : null;
     }
 
-    /// <summary>
-    /// Takes a piece of shape <paramref name="id"/> out of the pool under <paramref name="container"/>,
-    /// sets it up at <paramref name="angle"/> resting at the world point <paramref name="worldPosition"/>,
-    /// and colours it. Null only for an empty catalogue.
-    /// </summary>
-    public Block? Spawn(int id, BlockAngle angle, Vector3 worldPosition, GridElementTypeData colour, Transform? container = null)
-    {
-        var prefab = GetPrefab(id);
-        if (prefab is null) return null;
-        var shapeId = m_Setting.GetBlockById(id)?.id ?? id;
-        var block = m_Pool.Spawn<Block>(prefab, worldPosition, container);
-        block.Init(shapeId, angle, worldPosition);
-        block.ConfigureType(colour);
-        block.onCheckFit = onCheckFit;
-        block.onRotatedByTap = onRotatedByTap;
-        return block;
-    }
-
-    /// <summary>Disposes of the piece and gives its object back to the pool.</summary>
-    public void Release(Block block)
-    {
-        block.Dispose();
-        m_Pool.Despawn(block.GetCachedSceneObject());
-    }
-
-    IBlock? IBlockFactory.Spawn(BlockSpawnData shape, BlockAngle angle, Vector3 worldPosition, GridElementTypeData colour, Transform container)
-    {
-        var block = Spawn(shape.id, angle, worldPosition, colour, container);
-        if (block is null) Log.e("BlockTemplates: no piece can be made for shape " + shape.id);
-        return block;
-    }
-
-    void IBlockFactory.MoveToOriginalPositionOnStartup(IBlock block)
-    {
-        if (block is Block piece) piece.MoveToOriginalPositionOnStartup();
-    }
-
-    void IBlockFactory.Release(IBlock block)
-    {
-        if (block is Block piece) Release(piece);
-        else Log.e("BlockTemplates: cannot take back a piece it did not make");
-    }
-
-    Transform IBlockFactory.CreateRotateMarker(Transform container) =>
-        createRotateMarker?.Invoke(container) ?? new SceneObject("Rotate Marker", container).transform;
+    /// <summary>The template of a tray record's shape, in the form the tray's pooled factory takes.</summary>
+    public Prefab? PrefabOf(BlockSpawnData shape) => GetPrefab(shape.id);
 
     /// <summary>A fresh piece object for <paramref name="shape"/>, its elements centred and not yet coloured.</summary>
     public static SceneObject Build(BlockData shape)
@@ -111,6 +60,15 @@ public sealed class BlockTemplates : IBlockFactory
         }
         piece.AddComponent<BlockMovement>();
         piece.AddComponent<Block>().ArrangeChildrenPositions();
+        return piece;
+    }
+
+    private SceneObject BuildWired(BlockData shape)
+    {
+        var piece = Build(shape);
+        var block = piece.GetComponent<Block>()!;
+        block.onCheckFit = () => onCheckFit?.Invoke();
+        block.onRotatedByTap = () => onRotatedByTap?.Invoke();
         return piece;
     }
 }

@@ -52,10 +52,11 @@ public class BoardSaveTests
         var board = NewBoard();
         using var log = new LogRecorder();
         PrefsUtils.SetString(Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE,
-            " { \"placedBlockCount\" : 3 ,\n \"grid\" : [ { \"type\": 42, \"coordY\": 9, \"coordX\": 2 }, {\"coordX\":10,\"coordY\":0,\"type\":1}, {\"coordX\":-1,\"coordY\":4,\"type\":1}, {\"coordY\":5} ] } ");
+            " { \"placedBlockCount\" : 3 ,\n \"grid\" : [ { \"type\": 42, \"coordY\": 9, \"coordX\": 2 }, {\"coordX\":10,\"coordY\":0,\"type\":1}, {\"coordX\":-1,\"coordY\":4,\"type\":1}, {\"coordY\":5}, 7, null ] } ");
         board.LoadBoardData();
         Assert.Equal("{\"grid\":[{\"coordX\":0,\"coordY\":5,\"type\":0},{\"coordX\":2,\"coordY\":9,\"type\":1}],\"placedBlockCount\":3}", board.GetBoardDataInString());
         Assert.Equal(2, log.lines.Count(l => l.message.StartsWith("Board: skipped a saved cell outside the board")));
+        Assert.Equal(2, log.lines.Count(l => l.message.StartsWith("Board: skipped a saved cell that is not an object")));
     }
 
     [Theory]

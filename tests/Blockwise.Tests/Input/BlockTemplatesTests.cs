@@ -40,10 +40,18 @@ public class BlockTemplatesTests : IDisposable
         }
     }
 
+    private static (BlockTemplates templates, ObjectPool pool, IBlockFactory factory) Tray()
+    {
+        var templates = new BlockTemplates(BlockSetting.game);
+        var pool = new ObjectPool();
+        var marker = new Prefab("Rotate Marker", () => new SceneObject("Rotate Marker"));
+        return (templates, pool, new PooledBlockFactory(pool, templates.PrefabOf, marker));
+    }
+
     [Fact]
     public void PooledPiecesMatchTheCatalogueAtEveryAngleAcrossReuse()
     {
-        var templates = new BlockTemplates(BlockSetting.game, new ObjectPool());
+        var (templates, pool, factory) = Tray();
         var container = new SceneObject("Tray").transform;
         container.position = new Vector3(0f, -6f, 0f);
         var slot = new Vector3(2f, -6f, 0f);
@@ -51,7 +59,7 @@ public class BlockTemplatesTests : IDisposable
         {
             foreach (var angle in new[] { BlockAngle.ANGLE_90, BlockAngle.ANGLE_0, BlockAngle.ANGLE_270, BlockAngle.ANGLE_180 })
             {
-                var block = templates.Spawn(shape.id, angle, slot, PieceFixture.blue, container)!;
+                var block = (Block)factory.Spawn(new BlockSpawnData { id = shape.id }, angle, slot, PieceFixture.blue, container)!;
                 Assert.Equal(shape.id, block.id);
                 Assert.Equal(angle, block.blockAngle);
                 Assert.Equal(shape.GetChildrenCoordinatesByAngle(angle), block.GetAllGridCoordinates());
@@ -60,32 +68,31 @@ public class BlockTemplatesTests : IDisposable
                 Assert.All(block.elementRenderers, s => Assert.Equal(PieceFixture.blue.icon, s.sprite));
                 block.TurnRotateMode(true);
                 block.Rotate90Degree();
-                templates.Release(block);
+                factory.Release(block);
                 Assert.False(block.isRotateMode);
             }
         }
-        Assert.Equal(1, templates.pool.ParkedCount(templates.GetPrefab(1)!));
+        Assert.Equal(1, pool.ParkedCount(templates.GetPrefab(1)!));
     }
 
     [Fact]
-    public void AnUnknownShapeIdGivesTheFirstShape()
+    public void AnUnknownShapeIdGivesTheFirstShapesTemplate()
     {
-        var templates = new BlockTemplates(BlockSetting.game, new ObjectPool());
-        var block = templates.Spawn(999, BlockAngle.ANGLE_0, Vector3.Zero, PieceFixture.blue)!;
-        Assert.Equal(1, block.id);
+        var templates = new BlockTemplates(BlockSetting.game);
         Assert.Same(templates.GetPrefab(1), templates.GetPrefab(0));
+        Assert.Same(templates.GetPrefab(1), templates.PrefabOf(new BlockSpawnData { id = 999 }));
     }
 
     [Fact]
-    public void AsTheTraysFactoryItHandsOutPiecesWithTheGamesHooks()
+    public void EveryPieceBuiltForwardsItsRotationCallsToTheHooksWiredOnce()
     {
+        var (templates, _, factory) = Tray();
         var checks = 0;
         var notes = 0;
-        var templates = new BlockTemplates(BlockSetting.game, new ObjectPool()) { onCheckFit = () => checks++, onRotatedByTap = () => notes++ };
-        IBlockFactory factory = templates;
         var container = new SceneObject("Tray").transform;
-        var shape = new BlockSpawnData { id = 3 };
-        var block = (Block)factory.Spawn(shape, BlockAngle.ANGLE_0, new Vector3(0f, -6f, 0f), PieceFixture.blue, container)!;
+        var block = (Block)factory.Spawn(new BlockSpawnData { id = 3 }, BlockAngle.ANGLE_0, new Vector3(0f, -6f, 0f), PieceFixture.blue, container)!;
+        templates.onCheckFit = () => checks++;
+        templates.onRotatedByTap = () => notes++;
         block.TurnRotateMode(true);
         block.Selected(block.transform.position);
         block.Unselected();
@@ -95,10 +102,5 @@ public class BlockTemplatesTests : IDisposable
         factory.MoveToOriginalPositionOnStartup(block);
         m_F.Frame(60);
         Assert.Equal(new Vector3(0f, -6f, 0f), block.transform.position);
-
-        var marker = factory.CreateRotateMarker(container);
-        Assert.Same(container, marker.parent);
-        factory.Release(block);
-        Assert.False(templates.pool.IsSpawned(block.sceneObject));
     }
 }
