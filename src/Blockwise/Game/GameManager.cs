@@ -23,7 +23,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     /// <summary>Longest wait, in seconds of real time, for an interstitial to report that it opened.</summary>
     public const float INTERSTITIAL_OPEN_WAIT_LIMIT = 5f;
 
-    private Board m_Board = null!;
+    internal Board m_Board = null!;
     private BlockSpawner m_Spawner = null!;
     private PlayerInput m_Input = null!;
     private ScoreController m_Score = null!;

@@ -22,6 +22,7 @@ public static class GameScene
 {
     public static readonly Color BackgroundColor = Color.FromHex("#141830");
     public static readonly Color BoardFrameColor = Color.FromHex("#232A4A");
+    public static readonly Color RotateMarkerColor = Color.FromHex("#5B6494");
 
     /// <summary>Width and height of a tray slot's touch region, in world units.</summary>
     public static readonly Vector2 SelectionAreaSize = new(3.2f, 3.6f);
@@ -75,15 +76,16 @@ public static class GameScene
     {
         var trayObject = new SceneObject("Tray", parent);
         var spawner = trayObject.AddComponent<BlockSpawner>();
-        var templates = new BlockTemplates(BlockSetting.game, pool)
+        var templates = new BlockTemplates(BlockSetting.game)
         {
             onCheckFit = static () => GameManager.Instance.CheckAvailableSpaceForBlocks(),
             onRotatedByTap = spawner.RotatedBlock,
         };
+        var marker = new Prefab("Rotate Marker", BuildRotateMarker);
         spawner.board = board;
         spawner.m_NewBlockSetting = BlockSetting.game;
         spawner.colourSetting = GridElementTypeSetting.game;
-        spawner.blockFactory = templates;
+        spawner.blockFactory = new PooledBlockFactory(pool, templates.PrefabOf, marker);
         spawner.m_BlockContainer = trayObject.transform;
         string[] tags = [PlayerInput.SELECTION_AREA_1_TAG, PlayerInput.SELECTION_AREA_2_TAG, PlayerInput.SELECTION_AREA_3_TAG];
         for (var i = 0; i < BlockSpawner.SLOT_COUNT; i++)
@@ -94,5 +96,17 @@ public static class GameScene
             spawner.m_SpawningPositions.Add(slot.transform);
         }
         return (spawner, trayObject.transform);
+    }
+
+    /// <summary>The small mark under a tray slot that shows its piece can be turned.</summary>
+    private static SceneObject BuildRotateMarker()
+    {
+        var marker = new SceneObject("Rotate Marker");
+        var sprite = marker.AddComponent<SpriteRenderer>();
+        sprite.sprite = "rotate_marker";
+        sprite.color = RotateMarkerColor;
+        sprite.size = new Vector2(0.9f, 0.22f);
+        sprite.sortingOrder = 30;
+        return marker;
     }
 }
