@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using Blockwise.Desktop.Input;
+using Blockwise.Desktop.Rendering;
+using Blockwise.Platform;
+using Blockwise.Platform.Diagnostics;
+using Blockwise.Platform.Mathematics;
+using Blockwise.Platform.UI;
+using Blockwise.Scene;
+
+namespace Blockwise.Desktop;
+
+/// <summary>
+/// One run of the game in a window: builds the scene, then per frame reads the pointer and the
+/// focus, ticks the engine, draws what the frame left and shows it, until the window closes, the
+/// game quits or the frame limit is reached.
+/// </summary>
+public sealed class GameHost(HostOptions options)
+{
+    /// <summary>The longest step the clocks take in one frame, so that a stall does not leap the game ahead.</summary>
+    private const float MaxFrameSeconds = 0.25f;
+
+    private const float FixedStepSeconds = 1f / 60f;
+
+    public int Run()
+    {
+        // Images, glyphs and the first frame's code are prepared on workers while the window opens.
+        var painting = Task.Run(static () => (tiles: SpriteLibrary.PaintBuiltIns(), font: FontSet.Rasterize()));
+        Warmup.Start();
+
+        var engine = new Engine();
+        engine.screen.SetSize(options.width, options.height);
+        if (options.seed is int seed) Rng.Seed(seed);
+        using var services = new HostServices(options.dataDirectory);
+        using var window = new GameWindow(options.width, options.height, engine.targetFrameRate);
+        var (tiles, fontData) = painting.GetAwaiter().GetResult();
+        using var sprites = new SpriteLibrary(tiles);
+        using var fonts = FontSet.Load(fontData);
+        var renderer = new FrameRenderer(sprites, fonts);
+        var pointer = new PointerInput(engine.touches);
+        var dispatcher = UIEventDispatcher.Of(engine);
+        BoardPreviewScene.Build();
+
+        var frames = 0;
+        var focused = true;
+        while (!engine.isQuitting && !window.closeRequested)
+        {
+            if (window.focused != focused)
+            {
+                focused = !focused;
+                if (!focused) pointer.Cancel();
+                engine.SetFocus(focused);
+            }
+            var view = window.view;
+            pointer.Sample(view);
+            engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
+            window.SetFrameRate(engine.targetFrameRate);
+            renderer.Draw(engine, window.picture, dispatcher.pressedButton);
+            window.Present(view);
+            if (++frames == 1) LogFirstFrame();
+            if (options.frames is int limit && frames >= limit) break;
+        }
+        engine.Quit();
+        return options.screenshotPath is string path && !SaveScreenshot(window, path) ? 1 : 0;
+    }
+
+    private static void LogFirstFrame()
+    {
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.d($"First frame after {(long)sinceStart.TotalMilliseconds} ms");
+    }
+
+    private static bool SaveScreenshot(GameWindow window, string path)
+    {
+        try
+        {
+            if (FrameCapture.SavePng(window.picture, path)) return true;
+            Log.e("Screenshot could not be encoded: " + path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.e("Screenshot could not be written to " + path + ": " + ex.Message);
+        }
+        return false;
+    }
+}

@@ -1,0 +1,78 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Blockwise.Desktop;
+
+/// <summary>The command line: options, their checks, and the run they start.</summary>
+public static class HostCommandLine
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Exit code when no window can be opened.</summary>
+    public const int NoDisplayExitCode = 3;
+
+    public static RootCommand Create()
+    {
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder for settings and logs (default: the platform's data folder for Blockwise)",
+            DefaultValueFactory = _ => DataFolder.Default(),
+        };
+        var size = new Option<string>("--size")
+        {
+            Description = "Game resolution in pixels, WIDTHxHEIGHT; the window opens at this size and can be resized",
+            DefaultValueFactory = _ => $"{DefaultWidth}x{DefaultHeight}",
+        };
+        size.Validators.Add(result =>
+        {
+            if (!TryParseSize(result.GetValueOrDefault<string>(), out _, out _))
+                result.AddError("--size must look like 540x960 (each side 64 to 8192 pixels)");
+        });
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random generator, for a reproducible game" };
+        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames" };
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is <= 0) result.AddError("--frames must be at least 1");
+        });
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file" };
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "Advance the game clocks by exactly 1/60 s per frame" };
+
+        var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
+        {
+            dataDir, size, seed, frames, screenshot, fixedStep,
+        };
+        root.SetAction(parse =>
+        {
+            if (!DisplayProbe.HasDisplay())
+            {
+                Console.Error.WriteLine("Blockwise needs a graphical display: neither DISPLAY nor WAYLAND_DISPLAY is set.");
+                return NoDisplayExitCode;
+            }
+            TryParseSize(parse.GetValue(size), out var width, out var height);
+            var options = new HostOptions(
+                parse.GetValue(dataDir) ?? DataFolder.Default(),
+                width,
+                height,
+                parse.GetValue(seed),
+                parse.GetValue(frames),
+                parse.GetValue(screenshot),
+                parse.GetValue(fixedStep));
+            return new GameHost(options).Run();
+        });
+        return root;
+    }
+
+    public static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        var parts = text.Trim().ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 8192
+            && height is >= 64 and <= 8192;
+    }
+}

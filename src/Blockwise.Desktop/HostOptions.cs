@@ -1,0 +1,11 @@
+namespace Blockwise.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record HostOptions(
+    string dataDirectory,
+    int width,
+    int height,
+    int? seed,
+    int? frames,
+    string? screenshotPath,
+    bool fixedStep);

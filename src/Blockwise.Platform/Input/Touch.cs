@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Blockwise.Platform.Input;
+
+/// <summary>One finger in one frame; <paramref name="position"/> is in screen pixels, y up from the bottom left.</summary>
+public readonly record struct Touch(int fingerId, Vector2 position, TouchPhase phase);
