@@ -75,14 +75,15 @@ public static class DisplayBuilder
 
         // A row of element tiles over the title, in the piece colours.
         var colours = GridElementTypeSetting.game.elements;
-        const float tile = 96f, gap = 18f;
+        const float tile = 104f, gap = 20f;
         var shown = Math.Min(5, colours.Count - 1);
         var startX = -(shown - 1) * (tile + gap) * 0.5f;
         for (var i = 0; i < shown; i++)
         {
             var data = colours[i + 1];
             var obj = Box(layer.transform, "Tile" + i, Centre, new Vector2(startX + i * (tile + gap), 420f + (i % 2 == 0 ? 0f : 26f)), new Vector2(tile, tile));
-            Image(obj, data.icon, data.color);
+            // The panel look keeps small corners at this size, so the tiles read as blocks.
+            Image(obj, "panel", data.color);
         }
 
         Text(layer.transform, "Title", "Blockwise", 156f, Palette.textPrimary, new Vector2(0f, 220f), new Vector2(1000f, 180f));
