@@ -1,0 +1,162 @@
+using System.Numerics;
+using Blockwise.Core;
+using Blockwise.Platform;
+using Blockwise.Platform.Graphics;
+using Blockwise.Platform.Pooling;
+using Blockwise.Platform.Scene;
+using Blockwise.Platform.UI;
+using Blockwise.UI;
+using Blockwise.View;
+using static Blockwise.Scene.UIBuild;
+
+namespace Blockwise.Scene;
+
+/// <summary>
+/// Builds the game's UI the way a scene file would: a canvas authored for 1080 × 1920 portrait with
+/// a "SafeArea" rectangle over it, the home, header, game-over and waiting screens, the full-screen
+/// transition image and the floating-score template, and returns the display hub ready for
+/// <see cref="GameDisplay.Configure"/>.
+/// </summary>
+public static class DisplayBuilder
+{
+    public static readonly Vector2 REFERENCE_RESOLUTION = new(1080f, 1920f);
+    public const string SAFE_AREA_NAME = "SafeArea";
+
+    public const int HEADER_ORDER = 10;
+    public const int HOME_ORDER = 20;
+    public const int GAME_OVER_ORDER = 30;
+    public const int WAITING_ORDER = 40;
+    public const int DEBUG_ORDER = 50;
+    public const int TRANSITION_ORDER = 100;
+
+    public static GameDisplay Build(ObjectPool pool, Camera? camera = null)
+    {
+        ArgumentNullException.ThrowIfNull(pool);
+        var root = new SceneObject("GameDisplay");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.referenceResolution = REFERENCE_RESOLUTION;
+        // Screens wider than the reference fit their height, narrower ones their width: the whole
+        // authored rectangle stays visible.
+        var screen = Engine.current.screen;
+        canvas.matchWidthOrHeight = screen.height > 0 && (float)screen.width / screen.height > REFERENCE_RESOLUTION.X / REFERENCE_RESOLUTION.Y ? 1f : 0f;
+        var safeArea = Stretch(root.transform, SAFE_AREA_NAME).transform;
+
+        var display = root.AddComponent<GameDisplay>();
+        display.m_Camera = camera;
+        display.m_Pool = pool;
+        display.m_Header = BuildHeader(safeArea);
+        display.m_Home = BuildHome(safeArea);
+        display.m_ClassicGameOver = BuildGameOver(safeArea);
+        display.m_Waiting = BuildWaiting(safeArea);
+        BuildDebug(safeArea, display);
+        display.m_TransitionImage = BuildTransition(root.transform);
+        display.m_FloatingScoreTemplate = FloatingScore.Template(pool);
+        return display;
+    }
+
+    private static HeaderScreen BuildHeader(Transform parent)
+    {
+        var layer = Layer(parent, "Header", HEADER_ORDER);
+        var bar = Box(layer.transform, "Bar", Top, new Vector2(0f, -28f), new Vector2(1020f, 230f), pivot: Top);
+        Image(bar, "panel", Palette.headerBar);
+        var header = layer.AddComponent<HeaderScreen>();
+        header.m_ClassicScoreText = Text(bar.transform, "Score", "0", 120f, Palette.textPrimary, new Vector2(0f, 22f), new Vector2(560f, 130f));
+        header.m_BestScoreText = Text(bar.transform, "Best", HeaderScreen.BEST_PREFIX + "0", 44f, Palette.gold, new Vector2(0f, -70f), new Vector2(560f, 56f));
+        header.m_ReplayButton = Button(bar.transform, "ReplayButton", "↻", 84f, Palette.track, Palette.textPrimary,
+            new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(136f, 136f));
+        return header;
+    }
+
+    private static HomeScreen BuildHome(Transform parent)
+    {
+        var layer = Layer(parent, "Home", HOME_ORDER);
+        Image(layer, null, Palette.background, raycastTarget: true);
+        var home = layer.AddComponent<HomeScreen>();
+
+        // A row of element tiles over the title, in the piece colours.
+        var colours = GridElementTypeSetting.game.elements;
+        const float tile = 104f, gap = 20f;
+        var shown = Math.Min(5, colours.Count - 1);
+        var startX = -(shown - 1) * (tile + gap) * 0.5f;
+        for (var i = 0; i < shown; i++)
+        {
+            var data = colours[i + 1];
+            var obj = Box(layer.transform, "Tile" + i, Centre, new Vector2(startX + i * (tile + gap), 420f + (i % 2 == 0 ? 0f : 26f)), new Vector2(tile, tile));
+            // The panel look keeps small corners at this size, so the tiles read as blocks.
+            Image(obj, "panel", data.color);
+        }
+
+        Text(layer.transform, "Title", "Blockwise", 156f, Palette.textPrimary, new Vector2(0f, 220f), new Vector2(1000f, 180f));
+        Text(layer.transform, "Tagline", "Place. Clear. Repeat.", 48f, Palette.textSecondary, new Vector2(0f, 90f), new Vector2(1000f, 60f));
+
+        var track = Box(layer.transform, "LoadingBar", Centre, new Vector2(0f, -180f), new Vector2(660f, 44f));
+        Image(track, "panel", Palette.track);
+        var fill = Stretch(track.transform, "Fill");
+        fill.GetComponent<UIRect>()!.sizeDelta = new Vector2(-12f, -12f);
+        var fillImage = Image(fill, "panel", Palette.gold);
+        fillImage.fillMethod = FillMethod.Horizontal;
+        fillImage.fillAmount = 0f;
+        home.m_ProgressImage = fillImage;
+        Text(layer.transform, "LoadingLabel", "Loading…", 42f, Palette.textSecondary, new Vector2(0f, -260f), new Vector2(660f, 56f));
+        return home;
+    }
+
+    private static ClassicGameOverScreen BuildGameOver(Transform parent)
+    {
+        var layer = Layer(parent, "ClassicGameOver", GAME_OVER_ORDER);
+        var screen = layer.AddComponent<ClassicGameOverScreen>();
+        screen.m_ShadowImage = Image(layer, null, Color.Black.WithAlpha(0f), raycastTarget: true);
+
+        var contents = Box(layer.transform, ClassicGameOverScreen.CONTENTS_NAME, Centre, Vector2.Zero, new Vector2(840f, 1040f));
+        screen.m_ContainerRect = contents.GetComponent<UIRect>();
+        screen.m_ContainerGroup = contents.AddComponent<CanvasGroup>();
+        Image(contents, "panel", Palette.panel, raycastTarget: true);
+        var c = contents.transform;
+        screen.m_TitleText = Text(c, "Title", ClassicGameOverScreen.TITLE_GAME_OVER, 104f, Palette.textPrimary, new Vector2(0f, 385f), new Vector2(780f, 120f));
+
+        var scoreBox = Box(c, "ScoreBox", Centre, new Vector2(0f, 130f), new Vector2(700f, 300f));
+        Image(scoreBox, "panel", Palette.panelInset);
+        Text(scoreBox.transform, "ScoreLabel", "SCORE", 44f, Palette.textSecondary, new Vector2(0f, 95f), new Vector2(640f, 56f));
+        screen.m_CurrentScoreText = Text(scoreBox.transform, "Score", "0", 150f, Palette.textPrimary, new Vector2(0f, -30f), new Vector2(640f, 160f));
+
+        Text(c, "BestLabel", "★ BEST", 46f, Palette.gold, new Vector2(0f, -90f), new Vector2(640f, 56f));
+        screen.m_HighScoreText = Text(c, "Best", "0", 84f, Palette.gold, new Vector2(0f, -170f), new Vector2(640f, 96f));
+
+        screen.m_ReplayButton = Button(c, "ReplayButton", "Replay", 66f, Palette.gold, Palette.onGold, Centre, new Vector2(0f, -365f), new Vector2(560f, 150f));
+        return screen;
+    }
+
+    private static WaitingScreen BuildWaiting(Transform parent)
+    {
+        var layer = Layer(parent, "Waiting", WAITING_ORDER);
+        var waiting = layer.AddComponent<WaitingScreen>();
+        waiting.m_ShadowImage = Image(layer, null, Color.Black.WithAlpha(0f));
+        var pill = Box(layer.transform, "Message", Centre, Vector2.Zero, new Vector2(560f, 140f));
+        Image(pill, "panel", Palette.panel);
+        waiting.m_MessageText = Text(pill.transform, "Text", WaitingScreen.MESSAGE, 56f, Palette.textPrimary, Vector2.Zero, new Vector2(520f, 80f));
+        return waiting;
+    }
+
+    private static void BuildDebug(Transform parent, GameDisplay display)
+    {
+        var layer = Layer(parent, "DebugOverlay", DEBUG_ORDER);
+        var canvas = layer.GetComponent<Canvas>()!;
+        canvas.enabled = false;
+        display.m_DebugLayer = canvas;
+        display.m_SpawnedCountText = Text(layer.transform, "SpawnedCount", "", 32f, Palette.textSecondary, new Vector2(30f, -300f), new Vector2(600f, 80f), TopLeft, TextAlignment.Left);
+        display.m_SpawnedCountText.transform.sceneObject.GetComponent<UIRect>()!.pivot = TopLeft;
+        display.m_BlockFitDataText = Text(layer.transform, "FitBlockData", "", 32f, Palette.textSecondary, new Vector2(30f, -390f), new Vector2(600f, 40f), TopLeft, TextAlignment.Left);
+        display.m_BlockFitDataText.transform.sceneObject.GetComponent<UIRect>()!.pivot = TopLeft;
+        var slots = new UIText?[3];
+        for (var i = 0; i < slots.Length; i++)
+            slots[i] = Text(layer.transform, "GroupIdInBottomBlock" + i, "", 28f, Palette.textSecondary, new Vector2((i - 1) * 340f, 60f), new Vector2(330f, 70f), Bottom);
+        display.m_GroupIdTextInBottomBlocks = slots;
+    }
+
+    private static UIImage BuildTransition(Transform parent)
+    {
+        var layer = Layer(parent, "Transition", TRANSITION_ORDER);
+        var image = Stretch(layer.transform, "TransitionImage");
+        return Image(image, null, new Color(0f, 0f, 0f, 0f), raycastTarget: true);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Numerics;
+using Blockwise.Core;
+using Blockwise.Foundation;
+using Blockwise.Platform.Graphics;
+using Blockwise.Platform.Pooling;
+using Blockwise.Platform.Scene;
+using Blockwise.Platform.Tweening;
+
+namespace Blockwise.View;
+
+/// <summary>
+/// The "+N" of a placement: it rises 2 units and settles back while it fades out, 0.7 s in all,
+/// then goes back to its pool.
+/// </summary>
+public sealed class FloatingScore : BaseBehaviour
+{
+    public const string SHOW_SEQUENCE_ID = "floating_score_show_sequence";
+
+    /// <summary>World units the text rises.</summary>
+    public const float RISE_HEIGHT = 2f;
+
+    /// <summary>Seconds.</summary>
+    public const float RISE_TIME = 0.4f;
+    public const float FALL_TIME = 0.3f;
+    public const float FADE_TIME = 0.3f;
+
+    public static readonly Vector3 CACHED_ROOT_POSITION = new(1000f, 1000f, 0f);
+
+    public WorldText m_ScoreText = null!;
+    public ObjectPool? pool;
+
+    private Transform? m_Transform;
+
+    /// <summary>Shows "+<paramref name="score"/>" rising from <paramref name="position"/>; every colour looks the same.</summary>
+    public void Show(Vector3 position, int score, GridElementType type)
+    {
+        var t = m_Transform ??= transform;
+        t.position = position;
+        m_ScoreText.text = string.Format(CultureInfo.InvariantCulture, "+{0}", score);
+        m_ScoreText.color = m_ScoreText.color.WithAlpha(1f);
+        Tweens.Sequence()
+            .Append(t.TweenMoveY(position.Y + RISE_HEIGHT, RISE_TIME).SetEase(Ease.OutQuad))
+            .Append(t.TweenMoveY(position.Y, FALL_TIME).SetEase(Ease.InQuad))
+            .Insert(RISE_TIME, m_ScoreText.TweenFade(0f, FADE_TIME))
+            .SetId(SHOW_SEQUENCE_ID)
+            .SetTarget(this)
+            .OnComplete(Finish);
+    }
+
+    protected override void OnDestroy()
+    {
+        Tweens.Kill(SHOW_SEQUENCE_ID);
+        base.OnDestroy();
+    }
+
+    private void Finish()
+    {
+        if (isDestroyed) return;
+        m_ScoreText.text = "";
+        m_ScoreText.color = m_ScoreText.color.WithAlpha(1f);
+        (m_Transform ??= transform).position = CACHED_ROOT_POSITION;
+        if (pool is not null && pool.IsSpawned(sceneObject)) pool.Despawn(sceneObject);
+    }
+
+    /// <summary>The floating-score template: a gold world text of <paramref name="fontSize"/> units, drawn over the board.</summary>
+    public static Prefab Template(ObjectPool pool, float fontSize = 0.9f, int sortingOrder = 80) => new("FloatingScore", () =>
+    {
+        var obj = new SceneObject("FloatingScore");
+        var text = obj.AddComponent<WorldText>();
+        text.fontSize = fontSize;
+        text.color = Palette.floatingScore;
+        text.sortingOrder = sortingOrder;
+        var score = obj.AddComponent<FloatingScore>();
+        score.m_ScoreText = text;
+        score.pool = pool;
+        return obj;
+    });
+}

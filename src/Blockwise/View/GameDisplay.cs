@@ -1,0 +1,199 @@
+using System.Globalization;
+using System.Numerics;
+using Blockwise.Config;
+using Blockwise.Core;
+using Blockwise.Foundation;
+using Blockwise.Platform.Diagnostics;
+using Blockwise.Platform.Graphics;
+using Blockwise.Platform.Pooling;
+using Blockwise.Platform.Tweening;
+using Blockwise.Platform.UI;
+using Blockwise.UI;
+
+namespace Blockwise.View;
+
+/// <summary>
+/// The game scene's presentation hub: the screens of a game, the full-screen transition to black,
+/// the floating scores and the debug texts, shown and hidden from one place. What it starts in the
+/// game (touch switch, replay, the current spawn rule) comes through the seams the scene set-up
+/// wires, so the display names no game manager.
+/// </summary>
+public sealed class GameDisplay : BaseBehaviour
+{
+    public static readonly Vector3 CACHED_ROOT_POSITION = new(1000f, 1000f, 0f);
+
+    internal Camera? m_Camera;
+    internal HeaderScreen? m_Header;
+    internal HomeScreen? m_Home;
+    internal ClassicGameOverScreen? m_ClassicGameOver;
+    internal UIImage? m_TransitionImage;
+    internal WaitingScreen? m_Waiting;
+    internal Prefab? m_FloatingScoreTemplate;
+    internal UIText? m_SpawnedCountText;
+    internal UIText? m_BlockFitDataText;
+    internal UIText?[] m_GroupIdTextInBottomBlocks = [];
+    internal Canvas? m_DebugLayer;
+    internal ObjectPool? m_Pool;
+
+    /// <summary>Switches the board's touch input on or off (the game manager's input).</summary>
+    public Action<bool>? touchSwitch { get; set; }
+
+    /// <summary>Starts a replay: will an ad show, which game (the game manager's Replay).</summary>
+    public Func<bool, PreloadGameType, Task>? replayGame { get; set; }
+
+    /// <summary>The current spawn rule's lower bound of games lost, or null without a rule (debug text only).</summary>
+    public Func<int?>? currentRuleFromGameOver { get; set; }
+
+    public Camera? gameCamera => m_Camera;
+    public HeaderScreen? header => m_Header;
+    public HomeScreen? home => m_Home;
+    public ClassicGameOverScreen? classicGameOver => m_ClassicGameOver;
+    public WaitingScreen? waiting => m_Waiting;
+    public UIImage? transitionImage => m_TransitionImage;
+
+    /// <summary>The game-over screen's replay button.</summary>
+    public UIButton? replayButton => m_ClassicGameOver?.replayButton;
+
+    public ObjectPool? pool => m_Pool;
+
+    /// <summary>Shows or hides the debug overlay texts.</summary>
+    public bool showDebugOverlay
+    {
+        get => m_DebugLayer is { enabled: true };
+        set
+        {
+            if (m_DebugLayer is not null) m_DebugLayer.enabled = value;
+        }
+    }
+
+    /// <summary>Prepares every screen, once, when the game scene starts.</summary>
+    public void Configure()
+    {
+        if (m_TransitionImage is not null)
+        {
+            m_TransitionImage.color = new Color(0f, 0f, 0f, 0f);
+            m_TransitionImage.enabled = false;
+        }
+        if (m_Home is not null)
+        {
+            m_Home.Configure();
+            m_Home.ShowLoading();
+        }
+        m_ClassicGameOver?.Configure();
+        if (m_Header is not null)
+        {
+            m_Header.m_Display = this;
+            m_Header.Configure();
+            m_Header.Hide();
+        }
+        m_Waiting?.Configure();
+    }
+
+    public void ShowHome() => m_Home?.Show();
+
+    public void HideHome() => m_Home?.Hide();
+
+    public void UpdateHomeProgress(float progress, float duration, Action? onCompleted)
+    {
+        if (m_Home is null)
+        {
+            onCompleted?.Invoke();
+            return;
+        }
+        m_Home.UpdateProgress(progress, duration, onCompleted);
+    }
+
+    public void ShowHeader() => m_Header?.Show();
+
+    public void HideHeader() => m_Header?.Hide();
+
+    public void ShowPausePopup() => Log.d("Pause popup is not available in this build");
+
+    /// <summary>Back from the pause popup: a click and touch on again.</summary>
+    public void Resume()
+    {
+        SoundManager.Instance.PlayClick();
+        touchSwitch?.Invoke(true);
+    }
+
+    /// <summary>A click, then a classic replay with an ad, not waited for.</summary>
+    public void Replay()
+    {
+        SoundManager.Instance.PlayClick();
+        if (replayGame is not { } replay)
+        {
+            Log.e("Display replay has nothing to start");
+            return;
+        }
+        StartRoutine(() => replay(true, PreloadGameType.CLASSIC));
+    }
+
+    public void ShowClassicGameOver(int currentScore, int highScore, bool isHighScore)
+    {
+        if (m_ClassicGameOver is not { } screen)
+        {
+            Log.e("No game over screen to show");
+            return;
+        }
+        StartRoutine(() => screen.Show(currentScore, highScore, isHighScore));
+    }
+
+    public void ShowWaiting() => m_Waiting?.Show();
+
+    public void HideWaiting() => m_Waiting?.Hide();
+
+    public void ShowRewardedVideo() => Log.d("Rewarded video offer is not available in this build");
+
+    public void ShowNotAvailableVideoPopup() => Log.d("Video not available popup is not available in this build");
+
+    /// <summary>Fades the screen to black from the alpha it has; completes when it is black (or another fade took over).</summary>
+    public async Task ShowTransition(float duration)
+    {
+        if (m_TransitionImage is not { } image) return;
+        Tweens.Kill(image);
+        image.enabled = true;
+        await image.TweenFade(1f, duration).WaitForCompletion();
+    }
+
+    /// <summary>Fades the black away; when done the image is switched off, so it no longer blocks UI input.</summary>
+    public async Task HideTransition(float duration)
+    {
+        if (m_TransitionImage is not { } image) return;
+        Tweens.Kill(image);
+        var fade = image.TweenFade(0f, duration);
+        await fade.WaitForCompletion();
+        if (fade.isComplete) image.enabled = false;
+    }
+
+    /// <summary>"+score" rising from a world point, unless score animations are switched off in the settings.</summary>
+    public void ShowFloatingScore(Vector3 position, int score, GridElementType type)
+    {
+        if (!PrefsUtils.GetBool(Consts.PREFS_SHOW_SCORE_ANIMATION, PrefsDefaults.PREFS_SHOW_SCORE_ANIMATION)) return;
+        if (m_FloatingScoreTemplate is null || m_Pool is null)
+        {
+            Log.e("No floating score template to show");
+            return;
+        }
+        m_Pool.Spawn<FloatingScore>(m_FloatingScoreTemplate, CACHED_ROOT_POSITION).Show(position, score, type);
+    }
+
+    public void UpdateDebugSpawnedCountText(int spawnedCount)
+    {
+        if (m_SpawnedCountText is null) return;
+        var from = currentRuleFromGameOver?.Invoke();
+        m_SpawnedCountText.text = string.Format(CultureInfo.InvariantCulture, "Spawned: {0}\nFrom g-over: {1}", spawnedCount, from?.ToString(CultureInfo.InvariantCulture) ?? "");
+    }
+
+    /// <summary>A negative id clears the text.</summary>
+    public void UpdateDebugFitBlockDataText(int blockId, BlockAngle angle)
+    {
+        if (m_BlockFitDataText is null) return;
+        m_BlockFitDataText.text = blockId < 0 ? "" : string.Format(CultureInfo.InvariantCulture, "Fit Block Id: {0} | Angle: {1}", blockId, (int)angle);
+    }
+
+    public void UpdateDebugGroupIdInBottomBlock(int index, int blockId, BlockAngle angle, string groupIds)
+    {
+        if ((uint)index >= (uint)m_GroupIdTextInBottomBlocks.Length || m_GroupIdTextInBottomBlocks[index] is not { } text) return;
+        text.text = string.Format(CultureInfo.InvariantCulture, "Block {0} angle {1} \nIn Group {2}", blockId, (int)angle, groupIds);
+    }
+}
