@@ -31,12 +31,15 @@ public partial class GameManager
         var block = m_Spawner.GetBlock(index);
         if (block is null || !block.CanMove()) return;
         block.Move(worldPos);
-        var elements = block.GetAllElementTransforms();
-        for (var i = 0; i < elements.Count; i++)
+        if (block is Block piece)
         {
-            var cell = m_Board.GetCellAtWorldPosition(elements[i].position);
-            var willBreak = cell is not null && m_WillBreakElements.Contains(cell);
-            block.ScaleSingleChild(i, willBreak ? 1f : 0.85f);
+            var elements = piece.GetAllElementTransforms();
+            for (var i = 0; i < elements.Count; i++)
+            {
+                var cell = m_Board.GetElementByWorldPosition(elements[i].position);
+                var willBreak = cell is not null && m_WillBreakElements.Contains(cell);
+                piece.ScaleSingleChild(i, willBreak ? 1f : 0.85f);
+            }
         }
         if (!m_PlacingBlock) CalculateBreakingElements(block);
     }
@@ -87,7 +90,7 @@ public partial class GameManager
         foreach (var cell in placed) cell.Unhighlight();
         var piece = (Block)m_Spawner.GetBlock(index)!;
         m_Spawner.RemoveBlock(index);
-        var colour = piece.typeData;
+        var colour = piece.typeData!;
         foreach (var cell in placed) cell.typeData = colour;
         m_Score.AddScore(placed.Count);
 
@@ -148,7 +151,7 @@ public partial class GameManager
             var bonus = m_Score.GetScoreByBrokenRowColCount(lines);
             m_Score.AddScore(bonus);
             var rect = BlockUtils.CalculateRect(clearedUnderPiece);
-            var origin = new Vector3(rect.centerX, rect.centerY, 0f);
+            var origin = new Vector3(rect.x, rect.y, 0f);
             m_Display.ShowFloatingScore(origin, bonus, colour.type);
             if (lines >= PrefsUtils.GetInt(Consts.PREFS_BREAK_LINES_FOR_FILLING_ROTATE_BOOSTER, 1))
                 m_Spawner.CollectStar(origin, lines);

@@ -24,7 +24,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     public const float INTERSTITIAL_OPEN_WAIT_LIMIT = 5f;
 
     internal Board m_Board = null!;
-    private BlockSpawner m_Spawner = null!;
+    internal BlockSpawner m_Spawner = null!;
     private PlayerInput m_Input = null!;
     private ScoreController m_Score = null!;
     private TutorialController m_Tutorial = null!;
@@ -35,12 +35,13 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     private List<GridCell> m_SuggestedElements = new(10);
     private bool m_PlacingBlock;
     private int m_PlacedBlockCount;
-    private TutorialData? m_CurrentTutorialData;
+    internal TutorialData? m_CurrentTutorialData;
     private bool m_FirebaseReadyToUse;
     private GameState m_State;
     private TaskState m_TaskState;
     private Transform? m_BoardRoot;
     private Transform? m_TrayRoot;
+    private bool m_IsSetUp;
 
     public bool pEnableBoosterRotate { get; private set; }
 
@@ -76,6 +77,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_GridElementTypeSetting = typeSetting;
         m_BoardRoot = boardRoot;
         m_TrayRoot = trayRoot;
+        m_IsSetUp = true;
     }
 
     protected override void Awake()
@@ -92,6 +94,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
 
     protected override void Start()
     {
+        if (!m_IsSetUp) return;
         LogEventOpenGame();
         m_Display.Configure();
         InitFacebook();
@@ -101,6 +104,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
 
     protected override void Update()
     {
+        if (!m_IsSetUp) return;
         if (m_State == GameState.StartUp) StartRoutine(StartUpSequence);
         else if (m_State == GameState.Lose) StartRoutine(LosingSequence);
     }
@@ -167,7 +171,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_OldBreakElements.Clear();
         m_Display.HideHome();
         m_Display.ShowHeader();
-        m_Board.SetDisplayActive(true);
+        m_Board.sceneObject.SetActive(true);
         m_Score.LoadSavedData();
         m_Tutorial.Configure();
         HandleTutorial();

@@ -46,13 +46,22 @@ public static class GameScene
         input.mainCamera = camera;
         var score = new SceneObject("Score").AddComponent<ScoreController>();
         var tutorial = new SceneObject("Tutorial").AddComponent<TutorialController>();
-        var display = DisplayBuilder.Build(camera, pool);
+        var display = DisplayBuilder.Build(pool, camera);
 
         var manager = new SceneObject("Game Manager").AddComponent<GameManager>();
         manager.Setup(board, spawner, input, score, tutorial, display, camera, GridElementTypeSetting.game,
             board.transform, tray);
         input.turnInput = manager;
         board.placedBlockCounter = manager;
+        display.touchSwitch = input.EnableTouch;
+        display.replayGame = manager.Replay;
+        display.currentRuleFromGameOver = static () => Config.RemoteConfigure.Instance.spawningData.pCurrentRule?.fromGameOverCount;
+        if (display.header is { } header)
+        {
+            header.scoreSource = () => (score.currentScore, score.highScore);
+            header.onReplay = () => manager.Replay(true, PreloadGameType.CLASSIC);
+        }
+        if (display.classicGameOver is { } gameOver) gameOver.onReplay = manager.ReplayAfterGameOver;
 
         if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>();
         return manager;
@@ -68,7 +77,7 @@ public static class GameScene
         frame.sortingOrder = 0;
         var board = boardObject.AddComponent<Board>();
         board.elementTypeSetting = GridElementTypeSetting.game;
-        board.cellTemplate = CellFactory.Create(pool);
+        board.cellTemplate = new CellFactory(pool, GridElementTypeSetting.game).template;
         return board;
     }
 

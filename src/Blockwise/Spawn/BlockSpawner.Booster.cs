@@ -1,4 +1,7 @@
 using System.Numerics;
+using Blockwise.Core;
+using Blockwise.Game;
+using Blockwise.Input;
 using Blockwise.View;
 
 namespace Blockwise.Spawn;
@@ -9,6 +12,20 @@ public sealed partial class BlockSpawner
 {
     private bool m_UsingBoosterRotate;
     private bool m_RotatedBlock;
+
+    /// <summary>The booster's button: its stars and the rotations they buy.</summary>
+    public RotateButton? rotateButton { get; set; }
+
+    /// <summary>Puts a piece in a slot directly, as a loaded tray does.</summary>
+    internal void PutBlock(int slot, IBlock? block) => m_Blocks[slot] = block;
+
+    partial void GetRemainingRotateUsage(ref int count) => count = rotateButton?.RemainingUsageCount ?? 0;
+
+    partial void ResetBooster(PreloadGameType preloadGameType)
+    {
+        m_UsingBoosterRotate = false;
+        m_RotatedBlock = false;
+    }
 
     public bool usingBoosterRotate => m_UsingBoosterRotate;
 

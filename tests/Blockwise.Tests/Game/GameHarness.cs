@@ -38,7 +38,7 @@ public sealed class GameHarness : IDisposable
         AnalyticsHelper.Reset();
         SoundManager.Use(audio);
         manager = GameScene.Build();
-        Spawn.ListExtensions.SeedShuffle(seed);
+        Blockwise.Spawn.ListExtensions.SeedShuffle(seed);
         m_Finger = new PointerTouchSource(engine.touches, 1);
     }
 
@@ -129,7 +129,7 @@ public sealed class GameHarness : IDisposable
             ? $"{{\"blockAngle\":{p.angle},\"type\":{p.type},\"numberId\":{p.id}}}"
             : "{\"numberId\":-1,\"blockAngle\":0,\"type\":-1}"));
         store.SetString(Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE, $"{{\"blocks\":[{blocks}],\"spawnedCount\":2}}");
-        store.SetBool(Consts.PREFS_SHOWN_TUTORIAL, true);
+        store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
         return store;
     }
 

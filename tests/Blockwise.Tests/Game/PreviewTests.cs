@@ -2,6 +2,7 @@ using Blockwise.Config;
 using Blockwise.Core;
 using Blockwise.Game;
 using Blockwise.Platform.Scene;
+using Blockwise.Spawn;
 using Blockwise.Tests.Core;
 using static Blockwise.Tests.Core.BoardFixture;
 
@@ -14,6 +15,7 @@ public class PreviewTests
         var board = NewBoard();
         var manager = new SceneObject("GameManager").AddComponent<GameManager>();
         manager.m_Board = board;
+        manager.m_Spawner = new SceneObject("Tray").AddComponent<BlockSpawner>();
         return (board, manager);
     }
 
@@ -92,7 +94,7 @@ public class PreviewTests
     {
         var (board, manager) = Setup();
         board.FillRow(4, 3, 4, 5);
-        manager.m_TutorialTargets = Offsets((3, 4), (4, 4), (5, 4));
+        manager.m_CurrentTutorialData = new TutorialData { targetPositions = Offsets((3, 4), (4, 4), (5, 4)) };
         var line = Piece(3);
 
         manager.CalculateBreakingElements(line.Over(board, 3, 4));
@@ -114,13 +116,13 @@ public class PreviewTests
         var big = Piece(4);
         var single = Piece(1);
         var vertical = Piece(2, BlockAngle.ANGLE_90);
-        manager.m_TraySlots[0] = big;
-        manager.m_TraySlots[2] = single;
+        manager.m_Spawner.PutBlock(0, big);
+        manager.m_Spawner.PutBlock(2, single);
         Assert.True(manager.CheckAvailableSpaceForBlocks());
         Assert.False(big.movable);
         Assert.True(single.movable);
 
-        manager.m_TraySlots[2] = vertical;
+        manager.m_Spawner.PutBlock(2, vertical);
         Assert.False(manager.CheckAvailableSpaceForBlocks());
         Assert.False(vertical.movable);
     }
@@ -134,9 +136,10 @@ public class PreviewTests
         var (board, manager) = Setup();
         board.FillAll((0, 0), (1, 0), (5, 5));
         var vertical = Piece(2, BlockAngle.ANGLE_90);
-        manager.m_TraySlots[1] = vertical;
+        manager.m_Spawner.PutBlock(1, vertical);
         PrefsUtils.SetBool(Consts.PREFS_GAME_OVER_CHECK_ROTATE_BLOCK, rotateCheck);
-        manager.m_RemainingRotateUsageCount = rotations;
+        manager.m_Spawner.rotateButton = new SceneObject("Rotate Button").AddComponent<RotateButton>();
+        manager.m_Spawner.rotateButton.RemainingUsageCount = rotations;
         Assert.Equal(goesOn, manager.CheckAvailableSpaceForBlocks());
         Assert.False(vertical.movable);
     }

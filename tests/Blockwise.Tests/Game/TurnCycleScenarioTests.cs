@@ -115,7 +115,7 @@ public class TurnCycleScenarioTests
         h.manager.UnselectBlock(0, Vector3.Zero, false);
         h.Step(5);
         Assert.Null(h.manager.spawner.GetBlock(0));
-        Assert.Empty(h.audio.clips.Where(c => c == SoundClips.PLACED_FAILED));
+        Assert.DoesNotContain(SoundClips.PLACED_FAILED, h.audio.clips);
         Assert.All(AllCells(h.board), c => Assert.Equal(CellStates.Empty, c.visualState));
     }
 

@@ -306,12 +306,12 @@ public class BlockTests : IDisposable
     public void InTutorialModeEveryDrawOrderIs65()
     {
         var manager = new SceneObject("GameManager").AddComponent<GameManager>();
-        manager.m_TutorialTargets = [];
+        manager.m_CurrentTutorialData = new TutorialData();
         var block = m_F.Piece(PieceFixture.Line(2), s_Slot);
         Assert.All(block.elementRenderers, s => Assert.Equal(Block.SORTING_ORDER_TUTORIAL, s.sortingOrder));
         block.Selected(s_Slot);
         Assert.All(block.elementRenderers, s => Assert.Equal(Block.SORTING_ORDER_TUTORIAL, s.sortingOrder));
-        manager.m_TutorialTargets = null;
+        manager.m_CurrentTutorialData = null;
         block.Place(s_Slot, null);
         Assert.All(block.elementRenderers, s => Assert.Equal(Block.SORTING_ORDER_NORMAL, s.sortingOrder));
     }
