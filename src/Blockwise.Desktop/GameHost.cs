@@ -30,7 +30,7 @@ public sealed class GameHost(HostOptions options)
         var engine = new Engine();
         engine.screen.SetSize(options.width, options.height);
         if (options.seed is int seed) Rng.Seed(seed);
-        using var services = new HostServices(options.dataDirectory);
+        using var services = new HostServices(engine, options.dataDirectory);
         using var window = new GameWindow(options.width, options.height, engine.targetFrameRate);
         var (tiles, fontData) = painting.GetAwaiter().GetResult();
         using var sprites = new SpriteLibrary(tiles);
@@ -50,13 +50,19 @@ public sealed class GameHost(HostOptions options)
                 if (!focused) pointer.Cancel();
                 engine.SetFocus(focused);
             }
+            services.Poll();
             var view = window.view;
             pointer.Sample(view);
             engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
             window.SetFrameRate(engine.targetFrameRate);
             renderer.Draw(engine, window.picture, dispatcher.pressedButton);
             window.Present(view);
-            if (++frames == 1) LogFirstFrame();
+            if (++frames == 1)
+            {
+                LogFirstFrame();
+                // Sound starts once the first picture is up, so that opening the device does not delay it.
+                services.StartAudio();
+            }
             if (options.frames is int limit && frames >= limit) break;
         }
         engine.Quit();

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Blockwise.Platform.Storage;
 
 namespace Blockwise.Desktop;
 
@@ -16,7 +17,7 @@ public static class HostCommandLine
     {
         var dataDir = new Option<string>("--data-dir")
         {
-            Description = "Folder for settings and logs (default: the platform's data folder for Blockwise)",
+            Description = "Folder where the settings and other files are kept",
             DefaultValueFactory = _ => DataFolder.Default(),
         };
         var size = new Option<string>("--size")
@@ -51,7 +52,7 @@ public static class HostCommandLine
             }
             TryParseSize(parse.GetValue(size), out var width, out var height);
             var options = new HostOptions(
-                parse.GetValue(dataDir) ?? DataFolder.Default(),
+                DataFolder.Resolve(parse.GetValue(dataDir)),
                 width,
                 height,
                 parse.GetValue(seed),

@@ -1,28 +1,64 @@
+using Blockwise.Config;
+using Blockwise.Desktop.Audio;
+using Blockwise.Platform;
+using Blockwise.Platform.Audio;
 using Blockwise.Platform.Diagnostics;
+using Blockwise.Platform.Storage;
+using Blockwise.View;
 
 namespace Blockwise.Desktop;
 
 /// <summary>
-/// The services of one run that live outside the frame loop. The settings store (one JSON file in
-/// the data folder) and the sound player are created in the constructor and saved and closed in
-/// <see cref="Dispose"/>, after the engine has announced the quit.
+/// The services of one run that live outside the frame loop: the settings store (one JSON file
+/// in the data folder, saved when the engine quits) and the sound player. Dispose after the
+/// engine has quit: the store is saved once more and the audio device closed.
 /// </summary>
 public sealed class HostServices : IDisposable
 {
-    public HostServices(string dataDirectory)
+    private Task<RaylibAudioPlayer?>? m_Opening;
+    private RaylibAudioPlayer? m_Audio;
+
+    public HostServices(Engine engine, string dataDirectory)
     {
-        this.dataDirectory = dataDirectory;
-        try
-        {
-            Directory.CreateDirectory(dataDirectory);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.e("Cannot create the data folder " + dataDirectory + ": " + ex.Message);
-        }
+        store = new JsonFileKeyValueStore(dataDirectory);
+        PrefsUtils.Use(store);
+        engine.onQuit += store.Save;
     }
 
-    public string dataDirectory { get; }
+    public JsonFileKeyValueStore store { get; }
 
-    public void Dispose() { }
+    /// <summary>
+    /// Starts opening the audio device and loading the effects on a worker (it takes tens of
+    /// milliseconds); <see cref="Poll"/> hands the player to the game once it is ready. Until then the game is silent.
+    /// </summary>
+    public void StartAudio() => m_Opening ??= Task.Run(static RaylibAudioPlayer? () =>
+    {
+        try
+        {
+            return new RaylibAudioPlayer();
+        }
+        catch (Exception ex)
+        {
+            Log.e("Sound could not start; the game runs silent: " + ex.Message);
+            return null;
+        }
+    });
+
+    /// <summary>Once per frame on the main thread: installs the sound player when it has opened.</summary>
+    public void Poll()
+    {
+        if (m_Audio is not null || m_Opening is not { IsCompleted: true } opening || opening.Result is not { } player) return;
+        m_Audio = player;
+        SoundManager.Use(player);
+    }
+
+    public void Dispose()
+    {
+        store.Save();
+        if (m_Opening is null) return;
+        SoundManager.Use(NullAudioPlayer.instance);
+        m_Opening.Result?.Dispose();
+        m_Opening = null;
+        m_Audio = null;
+    }
 }

@@ -47,8 +47,10 @@ public sealed class Camera : Component
         get
         {
             Camera? fallback = null;
-            foreach (var o in Engine.current.objects)
+            var objects = Engine.current.objects;
+            for (var i = 0; i < objects.Count; i++)
             {
+                var o = objects[i];
                 if (!o.activeInHierarchy) continue;
                 var c = o.GetComponent<Camera>();
                 if (c is null || !c.enabled) continue;

@@ -10,11 +10,16 @@ public static class WorldDrawList
     {
         sprites.Clear();
         texts.Clear();
-        foreach (var o in engine.objects)
+        // Index loops: the read-only list views would box an enumerator per object.
+        var objects = engine.objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (!o.activeInHierarchy) continue;
-            foreach (var c in o.components)
+            var components = o.components;
+            for (var j = 0; j < components.Count; j++)
             {
+                var c = components[j];
                 if (c is SpriteRenderer { isDrawn: true } s) sprites.Add(s);
                 else if (c is WorldText { isDrawn: true } t) texts.Add(t);
             }

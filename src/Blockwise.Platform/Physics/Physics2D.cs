@@ -13,12 +13,16 @@ public static class Physics2D
     {
         HitRegion2D? best = null;
         var bestDepth = float.PositiveInfinity;
-        foreach (var o in Engine.current.objects)
+        // Index loops: the read-only list views would box an enumerator per object.
+        var objects = Engine.current.objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (!o.activeInHierarchy) continue;
-            foreach (var c in o.components)
+            var components = o.components;
+            for (var j = 0; j < components.Count; j++)
             {
-                if (c is not HitRegion2D r || !r.isActive || !r.ContainsPoint(world)) continue;
+                if (components[j] is not HitRegion2D r || !r.isActive || !r.ContainsPoint(world)) continue;
                 var depth = r.transform.position.Z;
                 if (depth > bestDepth) continue;
                 best = r;

@@ -15,17 +15,24 @@ public sealed class UIButton : Component
     /// <summary>Interactable itself, under no group that switches interaction off, and on an active object.</summary>
     public bool isClickable => interactable && !isDestroyed && sceneObject.activeInHierarchy && CanvasGroup.IsInteractable(transform);
 
-    /// <summary>Raises the click if the button is clickable; a failing listener is logged. Returns whether it was raised.</summary>
+    /// <summary>
+    /// Raises the click if the button is clickable and returns whether it did. A failing listener
+    /// is reported to the engine's failure handler; the other listeners still run.
+    /// </summary>
     public bool Click()
     {
         if (!isClickable) return false;
-        try
+        if (onClick is not { } listeners) return true;
+        foreach (var listener in listeners.GetInvocationList())
         {
-            onClick?.Invoke();
-        }
-        catch (Exception ex)
-        {
-            Engine.current.routines.onFailure(ex);
+            try
+            {
+                ((Action)listener)();
+            }
+            catch (Exception ex)
+            {
+                Engine.current.routines.onFailure(ex);
+            }
         }
         return true;
     }

@@ -11,17 +11,23 @@ namespace Blockwise.Platform.UI;
 /// </summary>
 public static class UIDrawList
 {
+    // Scratch space of the main thread, reused so that a frame allocates nothing (hence also the
+    // index loops: the read-only list views would box an enumerator each).
+    private static readonly List<(int order, int index, Canvas canvas)> s_Canvases = [];
+    private static readonly Comparison<(int order, int index, Canvas canvas)> s_ByOrder =
+        static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index);
+
     public static void Collect(Engine engine, List<UIDrawItem> into)
     {
         into.Clear();
-        var canvases = new List<Canvas>();
-        foreach (var o in engine.objects)
-            if (o.GetComponent<Canvas>() is { isShown: true } c) canvases.Add(c);
-        // Stable by sorting order: List.Sort is not, so sort (order, index) pairs.
-        var keyed = new List<(int order, int index, Canvas canvas)>(canvases.Count);
-        for (var i = 0; i < canvases.Count; i++) keyed.Add((canvases[i].sortingOrder, i, canvases[i]));
-        keyed.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
-        foreach (var (_, _, canvas) in keyed) CollectCanvas(canvas, into);
+        s_Canvases.Clear();
+        var objects = engine.objects;
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i].GetComponent<Canvas>() is { isShown: true } c) s_Canvases.Add((c.sortingOrder, s_Canvases.Count, c));
+        // List.Sort is not stable; the creation index keeps equal orders in creation order.
+        s_Canvases.Sort(s_ByOrder);
+        foreach (var (_, _, canvas) in s_Canvases) CollectCanvas(canvas, into);
+        s_Canvases.Clear();
     }
 
     private static void CollectCanvas(Canvas canvas, List<UIDrawItem> into)
@@ -47,8 +53,10 @@ public static class UIDrawList
         if (o.GetComponent<UIButton>() is { } b) state = state with { button = b };
         var screen = map.ApplyThenScale(layout, state.pixelsPerUnit);
         var pixelScale = new Vector2(MathF.Abs(map.sx), MathF.Abs(map.sy)) * state.pixelsPerUnit;
-        foreach (var c in o.components)
+        var components = o.components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             var drawn = c switch
             {
                 UIImage image => image.enabled,
@@ -57,8 +65,10 @@ public static class UIDrawList
             };
             if (drawn) into.Add(new UIDrawItem(c, state.canvas, screen, pixelScale, state.alpha, state.blocks, state.interactable, state.button));
         }
-        foreach (var child in t.children)
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.sceneObject.activeSelf || child.sceneObject.GetComponent<Canvas>() is not null) continue;
             var (childLayout, childMap) = UILayout.Step(child, layout, map);
             Visit(child, childLayout, childMap, state, into);

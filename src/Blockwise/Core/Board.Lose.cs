@@ -17,7 +17,7 @@ public partial class Board
     public async Task HandleLose(bool withAnimation, CancellationToken token = default)
     {
         PrefsUtils.SetString(Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, "");
-        if (!withAnimation) return;
+        if (!withAnimation || m_Grid.Length == 0) return;
         var columns = RandomOrder();
         var rows = RandomOrder();
         foreach (var x in columns)

@@ -74,7 +74,7 @@ public partial class Board
         {
             w.WriteStartObject();
             var open = false;
-            for (var x = 0; x < GRID_SIZE; x++)
+            for (var x = 0; x < m_Grid.Length; x++)
             {
                 for (var y = 0; y < GRID_SIZE; y++)
                 {
@@ -111,6 +111,11 @@ public partial class Board
         {
             foreach (var entry in grid)
             {
+                if (entry is not JsonObject)
+                {
+                    Log.d("Board: skipped a saved cell that is not an object:", entry?.ToJsonString() ?? "null");
+                    continue;
+                }
                 var x = JsonNodeReader.ReadInt(entry, "coordX");
                 var y = JsonNodeReader.ReadInt(entry, "coordY");
                 var cell = GetElement(x, y);

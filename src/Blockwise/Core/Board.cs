@@ -148,7 +148,7 @@ public partial class Board : BaseBehaviour
     /// <summary>Empties every cell (x, then y) and recounts the colours.</summary>
     public void ClearElements()
     {
-        for (var x = 0; x < GRID_SIZE; x++)
+        for (var x = 0; x < m_Grid.Length; x++)
             for (var y = 0; y < GRID_SIZE; y++)
                 m_Grid[x][y].Clear();
         ConfigureTypeCountCollection();

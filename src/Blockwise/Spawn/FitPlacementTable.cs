@@ -1,0 +1,98 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Blockwise.Spawn;
+
+/// <summary>
+/// Every placement the fit search may try, precomputed per anchor as cell masks: for anchor
+/// cells in x-then-y order, the candidates (shape and angle) in the order they were added, each
+/// kept only where it lies wholly on the board. A search is then a scan of masks against the
+/// filled cells, in exactly the order and with the tie-breaks of the cell-by-cell scan.
+/// </summary>
+public sealed class FitPlacementTable
+{
+    private struct Entry
+    {
+        public ulong lo;
+        public ulong hi;
+        public int candidate;
+        public ushort rows;
+        public ushort cols;
+        public ushort cells;
+    }
+
+    private readonly Entry[] m_Entries;
+    private readonly int[] m_AnchorStart = new int[FitBoard.CELLS + 1];
+    private readonly int m_CandidateCount;
+
+    /// <param name="candidates">Each candidate's cell offsets, in search order.</param>
+    public FitPlacementTable(IReadOnlyList<IReadOnlyList<(int dx, int dy)>> candidates)
+    {
+        m_CandidateCount = candidates.Count;
+        var entries = new List<Entry>(FitBoard.CELLS * Math.Max(1, candidates.Count));
+        for (var anchor = 0; anchor < FitBoard.CELLS; anchor++)
+        {
+            m_AnchorStart[anchor] = entries.Count;
+            int x = anchor / FitBoard.SIZE, y = anchor % FitBoard.SIZE;
+            for (var c = 0; c < candidates.Count; c++)
+            {
+                if (TryBuild(candidates[c], x, y, c, out var entry)) entries.Add(entry);
+            }
+        }
+        m_AnchorStart[FitBoard.CELLS] = entries.Count;
+        m_Entries = entries.ToArray();
+    }
+
+    public int candidateCount => m_CandidateCount;
+
+    /// <summary>The number of on-board placements held.</summary>
+    public int placementCount => m_Entries.Length;
+
+    private static bool TryBuild(IReadOnlyList<(int dx, int dy)> offsets, int x, int y, int candidate, out Entry entry)
+    {
+        entry = default;
+        // A shape without cells clears nothing and can never be chosen.
+        if (offsets.Count == 0 || !FitBoard.TryPlace(offsets, x, y, out var cells, out var rows, out var cols)) return false;
+        entry = new Entry
+        {
+            lo = cells.lo,
+            hi = cells.hi,
+            candidate = candidate,
+            rows = (ushort)rows,
+            cols = (ushort)cols,
+            cells = (ushort)offsets.Count,
+        };
+        return true;
+    }
+
+    /// <summary>
+    /// Finds the placement that clears the most lines on <paramref name="filled"/>: more lines win,
+    /// then fewer cells, then the first one met. A placement that clears nothing is never chosen.
+    /// </summary>
+    public bool Search(in FitBoard filled, out FitMatch match)
+    {
+        match = FitMatch.none;
+        int bestLines = 0, bestCells = 0;
+        ulong flo = filled.lo, fhi = filled.hi;
+        var entries = m_Entries;
+        for (var anchor = 0; anchor < FitBoard.CELLS; anchor++)
+        {
+            if (filled.Has(anchor)) continue;
+            var end = m_AnchorStart[anchor + 1];
+            for (var i = m_AnchorStart[anchor]; i < end; i++)
+            {
+                ref readonly var e = ref entries[i];
+                if (((e.lo & flo) | (e.hi & fhi)) != 0) continue;
+                // Lines through the piece are bounded by the rows and columns it spans.
+                var bound = BitOperations.PopCount(e.rows) + BitOperations.PopCount(e.cols);
+                if (bound < bestLines || (bound == bestLines && (bestLines == 0 || e.cells >= bestCells))) continue;
+                var lines = new FitBoard(flo | e.lo, fhi | e.hi).CountFullLines(e.rows, e.cols);
+                if (!FitImprovement.IsBetter(lines, e.cells, bestLines, bestCells)) continue;
+                bestLines = lines;
+                bestCells = e.cells;
+                match = new FitMatch(e.candidate, anchor / FitBoard.SIZE, anchor % FitBoard.SIZE, lines, e.cells);
+            }
+        }
+        return match.lines > 0;
+    }
+}

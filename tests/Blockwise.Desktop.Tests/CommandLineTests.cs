@@ -1,0 +1,31 @@
+namespace Blockwise.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("540x960", true, 540, 960)]
+    [InlineData("1080X2400", true, 1080, 2400)]
+    [InlineData(" 720x1280 ", true, 720, 1280)]
+    [InlineData("540*960", false, 0, 0)]
+    [InlineData("540x", false, 0, 0)]
+    [InlineData("-540x960", false, 0, 0)]
+    [InlineData("32x32", false, 0, 0)]
+    [InlineData("540x960x2", false, 0, 0)]
+    [InlineData("", false, 0, 0)]
+    public void SizeIsWidthByHeightInPixels(string text, bool ok, int width, int height)
+    {
+        Assert.Equal(ok, HostCommandLine.TryParseSize(text, out var w, out var h));
+        if (ok) Assert.Equal((width, height), (w, h));
+    }
+
+    [Theory]
+    [InlineData("--size", "big")]
+    [InlineData("--frames", "0")]
+    [InlineData("--seed", "x")]
+    [InlineData("--unknown", "1")]
+    public void BadOptionsAreRejectedBeforeAnythingStarts(string option, string value)
+    {
+        var parse = HostCommandLine.Create().Parse([option, value]);
+        Assert.NotEmpty(parse.Errors);
+    }
+}

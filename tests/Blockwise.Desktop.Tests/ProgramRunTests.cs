@@ -1,0 +1,84 @@
+namespace Blockwise.Desktop.Tests;
+
+/// <summary>The real program in a virtual X server: it starts, draws the board and writes its screenshot.</summary>
+public sealed class ProgramRunTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private readonly string m_Temp = Directory.CreateTempSubdirectory("blockwise-desktop-").FullName;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(m_Temp, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder does no harm.
+        }
+    }
+
+    /// <summary>A home folder whose ALSA configuration plays into nothing, so sound works without a sound card.</summary>
+    private string SilentHome()
+    {
+        var home = Path.Combine(m_Temp, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        return home;
+    }
+
+    [Fact]
+    public void ShowsTheEmptyBoardOfAHundredCellsAndExitsCleanly()
+    {
+        var xvfb = DesktopProgram.FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException("xvfb-run is not installed: the desktop tests need it (the CI script installs the xvfb and xauth packages)");
+        var screenshot = Path.Combine(m_Temp, "shots", "last frame.png");
+        var data = Path.Combine(m_Temp, "data");
+        var result = DesktopProgram.Run(
+            xvfb,
+            ["-a", "-s", "-screen 0 1280x1024x24", DesktopProgram.DotnetHost, DesktopProgram.FindDll(),
+             "--frames", "60", "--screenshot", screenshot, "--data-dir", data, "--size", $"{Width}x{Height}", "--fixed-step"],
+            new Dictionary<string, string?> { ["HOME"] = SilentHome(), ["XDG_DATA_HOME"] = null });
+
+        Assert.True(result.exitCode == 0, $"exit code {result.exitCode}\n{result.stderr}");
+        Assert.True(File.Exists(screenshot), "no screenshot at the path given\n" + result.stderr);
+        Assert.True(Directory.Exists(data), "the data folder was not created");
+        Assert.Contains("First frame after", result.stderr);
+        // The null ALSA device of the test home lets the sound path open and run silently.
+        Assert.DoesNotContain(Blockwise.Desktop.Audio.RaylibAudioPlayer.NO_DEVICE_LINE, result.stderr);
+
+        var png = PngImage.Read(screenshot);
+        Assert.Equal((Width, Height), (png.width, png.height));
+        BoardPicture.AssertHundredCells(png);
+    }
+
+    [Fact]
+    public void WithoutADisplayItSaysSoInOneLineAndFails()
+    {
+        var result = DesktopProgram.Run(
+            DesktopProgram.DotnetHost,
+            [DesktopProgram.FindDll(), "--frames", "1", "--data-dir", Path.Combine(m_Temp, "data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["HOME"] = SilentHome() });
+
+        Assert.NotEqual(0, result.exitCode);
+        var lines = result.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("display", lines[0], StringComparison.OrdinalIgnoreCase);
+        Assert.Equal("", result.stdout);
+    }
+
+    [Fact]
+    public void HelpListsTheOptionsWithoutOpeningAWindow()
+    {
+        var result = DesktopProgram.Run(
+            DesktopProgram.DotnetHost,
+            [DesktopProgram.FindDll(), "--help"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(0, result.exitCode);
+        foreach (var option in new[] { "--data-dir", "--size", "--seed", "--frames", "--screenshot", "--fixed-step" })
+            Assert.Contains(option, result.stdout);
+    }
+}

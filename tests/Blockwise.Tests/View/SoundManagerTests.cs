@@ -1,0 +1,97 @@
+using Blockwise.Config;
+using Blockwise.Platform;
+using Blockwise.Platform.Audio;
+using Blockwise.Platform.Storage;
+using Blockwise.View;
+
+namespace Blockwise.Tests.View;
+
+public sealed class SoundManagerTests : IDisposable
+{
+    private readonly RecordingAudioPlayer m_Player = new();
+
+    public SoundManagerTests()
+    {
+        _ = new Engine();
+        PrefsUtils.Use(new MemoryKeyValueStore());
+        SoundManager.Use(m_Player);
+    }
+
+    public void Dispose() => SoundManager.Use(NullAudioPlayer.instance);
+
+    public static TheoryData<string, string> Operations() => new()
+    {
+        { nameof(SoundManager.PlayClick), SoundClips.CLICK },
+        { nameof(SoundManager.PlayChooseBlock), SoundClips.CHOOSE_BLOCK },
+        { nameof(SoundManager.PlayPlacedFailed), SoundClips.PLACED_FAILED },
+        { nameof(SoundManager.PlayPlacedBlock), SoundClips.PLACED_BLOCK },
+        { nameof(SoundManager.PlayBreakJewel), SoundClips.BREAK_JEWEL },
+        { nameof(SoundManager.PlayLose), SoundClips.LOSE },
+        { nameof(SoundManager.PlaySpin), SoundClips.SPIN },
+        { nameof(SoundManager.PlayHighscore), SoundClips.HIGHSCORE },
+        { nameof(SoundManager.PlayGetStar), SoundClips.GET_STAR },
+        { nameof(SoundManager.PlayFullStar), SoundClips.FULL_STAR },
+        { nameof(SoundManager.PlayUseBoosterRotate), SoundClips.USE_BOOSTER_ROTATE },
+    };
+
+    [Theory]
+    [MemberData(nameof(Operations))]
+    public void EachOperationPlaysItsClipOnceAtTheChannelVolume(string operation, string clip)
+    {
+        SoundManager.Instance.sfxSource!.volume = 0.8f;
+        typeof(SoundManager).GetMethod(operation)!.Invoke(SoundManager.Instance, null);
+        Assert.Equal([(clip, 0.8f)], m_Player.plays);
+    }
+
+    [Fact]
+    public void AFreshInstallPlaysSounds()
+    {
+        Assert.True(SoundManager.Instance.IsSoundOn());
+        SoundManager.Instance.PlayClick();
+        Assert.Single(m_Player.plays);
+    }
+
+    [Fact]
+    public void TheSwitchSilencesEveryEffectUntilTurnedBackOn()
+    {
+        var sound = SoundManager.Instance;
+        PrefsUtils.SetBool(Consts.PREFS_SOUND_SWITCH, false);
+        foreach (var op in Operations()) typeof(SoundManager).GetMethod((string)op[0])!.Invoke(sound, null);
+        Assert.Empty(m_Player.plays);
+
+        sound.SwitchSound();
+        Assert.True(PrefsUtils.GetBool(Consts.PREFS_SOUND_SWITCH, false));
+        sound.PlayLose();
+        Assert.Equal([SoundClips.LOSE], m_Player.clips);
+
+        sound.SwitchSound();
+        Assert.False(sound.IsSoundOn());
+    }
+
+    [Fact]
+    public void TwoEffectsInOneFrameBothSound()
+    {
+        SoundManager.Instance.PlayClick();
+        SoundManager.Instance.PlayClick();
+        SoundManager.Instance.PlayChooseBlock();
+        Assert.Equal([SoundClips.CLICK, SoundClips.CLICK, SoundClips.CHOOSE_BLOCK], m_Player.clips);
+    }
+
+    [Fact]
+    public void APlayerInstalledLaterIsUsedByTheLiveInstance()
+    {
+        var sound = SoundManager.Instance;
+        var later = new RecordingAudioPlayer();
+        SoundManager.Use(later);
+        sound.PlaySpin();
+        Assert.Empty(m_Player.plays);
+        Assert.Equal([SoundClips.SPIN], later.clips);
+    }
+
+    [Fact]
+    public void EveryClipHasItsOwnName()
+    {
+        Assert.Equal(11, SoundClips.all.Count);
+        Assert.Equal(SoundClips.all.Count, SoundClips.all.Distinct().Count());
+    }
+}
