@@ -43,6 +43,7 @@ public sealed class CellStateDriver : BaseBehaviour
 
     protected override void OnDestroy()
     {
+        m_StateManager?.Stop();
         Unbind();
         base.OnDestroy();
     }

@@ -61,4 +61,12 @@ public sealed class CellStateManager
     }
 
     public void Tick() => m_CurrentStateHandler?.UpdateState();
+
+    /// <summary>Leaves the current state without entering another, so that its animations and waits stop (the cell is going away).</summary>
+    public void Stop()
+    {
+        var old = m_CurrentStateHandler;
+        m_CurrentStateHandler = null;
+        old?.ExitState();
+    }
 }

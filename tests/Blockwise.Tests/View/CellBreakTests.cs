@@ -1,4 +1,6 @@
 using Blockwise.Core;
+using Blockwise.Platform.Diagnostics;
+using Blockwise.Platform.Scene;
 using Blockwise.Platform.Tweening;
 using Blockwise.View;
 using static Blockwise.Tests.View.CellFixture;
@@ -93,5 +95,25 @@ public class CellBreakTests
         f.RunTo(1f);
         Assert.Equal((CellStates.FilledHint, CellStates.FilledHint), (cell.visualState, Look(cell)));
         Assert.Null(cell.brokenTypeData);
+    }
+
+    [Fact]
+    public void DestroyingTheBoardStopsItsBreaksAndPulses()
+    {
+        var f = new CellFixture();
+        using var log = new LogRecorder();
+        f.Breaking(3, 0, 0.05f, Colour(2));
+        f.Breaking(4, 0, 0.5f, Colour(2));
+        f.Cell(0, 9).ShowHint();
+        f.RunTo(0.1f);
+        Assert.True(f.engine.tweens.count > 0);
+
+        SceneObject.Destroy(f.board.sceneObject);
+        Assert.False(Tweens.IsTweening("break_scale_animation_3_0"));
+        Assert.False(Tweens.IsTweening("highlight_last_slot_0_9"));
+        f.RunTo(1f);
+        // Only the burst of the cell that broke before the board went away.
+        Assert.Single(f.engine.objects, o => o.name.StartsWith("BreakingEffect_", StringComparison.Ordinal) && f.pool.IsSpawned(o));
+        Assert.Empty(log.errors);
     }
 }
