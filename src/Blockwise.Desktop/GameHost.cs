@@ -5,6 +5,7 @@ using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Mathematics;
 using Blockwise.Platform.UI;
+using Blockwise.Game.Autoplay;
 using Blockwise.Scene;
 
 namespace Blockwise.Desktop;
@@ -36,9 +37,10 @@ public sealed class GameHost(HostOptions options)
         using var sprites = new SpriteLibrary(tiles);
         using var fonts = FontSet.Load(fontData);
         var renderer = new FrameRenderer(sprites, fonts);
-        var pointer = new PointerInput(engine.touches);
         var dispatcher = UIEventDispatcher.Of(engine);
-        BoardPreviewScene.Build();
+        var pointer = new PointerInput(engine.touches, dispatcher);
+        GameScene.Build(options.autoplay);
+        var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
 
         var frames = 0;
         var focused = true;
@@ -52,9 +54,9 @@ public sealed class GameHost(HostOptions options)
             }
             services.Poll();
             var view = window.view;
-            pointer.Sample(view);
+            if (autoPlayer is null) pointer.Sample(view);
             engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
-            window.SetFrameRate(engine.targetFrameRate);
+            window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
             renderer.Draw(engine, window.picture, dispatcher.pressedButton);
             window.Present(view);
             if (++frames == 1)
@@ -65,6 +67,8 @@ public sealed class GameHost(HostOptions options)
             }
             if (options.frames is int limit && frames >= limit) break;
         }
+        if (autoPlayer is not null)
+            Log.d($"Autoplay: {autoPlayer.movesMade} moves, {autoPlayer.linesCleared} lines cleared, {autoPlayer.gamesLost} games lost in {frames} frames");
         engine.Quit();
         return options.screenshotPath is string path && !SaveScreenshot(window, path) ? 1 : 0;
     }

@@ -37,11 +37,15 @@ public static class HostCommandLine
             if (result.GetValueOrDefault<int?>() is <= 0) result.AddError("--frames must be at least 1");
         });
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file" };
-        var fixedStep = new Option<bool>("--fixed-step") { Description = "Advance the game clocks by exactly 1/60 s per frame" };
+        var fixedStep = new Option<bool>("--fixed-step")
+        {
+            Description = "Advance the game clocks by exactly 1/60 s per frame and draw frames as fast as possible, for repeatable runs",
+        };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play, through the same touch path as a finger" };
 
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay,
         };
         root.SetAction(parse =>
         {
@@ -58,7 +62,8 @@ public static class HostCommandLine
                 parse.GetValue(seed),
                 parse.GetValue(frames),
                 parse.GetValue(screenshot),
-                parse.GetValue(fixedStep));
+                parse.GetValue(fixedStep),
+                parse.GetValue(autoplay));
             return new GameHost(options).Run();
         });
         return root;

@@ -8,4 +8,5 @@ public sealed record HostOptions(
     int? seed,
     int? frames,
     string? screenshotPath,
-    bool fixedStep);
+    bool fixedStep,
+    bool autoplay = false);

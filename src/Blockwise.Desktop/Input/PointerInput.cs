@@ -1,14 +1,16 @@
 using Blockwise.Desktop.Rendering;
 using Blockwise.Platform.Input;
+using Blockwise.Platform.UI;
 using Raylib_cs;
 
 namespace Blockwise.Desktop.Input;
 
 /// <summary>
-/// Reports the mouse as one finger in engine screen pixels. Raylib's desktop backend delivers a
-/// touch screen through the same mouse events, so touch screens work through this path too.
+/// Reports the mouse as one finger in engine screen pixels, and its presses and releases to the
+/// UI's buttons. Raylib's desktop backend delivers a touch screen through the same mouse events,
+/// so touch screens work through this path too.
 /// </summary>
-public sealed class PointerInput(TouchInput touches)
+public sealed class PointerInput(TouchInput touches, UIEventDispatcher dispatcher)
 {
     private readonly PointerTouchSource m_Source = new(touches);
 
@@ -16,9 +18,16 @@ public sealed class PointerInput(TouchInput touches)
     public void Sample(Letterbox view)
     {
         var position = view.WindowToGame(Raylib.GetMousePosition());
-        m_Source.Sample(position, Raylib.IsMouseButtonDown(MouseButton.Left));
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down && !m_Source.isDown) dispatcher.PointerDown(position);
+        else if (!down && m_Source.isDown) dispatcher.PointerUp(position);
+        m_Source.Sample(position, down);
     }
 
     /// <summary>A press in progress ends without a release (the window lost the focus).</summary>
-    public void Cancel() => m_Source.Cancel();
+    public void Cancel()
+    {
+        if (m_Source.isDown) dispatcher.PointerCancel();
+        m_Source.Cancel();
+    }
 }

@@ -132,8 +132,16 @@ public class Block : BaseBehaviour, ISpawnableBlock
         foreach (var sprite in m_ElementRenderers)
         {
             sprite.sprite = typeData.icon;
-            sprite.color = Color.White;
+            sprite.color = Tinted(Color.White);
         }
+    }
+
+    // Element images are drawn through their colour's tint, so "white" shows the colour itself.
+    private Color Tinted(Color c)
+    {
+        if (m_TypeData is not { } data) return c;
+        var t = data.color;
+        return new Color(c.r * t.r, c.g * t.g, c.b * t.b, c.a * t.a);
     }
 
     public void Selected(Vector3 targetPos)
@@ -340,7 +348,7 @@ public class Block : BaseBehaviour, ISpawnableBlock
         foreach (var sprite in m_ElementRenderers)
         {
             Tweens.Kill(sprite);
-            sprite.TweenColor(to, c_ColorDuration);
+            sprite.TweenColor(Tinted(to), c_ColorDuration);
         }
     }
 

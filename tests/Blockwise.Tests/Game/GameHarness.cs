@@ -3,6 +3,7 @@ using Blockwise.Analytics;
 using Blockwise.Config;
 using Blockwise.Core;
 using Blockwise.Game;
+using Blockwise.Game.Autoplay;
 using Blockwise.Input;
 using Blockwise.Platform;
 using Blockwise.Platform.Audio;
@@ -101,20 +102,19 @@ public sealed class GameHarness : IDisposable
         Step();
     }
 
-    /// <summary>Presses a tray piece and drags it until its first element sits over <paramref name="anchor"/>; does not release.</summary>
-    public void DragTo(int slot, GridCoordinate anchor, float maxStep = 1f, int maxFrames = 120)
+    /// <summary>Presses a tray piece and drags it until its first element rests over <paramref name="anchor"/>; does not release.</summary>
+    public void DragTo(int slot, GridCoordinate anchor, int maxFrames = 120)
     {
         var piece = Piece(slot);
         Press(piece.GetCachedTransform().position);
         var target = board.GetElement(anchor)!.transform.position;
         for (var i = 0; i < maxFrames; i++)
         {
+            var fingerTarget = AutoPlayer.FingerTargetFor(piece, target);
             var error = target - piece.GetAllElementTransforms()[0].position;
             error.Z = 0f;
-            if (error.Length() < 0.02f) return;
-            var step = error.Length() > maxStep ? Vector3.Normalize(error) * maxStep : error;
-            if (step.Y < -0.2f) step.Y = -0.2f;
-            MoveFinger(m_FingerWorld + step);
+            if (error.Length() < 0.02f && Vector3.Distance(fingerTarget, m_FingerWorld) < 0.01f) return;
+            MoveFinger(AutoPlayer.StepTowards(m_FingerWorld, fingerTarget));
         }
         Assert.Fail($"the piece in slot {slot} did not reach {anchor}");
     }

@@ -18,7 +18,7 @@ public class AutoPlayer : BaseBehaviour
 {
     private const int COOLDOWN_FRAMES = 6;
     private const int DRAG_TIMEOUT_FRAMES = 150;
-    private const float MAX_STEP = 1.2f;
+    private const float MAX_STEP = 2f;
     private const float MAX_DOWN_STEP = 0.2f;
 
     private PointerTouchSource? m_Pointer;
@@ -136,23 +136,36 @@ public class AutoPlayer : BaseBehaviour
         }
         m_Frames++;
         var desired = cell.transform.position;
-        var actual = block.GetAllElementTransforms()[0].position;
-        var error = desired - actual;
+        var fingerTarget = FingerTargetFor(block, desired);
+        m_Finger = StepTowards(m_Finger, fingerTarget);
+        var error = desired - block.GetAllElementTransforms()[0].position;
         error.Z = 0f;
-        if (error.Length() < 0.05f)
-        {
-            if (++m_Settled >= 2 || m_Frames > DRAG_TIMEOUT_FRAMES) m_Phase = Phase.Release;
-        }
-        else
-        {
-            m_Settled = 0;
-            var step = error;
-            if (step.Length() > MAX_STEP) step = Vector3.Normalize(step) * MAX_STEP;
-            if (step.Y < -MAX_DOWN_STEP) step.Y = -MAX_DOWN_STEP;
-            m_Finger += step;
-            if (m_Frames > DRAG_TIMEOUT_FRAMES) m_Phase = Phase.Release;
-        }
+        if (error.Length() < 0.05f && Vector3.Distance(m_Finger, fingerTarget) < 0.01f) m_Settled++;
+        else m_Settled = 0;
+        if (m_Settled >= 2 || m_Frames > DRAG_TIMEOUT_FRAMES) m_Phase = Phase.Release;
         m_Pointer!.Sample(m_Finger2D(), true);
+    }
+
+    /// <summary>
+    /// Where the finger must be for the held piece's first element to rest on <paramref name="element0"/>:
+    /// the piece floats at the grip it took at the press, above the finger.
+    /// </summary>
+    internal static Vector3 FingerTargetFor(Block block, Vector3 element0)
+    {
+        var piece = block.GetCachedTransform().position;
+        var toElement = block.GetAllElementTransforms()[0].position - piece;
+        var target = element0 - toElement - new Vector3(block.movingOffsetX, block.movingOffsetY, 0f);
+        target.Z = 0f;
+        return target;
+    }
+
+    /// <summary>One frame of finger travel: quick upwards and sideways, slow downwards so it never reads as a flick.</summary>
+    internal static Vector3 StepTowards(Vector3 from, Vector3 to)
+    {
+        var step = to - from;
+        if (step.Length() > MAX_STEP) step = Vector3.Normalize(step) * MAX_STEP;
+        if (step.Y < -MAX_DOWN_STEP) step.Y = -MAX_DOWN_STEP;
+        return from + step;
     }
 
     private void HandleGameOver(GameManager gm)
