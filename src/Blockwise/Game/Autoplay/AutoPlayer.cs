@@ -5,6 +5,7 @@ using Blockwise.Input;
 using Blockwise.Platform;
 using Blockwise.Platform.Graphics;
 using Blockwise.Platform.Input;
+using Blockwise.Platform.Mathematics;
 using Blockwise.Platform.UI;
 
 namespace Blockwise.Game.Autoplay;
@@ -20,6 +21,7 @@ public class AutoPlayer : BaseBehaviour
     private const int DRAG_TIMEOUT_FRAMES = 150;
     private const float MAX_STEP = 2f;
     private const float MAX_DOWN_STEP = 0.2f;
+    private const float GAME_OVER_LOOK_SECONDS = 1f;
 
     private PointerTouchSource? m_Pointer;
     private Phase m_Phase = Phase.Waiting;
@@ -30,6 +32,11 @@ public class AutoPlayer : BaseBehaviour
     private Vector3 m_Finger;
     private int m_Settled;
     private float m_GameOverSince = -1f;
+
+    /// <summary>How far from its best judgement a move may stray, in points of its own scale (100 per line).</summary>
+    public float carelessness { get; set; } = DEFAULT_CARELESSNESS;
+
+    public const float DEFAULT_CARELESSNESS = 60f;
 
     /// <summary>Lines cleared and games lost while it played.</summary>
     public int linesCleared { get; private set; }
@@ -120,7 +127,7 @@ public class AutoPlayer : BaseBehaviour
                 candidates.Add((slot, turns, offsets));
             }
         }
-        var move = AutoplayStrategy.Choose(gm.board.IsFilled, candidates);
+        var move = AutoplayStrategy.Choose(gm.board.IsFilled, candidates, carelessness, static () => Rng.value);
         if (move is null) return;
         m_Move = move.Value;
         m_TurnsLeft = m_Move.turns;
@@ -168,27 +175,27 @@ public class AutoPlayer : BaseBehaviour
         return from + step;
     }
 
+    // On the game-over screen: look at it for a moment, then press Replay (again, if a press is missed).
     private void HandleGameOver(GameManager gm)
     {
         var now = Engine.current.clock.realtimeSinceStartup;
         if (m_GameOverSince < 0f)
         {
-            m_GameOverSince = now;
+            m_GameOverSince = float.MaxValue;
             gamesLost++;
             m_Phase = Phase.Waiting;
             if (m_Pointer!.isDown) m_Pointer.Sample(m_Finger2D(), false);
-            return;
         }
-        if (now - m_GameOverSince < 1.5f) return;
         var button = gm.display.replayButton;
-        if (button is null || !button.isClickable) return;
-        var rect = button.GetComponent<UIRect>()?.screenRect;
-        if (rect is not { } r) return;
+        if (gm.display.classicGameOver is not { isShown: true } || button is null || !button.isClickable) return;
+        if (m_GameOverSince == float.MaxValue) m_GameOverSince = now;
+        if (now - m_GameOverSince < GAME_OVER_LOOK_SECONDS) return;
+        if (button.GetComponent<UIRect>()?.screenRect is not { } r) return;
         var dispatcher = UIEventDispatcher.current;
         var point = new Vector2(r.centerX, r.centerY);
         dispatcher.PointerDown(point);
         dispatcher.PointerUp(point);
-        m_GameOverSince = now + 1000f;
+        m_GameOverSince = now;
     }
 
     private static Vector3 SlotPoint(GameManager gm, int slot)

@@ -11,9 +11,14 @@ public static class AutoplayStrategy
 {
     private const int N = Board.GRID_SIZE;
 
-    /// <summary>Chooses among the candidates: (slot, turns, offsets relative to element 0).</summary>
+    /// <summary>
+    /// Chooses among the candidates: (slot, turns, offsets relative to element 0). Each placement's
+    /// value gets a random share of up to <paramref name="carelessness"/> points from
+    /// <paramref name="random"/> (a value in [0, 1] per call), so that it plays like a person: well, not perfectly.
+    /// </summary>
     public static AutoplayMove? Choose(Func<int, int, bool> isFilled,
-        IEnumerable<(int slot, int turns, IReadOnlyList<GridCoordinate> offsets)> candidates)
+        IEnumerable<(int slot, int turns, IReadOnlyList<GridCoordinate> offsets)> candidates,
+        float carelessness = 0f, Func<float>? random = null)
     {
         var grid = new bool[N, N];
         for (var x = 0; x < N; x++)
@@ -29,6 +34,7 @@ public static class AutoplayStrategy
                     if (!Fits(grid, offsets, x, y)) continue;
                     var (lines, score) = Evaluate(grid, offsets, x, y);
                     score -= turns * 0.5f;
+                    if (carelessness > 0f && random is not null) score += carelessness * random();
                     if (best is null || score > best.Value.score)
                         best = new AutoplayMove(slot, turns, new GridCoordinate(x, y), lines, score);
                 }
