@@ -1,0 +1,133 @@
+using Blockwise.Config;
+using Blockwise.Core;
+using Blockwise.Game;
+using Blockwise.Platform.Storage;
+using Blockwise.View;
+
+namespace Blockwise.Tests.Game;
+
+public class GameFlowScenarioTests
+{
+    // Both diagonals empty: every row and column keeps two holes, and no 3 x 3 square fits.
+    private static IEnumerable<(int, int)> AllButDiagonals()
+    {
+        for (var x = 0; x < 10; x++)
+            for (var y = 0; y < 10; y++)
+                if (x != y && x != 9 - y) yield return (x, y);
+    }
+
+    private static GameHarness LastMoveGame(MemoryKeyValueStore? store = null)
+    {
+        var saved = GameHarness.SavedGame(AllButDiagonals(), (1, 0, 2), (4, 0, 3), null);
+        if (store is not null)
+            foreach (var key in new[] { Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE })
+            {
+                saved.TryGetString(key, out var v);
+                store.SetString(key, v);
+            }
+        return new GameHarness(store ?? saved);
+    }
+
+    [Fact]
+    public void AGameEnteredWithAPieceThatFitsNowhereIsNotLostOnEntry()
+    {
+        using var h = LastMoveGame();
+        h.StartPlaying();
+        Assert.Equal(GameState.Playing, h.manager.state);
+        Assert.False(h.Piece(1).movement.canMove);
+        Assert.True(h.Piece(0).movement.canMove);
+    }
+
+    [Fact]
+    public void LosingRunsTheSequenceOnceGreysTheBoardAndShowsTheGameOverScreen()
+    {
+        using var h = LastMoveGame();
+        h.StartPlaying();
+        h.DragTo(0, new GridCoordinate(0, 0));
+        h.Release();
+        h.RunUntil(() => h.manager.state == GameState.Lose, 300, "the loss");
+        h.RunUntil(() => h.manager.display.classicGameOver!.isShown, 900, "the game-over screen");
+        h.Step(120);
+
+        Assert.Equal(1, PrefsUtils.GetInt(Consts.PREFS_LOSED_GAME_TIME, 0));
+        Assert.Single(h.audio.clips, c => c == SoundClips.LOSE);
+        Assert.All(TurnCycleScenarioTests.AllCells(h.board).Where(c => c.isFilled), c => Assert.Equal(CellStates.Lose, c.visualState));
+        Assert.Equal("", PrefsUtils.GetString(Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, "x"));
+        Assert.Equal("", PrefsUtils.GetString(Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE, "x"));
+        Assert.Equal(1, h.manager.score.highScore);
+        Assert.Contains("first_game_over", Blockwise.Analytics.AnalyticsHelper.queue.Select(e => e.eventName));
+        Assert.True(h.store.saveCount > 0);
+    }
+
+    [Fact]
+    public void ReplayFromTheGameOverScreenStartsAFreshGameAndKeepsTheBest()
+    {
+        using var h = LastMoveGame();
+        h.StartPlaying();
+        h.DragTo(0, new GridCoordinate(0, 0));
+        h.Release();
+        h.RunUntil(() => h.manager.display.classicGameOver!.isShown, 1200, "the game-over screen");
+        h.Step(60);
+
+        Assert.True(Blockwise.Platform.UI.UIEventDispatcher.current.Click(h.manager.display.replayButton!));
+        h.RunUntil(() => h.manager.state == GameState.Playing, 600, "the new game");
+        h.Step(30);
+
+        Assert.All(TurnCycleScenarioTests.AllCells(h.board), c =>
+        {
+            Assert.False(c.isFilled);
+            Assert.Equal(CellStates.Empty, c.visualState);
+        });
+        for (var i = 0; i < 3; i++) Assert.True(h.Piece(i).movement.canMove);
+        Assert.Equal(0, h.manager.score.currentScore);
+        Assert.Equal(1, h.manager.score.highScore);
+        Assert.False(h.manager.display.classicGameOver!.isShown);
+    }
+
+    [Fact]
+    public void LosingFocusMidGameSavesWhatANewLaunchRestores()
+    {
+        var store = GameHarness.SavedGame([(0, 0), (1, 0)], (6, 0, 2), (3, 90, 5), (1, 0, 7));
+        string[] tray;
+        using (var first = new GameHarness(store))
+        {
+            first.StartPlaying();
+            first.DragTo(0, new GridCoordinate(4, 4));
+            first.Release();
+            first.RunUntil(() => first.manager.lastPlacement!.IsCompleted, 120);
+            first.engine.SetFocus(false);
+            tray = Tray(first);
+            Assert.Equal(4, first.manager.score.currentScore);
+        }
+        Assert.True(store.saveCount > 0);
+
+        using var second = new GameHarness(store);
+        second.StartPlaying();
+        Assert.Equal(4, second.manager.score.currentScore);
+        Assert.Equal(tray, Tray(second));
+        var filled = TurnCycleScenarioTests.AllCells(second.board).Where(c => c.isFilled).Select(c => (c.coordinate.x, c.coordinate.y)).ToHashSet();
+        Assert.Equal(new HashSet<(int, int)> { (0, 0), (1, 0), (4, 4), (5, 4), (4, 5), (5, 5) }, filled);
+        Assert.Equal(4, second.manager.placedBlockCount);
+    }
+
+    [Fact]
+    public void AnUnreadableSaveStartsAFreshGameAndKeepsTheBestScore()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, "{\"grid\":[{\"coordX\":0,");
+        store.SetString(Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE, "not json");
+        store.SetInt(Consts.PREFS_HIGH_SCORE_CLASSIC_MODE, 812);
+        store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
+        using var h = new GameHarness(store);
+        h.StartPlaying();
+
+        Assert.Equal(GameState.Playing, h.manager.state);
+        Assert.DoesNotContain(TurnCycleScenarioTests.AllCells(h.board), c => c.isFilled);
+        for (var i = 0; i < 3; i++) Assert.NotNull(h.manager.spawner.GetBlock(i));
+        Assert.Equal(812, h.manager.score.highScore);
+        Assert.Contains(h.log.errors, e => e.Contains("prefs_board_saved_data_classic"));
+    }
+
+    private static string[] Tray(GameHarness h) => Enumerable.Range(0, 3)
+        .Select(i => h.manager.spawner.GetBlock(i) is { } b ? $"{b.id}/{(int)b.blockAngle}/{b.typeData!.type}" : "-").ToArray();
+}
