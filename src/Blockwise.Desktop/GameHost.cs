@@ -7,6 +7,7 @@ using Blockwise.Platform.Mathematics;
 using Blockwise.Platform.UI;
 using Blockwise.Game.Autoplay;
 using Blockwise.Scene;
+using Blockwise.Spawn;
 
 namespace Blockwise.Desktop;
 
@@ -30,7 +31,11 @@ public sealed class GameHost(HostOptions options)
 
         var engine = new Engine();
         engine.screen.SetSize(options.width, options.height);
-        if (options.seed is int seed) Rng.Seed(seed);
+        if (options.seed is int seed)
+        {
+            Rng.Seed(seed);
+            ListExtensions.SeedShuffle(seed);
+        }
         using var services = new HostServices(engine, options.dataDirectory);
         using var window = new GameWindow(options.width, options.height, engine.targetFrameRate);
         var (tiles, fontData) = painting.GetAwaiter().GetResult();

@@ -2,10 +2,17 @@ namespace Blockwise.Desktop.Tests;
 
 /// <summary>
 /// Where the board lies in a screenshot of a 9:16 picture: the camera shows 11 world units across,
-/// centred on the board, whose cell (x, y) is centred at (x − 4.5, y − 4.5).
+/// centred on the origin; the board's centre sits <see cref="BoardY"/> above it and its cell (x, y)
+/// is centred at (x − 4.5, y − 4.5) from there; the tray's pieces rest at <see cref="TrayY"/>.
 /// </summary>
 public static class BoardPicture
 {
+    public const float BoardY = 2.05f;
+    public const float TrayY = -6.85f;
+
+    /// <summary>Plain background between the board and the tray.</summary>
+    private const float BackgroundY = BoardY - 5.5f;
+
     /// <summary>Smallest colour distance (sum over channels) between a cell and the gap beside it.</summary>
     private const int MinContrast = 18;
 
@@ -28,10 +35,10 @@ public static class BoardPicture
         {
             for (var x = 0; x < 10; x++)
             {
-                cells.Add(At(png, x - 4.5f, y - 4.5f));
+                cells.Add(Cell(png, x, y));
                 // The gaps to the right of and above the cell.
-                if (x < 9) gaps.Add(At(png, x - 4f, y - 4.5f));
-                if (y < 9) gaps.Add(At(png, x - 4.5f, y - 4f));
+                if (x < 9) gaps.Add(At(png, x - 4f, y - 4.5f + BoardY));
+                if (y < 9) gaps.Add(At(png, x - 4.5f, y - 4f + BoardY));
             }
         }
         Assert.Equal(100, cells.Count);
@@ -41,11 +48,35 @@ public static class BoardPicture
         Assert.All(gaps, g => Assert.True(Distance(g, gap) <= MaxSpread, $"gap colour {g} differs from {gap}"));
         Assert.True(Distance(cell, gap) >= MinContrast, $"cells {cell} do not stand out from the gaps {gap}");
 
-        // Above the board is plain background, unlike the board's frame between cells.
-        var background = At(png, 0f, 7.5f);
+        // Below the board is plain background, unlike the board's frame between cells.
+        var background = At(png, 0f, BackgroundY);
         Assert.True(Distance(background, gap) >= 8, $"background {background} looks like the board {gap}");
-        Assert.True(Distance(background, At(png, -4.5f, 7.5f)) <= 3, "the background is not even");
+        Assert.True(Distance(background, At(png, -4.5f, BackgroundY)) <= 3, "the background is not even");
     }
+
+    /// <summary>A board in play: some cells hold a colour, and the tray shows at least one piece.</summary>
+    public static void AssertBoardInPlayWithTray(PngImage png)
+    {
+        var empty = Cell(png, 0, 0);
+        var filled = 0;
+        var colours = new List<(int r, int g, int b)>();
+        for (var y = 0; y < 10; y++)
+            for (var x = 0; x < 10; x++)
+                colours.Add(Cell(png, x, y));
+        // The emptiest look is the most common one; filled cells are saturated and stand out from it.
+        empty = colours.GroupBy(c => (c.r / 8, c.g / 8, c.b / 8)).OrderByDescending(g => g.Count()).First().First();
+        filled = colours.Count(c => Distance(c, empty) > 90);
+        Assert.True(filled >= 2, $"only {filled} filled cells on the board");
+
+        var background = At(png, 0f, BackgroundY);
+        var pieces = 0;
+        for (var wx = -5.2f; wx <= 5.2f; wx += 0.1f)
+            for (var wy = TrayY - 1.3f; wy <= TrayY + 1.3f; wy += 0.1f)
+                if (Distance(At(png, wx, wy), background) > 150) pieces++;
+        Assert.True(pieces >= 10, $"the tray shows no piece ({pieces} coloured samples)");
+    }
+
+    private static (int r, int g, int b) Cell(PngImage png, int x, int y) => At(png, x - 4.5f, y - 4.5f + BoardY);
 
     private static (int r, int g, int b) At(PngImage png, float worldX, float worldY)
     {

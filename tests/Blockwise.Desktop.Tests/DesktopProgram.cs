@@ -43,8 +43,10 @@ public static class DesktopProgram
     }
 
     /// <summary>Runs <paramref name="fileName"/> with arguments; <paramref name="environment"/> entries with a null value are removed.</summary>
-    public static Result Run(string fileName, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
+    public static Result Run(string fileName, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment,
+        TimeSpan? timeout = null)
     {
+        var limit = timeout ?? Timeout;
         var info = new ProcessStartInfo(fileName)
         {
             RedirectStandardOutput = true,
@@ -62,11 +64,11 @@ public static class DesktopProgram
         process.StandardInput.Close();
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            throw new TimeoutException($"{fileName} did not finish within {Timeout.TotalSeconds} s; stderr so far: {Collected(stderr)}");
+            throw new TimeoutException($"{fileName} did not finish within {limit.TotalSeconds} s; stderr so far: {Collected(stderr)}");
         }
         process.WaitForExit();
         return new Result(process.ExitCode, stdout.Result, stderr.Result);

@@ -39,7 +39,7 @@ public sealed class ProgramRunTests : IDisposable
         var result = DesktopProgram.Run(
             xvfb,
             ["-a", "-s", "-screen 0 1280x1024x24", DesktopProgram.DotnetHost, DesktopProgram.FindDll(),
-             "--frames", "60", "--screenshot", screenshot, "--data-dir", data, "--size", $"{Width}x{Height}", "--fixed-step"],
+             "--frames", "300", "--screenshot", screenshot, "--data-dir", data, "--size", $"{Width}x{Height}", "--fixed-step"],
             new Dictionary<string, string?> { ["HOME"] = SilentHome(), ["XDG_DATA_HOME"] = null });
 
         Assert.True(result.exitCode == 0, $"exit code {result.exitCode}\n{result.stderr}");
@@ -52,6 +52,30 @@ public sealed class ProgramRunTests : IDisposable
         var png = PngImage.Read(screenshot);
         Assert.Equal((Width, Height), (png.width, png.height));
         BoardPicture.AssertHundredCells(png);
+    }
+
+    [Fact]
+    public void TheBuiltInPlayerClearsLinesAndLosesAGameInTheRealWindow()
+    {
+        var xvfb = DesktopProgram.FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException("xvfb-run is not installed: the desktop tests need it (the CI script installs the xvfb and xauth packages)");
+        var screenshot = Path.Combine(m_Temp, "autoplay.png");
+        var result = DesktopProgram.Run(
+            xvfb,
+            ["-a", "-s", "-screen 0 1280x1024x24", DesktopProgram.DotnetHost, DesktopProgram.FindDll(),
+             "--autoplay", "--fixed-step", "--seed", "3", "--frames", "4700", "--screenshot", screenshot,
+             "--data-dir", Path.Combine(m_Temp, "data"), "--size", $"{Width}x{Height}"],
+            new Dictionary<string, string?> { ["HOME"] = SilentHome(), ["XDG_DATA_HOME"] = null },
+            TimeSpan.FromSeconds(180));
+
+        Assert.True(result.exitCode == 0, $"exit code {result.exitCode}\n{result.stderr}");
+        var summary = System.Text.RegularExpressions.Regex.Match(result.stderr, @"Autoplay: (\d+) moves, (\d+) lines cleared, (\d+) games lost");
+        Assert.True(summary.Success, "no autoplay summary\n" + result.stderr);
+        Assert.True(int.Parse(summary.Groups[2].Value) > 0, summary.Value);
+        Assert.True(int.Parse(summary.Groups[3].Value) >= 1, summary.Value);
+        Assert.DoesNotContain(Blockwise.Desktop.Audio.RaylibAudioPlayer.NO_DEVICE_LINE, result.stderr);
+        Assert.DoesNotContain("Routine failed", result.stderr);
+        BoardPicture.AssertBoardInPlayWithTray(PngImage.Read(screenshot));
     }
 
     [Fact]

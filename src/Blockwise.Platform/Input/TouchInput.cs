@@ -41,9 +41,16 @@ public sealed class TouchInput
         m_Pending.Clear();
     }
 
+    private bool HasPending(int fingerId)
+    {
+        foreach (var t in m_Pending)
+            if (t.fingerId == fingerId) return true;
+        return false;
+    }
+
     private void KeepFollowedFinger()
     {
-        if (m_FollowedFinger is int id && !m_Pending.Exists(t => t.fingerId == id)) m_FollowedFinger = null;
+        if (m_FollowedFinger is int id && !HasPending(id)) m_FollowedFinger = null;
         if (m_FollowedFinger is null && m_Pending.Count > 0)
         {
             var began = m_Pending.FindIndex(static t => t.phase == TouchPhase.Began);

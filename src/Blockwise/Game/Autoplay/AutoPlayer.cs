@@ -120,10 +120,15 @@ public class AutoPlayer : BaseBehaviour
             if (block.GetCachedTransform().position != block.originalPosition) return;
             var shape = BlockSetting.game.GetBlockById(block.id);
             var turnsAllowed = block.isRotateMode && shape is not null ? 3 : 0;
+            var seen = new List<string>(4);
             for (var turns = 0; turns <= turnsAllowed; turns++)
             {
                 var angle = (BlockAngle)(((int)block.blockAngle + 90 * turns) % 360);
                 IReadOnlyList<GridCoordinate> offsets = turns == 0 ? block.GetAllGridCoordinates() : shape!.GetChildrenCoordinatesByAngle(angle);
+                // Turning to a layout already on the list (a square, a line turned twice) gains nothing.
+                var layout = Layout(offsets);
+                if (seen.Contains(layout)) continue;
+                seen.Add(layout);
                 candidates.Add((slot, turns, offsets));
             }
         }
@@ -132,6 +137,17 @@ public class AutoPlayer : BaseBehaviour
         m_Move = move.Value;
         m_TurnsLeft = m_Move.turns;
         m_Phase = m_TurnsLeft > 0 ? Phase.TapDown : Phase.Press;
+    }
+
+    private static string Layout(IReadOnlyList<GridCoordinate> offsets)
+    {
+        int minX = int.MaxValue, minY = int.MaxValue;
+        foreach (var o in offsets)
+        {
+            minX = Math.Min(minX, o.x);
+            minY = Math.Min(minY, o.y);
+        }
+        return string.Join(";", offsets.Select(o => (o.x - minX) * 16 + (o.y - minY)).Order());
     }
 
     private void Drag(GameManager gm)
