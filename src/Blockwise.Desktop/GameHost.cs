@@ -37,6 +37,8 @@ public sealed class GameHost(HostOptions options)
             ListExtensions.SeedShuffle(seed);
         }
         using var services = new HostServices(engine, options.dataDirectory);
+        // The scene is plain data until the first tick, so it is built on a worker while the window opens.
+        var building = Task.Run(() => GameScene.Build(options.autoplay));
         using var window = new GameWindow(options.width, options.height, engine.targetFrameRate);
         var (tiles, fontData) = painting.GetAwaiter().GetResult();
         using var sprites = new SpriteLibrary(tiles);
@@ -44,7 +46,7 @@ public sealed class GameHost(HostOptions options)
         var renderer = new FrameRenderer(sprites, fonts);
         var dispatcher = UIEventDispatcher.Of(engine);
         var pointer = new PointerInput(engine.touches, dispatcher);
-        GameScene.Build(options.autoplay);
+        building.GetAwaiter().GetResult();
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
 
         var frames = 0;
