@@ -30,7 +30,9 @@ public class DrawListBenchmarks
         Log.consoleEnabled = false;
         m_Engine = new Engine();
         m_Engine.screen.SetSize(1080, 1920);
-        BoardPreviewScene.Build();
+        Blockwise.Config.PrefsUtils.Use(new Blockwise.Platform.Storage.MemoryKeyValueStore());
+        GameScene.Build();
+        for (var i = 0; i < 12; i++) m_Engine.Tick(1 / 60f);
         for (var i = 0; i < 30; i++)
         {
             var piece = new SceneObject("piece " + i);

@@ -20,6 +20,8 @@ namespace Blockwise.Scene;
 /// </summary>
 public static class GameScene
 {
+    public const string BOARD_FRAME_SPRITE = "board_frame";
+
     public static readonly Color BackgroundColor = Color.FromHex("#141830");
     public static readonly Color BoardFrameColor = Color.FromHex("#232A4A");
     public static readonly Color RotateMarkerColor = Color.FromHex("#5B6494");
@@ -71,7 +73,7 @@ public static class GameScene
     {
         var boardObject = new SceneObject("Board", parent);
         var frame = new SceneObject("Board Frame", boardObject.transform).AddComponent<SpriteRenderer>();
-        frame.sprite = BoardPreviewScene.FrameSprite;
+        frame.sprite = BOARD_FRAME_SPRITE;
         frame.color = BoardFrameColor;
         frame.size = new Vector2(10.3f);
         frame.sortingOrder = 0;
