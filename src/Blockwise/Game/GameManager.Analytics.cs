@@ -55,25 +55,20 @@ public partial class GameManager
         if (dateFirstPlay.Length == 0)
             PrefsUtils.SetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, DateTime.Now.ToString(DATE_FORMAT, CultureInfo.InvariantCulture));
         if (count < 2) return;
-        var playNum = count - 1;
-        var day = DaysSince(dateFirstPlay);
-        AnalyticsHelper.LogEvent("play_game", [
-            AnalyticsParameter.Of("play_num", playNum),
-            AnalyticsParameter.Of("day", day),
-            AnalyticsParameter.Of("date_first_play", dateFirstPlay)]);
-        Log.d("GameMananger | Log Event play_game: " + "\nplay_num: " + playNum + "\nday: " + day + "\ndate_first_play: " + dateFirstPlay);
+        LogPlayEvent("play_game", count - 1, dateFirstPlay);
     }
 
-    public void LogEventReplayPause()
+    public void LogEventReplayPause() => LogPlayEvent("reload_game",
+        PrefsUtils.GetInt(Consts.PREFS_OPENED_GAME_TIME, 0) - 1, PrefsUtils.GetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, ""));
+
+    private static void LogPlayEvent(string eventName, int playNum, string dateFirstPlay)
     {
-        var playNum = PrefsUtils.GetInt(Consts.PREFS_OPENED_GAME_TIME, 0) - 1;
-        var dateFirstPlay = PrefsUtils.GetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, "");
         var day = DaysSince(dateFirstPlay);
-        AnalyticsHelper.LogEvent("reload_game", [
+        AnalyticsHelper.LogEvent(eventName, [
             AnalyticsParameter.Of("play_num", playNum),
             AnalyticsParameter.Of("day", day),
             AnalyticsParameter.Of("date_first_play", dateFirstPlay)]);
-        Log.d("GameMananger | Log Event reload_game: " + "\nplay_num: " + playNum + "\nday: " + day + "\ndate_first_play: " + dateFirstPlay);
+        Log.d("GameMananger | Log Event " + eventName + ": " + "\nplay_num: " + playNum + "\nday: " + day + "\ndate_first_play: " + dateFirstPlay);
     }
 
     public void LogEventGameOver(int spawnCount, string blockIds)

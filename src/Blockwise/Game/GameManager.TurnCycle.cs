@@ -10,6 +10,7 @@ namespace Blockwise.Game;
 public partial class GameManager
 {
     private Task? m_LastPlacement;
+    private PendingPlacement? m_PendingPlacement;
 
     /// <summary>The routine of the latest placement, for diagnostics.</summary>
     internal Task? lastPlacement => m_LastPlacement;
@@ -93,6 +94,8 @@ public partial class GameManager
         var colour = piece.typeData!;
         foreach (var cell in placed) cell.typeData = colour;
         m_Score.AddScore(placed.Count);
+        var bonus = clearing.Count > 0 ? m_Score.GetScoreByBrokenRowColCount(lines) : 0;
+        var pending = m_PendingPlacement = new PendingPlacement(clearing, bonus);
 
         var elements = piece.GetAllElementTransforms();
         var target = placed[0].transform.position - elements[0].position + piece.GetCachedTransform().position;
@@ -114,6 +117,7 @@ public partial class GameManager
 
         foreach (var cell in placed) cell.FillDisplay();
         foreach (var cell in clearing) cell.ClearData();
+        m_PendingPlacement = null;
         ResetTutorialTargetSortingOrders();
 
         var spawned = false;
@@ -148,8 +152,7 @@ public partial class GameManager
         else
         {
             SoundManager.Instance.PlayBreakJewel();
-            var bonus = m_Score.GetScoreByBrokenRowColCount(lines);
-            m_Score.AddScore(bonus);
+            if (!pending.bonusAdded) m_Score.AddScore(bonus);
             var rect = BlockUtils.CalculateRect(clearedUnderPiece);
             var origin = new Vector3(rect.x, rect.y, 0f);
             m_Display.ShowFloatingScore(origin, bonus, colour.type);
@@ -219,6 +222,27 @@ public partial class GameManager
     {
         m_Spawner.SelectBoosterRotate();
         if (isOnTutorialMode && m_Spawner.GetBlock(1) is { } b) ShowTutorialAnimation(b);
+    }
+
+    /// <summary>
+    /// A game saved while a piece is still flying onto the board is saved as it will stand once the
+    /// piece lands: the lines it completes already cleared and their bonus counted, so that a full
+    /// line is never stored.
+    /// </summary>
+    private void SettlePendingPlacement()
+    {
+        if (m_PendingPlacement is not { } pending) return;
+        foreach (var cell in pending.clearing) cell.ClearData();
+        if (!pending.bonusAdded) m_Score.AddScore(pending.bonus);
+        pending.bonusAdded = true;
+    }
+
+    /// <summary>The part of a placement that the board and the score have not taken in yet.</summary>
+    private sealed class PendingPlacement(List<GridCell> clearing, int bonus)
+    {
+        public readonly List<GridCell> clearing = clearing;
+        public readonly int bonus = bonus;
+        public bool bonusAdded;
     }
 
     private void ClearPreview()

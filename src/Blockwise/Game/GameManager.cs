@@ -161,14 +161,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_Input.EnableTouch(false);
         await m_Display.ShowTransition(0.2f);
         ConfigureElementPositions(preloadGameType);
-        m_CanPlaceBlock = true;
-        m_PlacingBlock = false;
-        m_BrokenLines = 0;
-        m_PlacedBlockCount = 0;
-        m_CheckingElements.Clear();
-        m_OldCheckingElements.Clear();
-        m_WillBreakElements.Clear();
-        m_OldBreakElements.Clear();
+        ResetTurnState();
         m_Display.HideHome();
         m_Display.ShowHeader();
         m_Board.sceneObject.SetActive(true);
@@ -276,14 +269,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_Board.Replay(preloadGameType);
         _ = SoundManager.Instance;
         m_Input.EnableTouch(true);
-        m_CanPlaceBlock = true;
-        m_PlacingBlock = false;
-        m_BrokenLines = 0;
-        m_PlacedBlockCount = 0;
-        m_CheckingElements.Clear();
-        m_OldCheckingElements.Clear();
-        m_WillBreakElements.Clear();
-        m_OldBreakElements.Clear();
+        ResetTurnState();
         RemoteConfigure.Instance.UpdateCurrentSpawnRule();
         await m_Display.ShowTransition(0.2f);
         m_Display.HideWaiting();
@@ -311,6 +297,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         var played = PrefsUtils.GetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, 0)
             + (int)Engine.current.clock.realtimeSinceStartup;
         PrefsUtils.SetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, played);
+        SettlePendingPlacement();
         m_Score.SaveData();
         m_Board.SaveBoardData();
         m_Spawner.SaveBlocks();
@@ -329,6 +316,19 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     {
         if (m_State == GameState.Playing) SaveGame();
         base.OnApplicationQuit();
+    }
+
+    /// <summary>A new game's turn state: placing allowed, nothing placed, no preview.</summary>
+    private void ResetTurnState()
+    {
+        m_CanPlaceBlock = true;
+        m_PlacingBlock = false;
+        m_BrokenLines = 0;
+        m_PlacedBlockCount = 0;
+        m_CheckingElements.Clear();
+        m_OldCheckingElements.Clear();
+        m_WillBreakElements.Clear();
+        m_OldBreakElements.Clear();
     }
 
     private void ResetTurnLists()

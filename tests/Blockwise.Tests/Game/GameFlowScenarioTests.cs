@@ -128,6 +128,32 @@ public class GameFlowScenarioTests
         Assert.Contains(h.log.errors, e => e.Contains("prefs_board_saved_data_classic"));
     }
 
+    [Fact]
+    public void FocusLostWhileAClearingPieceFliesSavesTheBoardAsItWillStand()
+    {
+        var row = Enumerable.Range(0, 9).Select(x => (x, 0));
+        var store = GameHarness.SavedGame(row, (1, 0, 2), (1, 0, 3), (1, 0, 4));
+        using (var first = new GameHarness(store))
+        {
+            first.StartPlaying();
+            first.DragTo(0, new GridCoordinate(9, 0));
+            first.Release();
+            Assert.True(first.manager.placingBlock);
+            first.engine.SetFocus(false);
+            Assert.Equal(1 + 10, PrefsUtils.GetInt(Consts.PREFS_LAST_SCORE_CLASSIC_MODE, 0));
+
+            // The placement then finishes without counting its bonus twice.
+            first.engine.SetFocus(true);
+            first.RunUntil(() => first.manager.lastPlacement!.IsCompleted, 120);
+            Assert.Equal(11, first.manager.score.currentScore);
+        }
+
+        using var second = new GameHarness(store);
+        second.StartPlaying();
+        Assert.DoesNotContain(TurnCycleScenarioTests.AllCells(second.board), c => c.isFilled);
+        Assert.Equal(11, second.manager.score.currentScore);
+    }
+
     private static string[] Tray(GameHarness h) => Enumerable.Range(0, 3)
         .Select(i => h.manager.spawner.GetBlock(i) is { } b ? $"{b.id}/{(int)b.blockAngle}/{b.typeData!.type}" : "-").ToArray();
 }
