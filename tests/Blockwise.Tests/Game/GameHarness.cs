@@ -103,7 +103,7 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>Presses a tray piece and drags it until its first element rests over <paramref name="anchor"/>; does not release.</summary>
-    public void DragTo(int slot, GridCoordinate anchor, int maxFrames = 120)
+    public void DragTo(int slot, GridCoordinate anchor, float maxStep = 2f, int maxFrames = 120)
     {
         var piece = Piece(slot);
         Press(piece.GetCachedTransform().position);
@@ -114,7 +114,7 @@ public sealed class GameHarness : IDisposable
             var error = target - piece.GetAllElementTransforms()[0].position;
             error.Z = 0f;
             if (error.Length() < 0.02f && Vector3.Distance(fingerTarget, m_FingerWorld) < 0.01f) return;
-            MoveFinger(AutoPlayer.StepTowards(m_FingerWorld, fingerTarget));
+            MoveFinger(AutoPlayer.StepTowards(m_FingerWorld, fingerTarget, maxStep));
         }
         Assert.Fail($"the piece in slot {slot} did not reach {anchor}");
     }

@@ -93,7 +93,7 @@ public class TurnCycleScenarioTests
         Assert.True(h.manager.placingBlock);
 
         var second = h.Piece(1);
-        h.DragTo(1, new GridCoordinate(7, 7));
+        h.DragTo(1, new GridCoordinate(7, 7), maxStep: 4f);
         Assert.True(h.manager.placingBlock, "the second release must come while the first placement runs");
         h.Release();
         h.RunUntil(() => h.manager.lastPlacement!.IsCompleted && !h.manager.placingBlock, 120);

@@ -17,9 +17,9 @@ namespace Blockwise.Game.Autoplay;
 /// </summary>
 public class AutoPlayer : BaseBehaviour
 {
-    private const int COOLDOWN_FRAMES = 6;
+    private const int COOLDOWN_FRAMES = 14;
     private const int DRAG_TIMEOUT_FRAMES = 150;
-    private const float MAX_STEP = 2f;
+    private const float MAX_STEP = 0.6f;
     private const float MAX_DOWN_STEP = 0.2f;
     private const float GAME_OVER_LOOK_SECONDS = 1f;
 
@@ -183,10 +183,10 @@ public class AutoPlayer : BaseBehaviour
     }
 
     /// <summary>One frame of finger travel: quick upwards and sideways, slow downwards so it never reads as a flick.</summary>
-    internal static Vector3 StepTowards(Vector3 from, Vector3 to)
+    internal static Vector3 StepTowards(Vector3 from, Vector3 to, float maxStep = MAX_STEP)
     {
         var step = to - from;
-        if (step.Length() > MAX_STEP) step = Vector3.Normalize(step) * MAX_STEP;
+        if (step.Length() > maxStep) step = Vector3.Normalize(step) * maxStep;
         if (step.Y < -MAX_DOWN_STEP) step.Y = -MAX_DOWN_STEP;
         return from + step;
     }
