@@ -105,6 +105,9 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     protected override void Update()
     {
         if (!m_IsSetUp) return;
+        // Each sequence runs once per entry into its state; the guard is also checked here so that a
+        // frame in which it is already running starts nothing.
+        if (m_TaskState != TaskState.Idle) return;
         if (m_State == GameState.StartUp) StartRoutine(StartUpSequence);
         else if (m_State == GameState.Lose) StartRoutine(LosingSequence);
     }
