@@ -9,26 +9,31 @@ using Blockwise.Platform.Tweening;
 namespace Blockwise.Benchmarks.Platform;
 
 /// <summary>
-/// One frame of a scene of 100 drawn objects, each with a small behaviour, and 20 looping tweens
+/// One frame of a scene of 100 sprites, each with a small behaviour, and 20 looping tweens
 /// (moves, scales, fades and pulsing sequences). The steady state allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class TickBenchmark
 {
     private Engine m_Engine = null!;
+    private int m_Pulses;
+    private Action m_Pulse = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
         Log.consoleEnabled = false;
         m_Engine = new Engine();
+        m_Pulse = () => m_Pulses++;
         var board = new SceneObject("board").transform;
         var cells = new List<SceneObject>();
         for (var i = 0; i < 100; i++)
         {
             var cell = new SceneObject($"cell_{i % 10}_{i / 10}", board);
             cell.transform.localPosition = new Vector3(i % 10 - 4.5f, i / 10 - 4.5f, 0f);
-            cell.AddComponent<Drawn>();
+            var sprite = cell.AddComponent<SpriteRenderer>();
+            sprite.sprite = "cell";
+            sprite.sortingOrder = 5;
             cell.AddComponent<Sway>();
             cells.Add(cell);
         }
@@ -36,12 +41,12 @@ public class TickBenchmark
         {
             cells[i].transform.TweenMove(cells[i].transform.position + Vector3.UnitY, 0.7f).SetLoops(-1).SetId($"move_{i}");
             cells[10 + i].transform.TweenScale(0.85f, 0.3f).SetEase(Ease.OutBack).SetLoops(-1);
-            cells[20 + i].GetComponent<Drawn>()!.TweenFade(0f, 0.5f).SetLoops(-1).SetId($"fade_{i}");
-            var hint = cells[30 + i].GetComponent<Drawn>()!;
+            cells[20 + i].GetComponent<SpriteRenderer>()!.TweenFade(0f, 0.5f).SetLoops(-1).SetId($"fade_{i}");
+            var hint = cells[30 + i].GetComponent<SpriteRenderer>()!;
             Tweens.Sequence()
                 .Append(hint.TweenFade(1f, 1f).SetEase(Ease.OutCubic))
                 .Append(hint.TweenFade(0f, 1.2f).SetEase(Ease.InCubic))
-                .InsertCallback(0.5f, hint.Pulse)
+                .InsertCallback(0.5f, m_Pulse)
                 .SetLoops(-1)
                 .SetId($"highlight_last_slot_{i}_0");
         }
@@ -50,13 +55,6 @@ public class TickBenchmark
 
     [Benchmark]
     public void Tick() => m_Engine.Tick(1 / 60f);
-
-    private sealed class Drawn : Component, IColored
-    {
-        public int pulses;
-        public Color color { get; set; } = Color.White;
-        public void Pulse() => pulses++;
-    }
 
     private sealed class Sway : Behaviour
     {
