@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Blockwise.Desktop.Input;
 using Blockwise.Desktop.Rendering;
 using Blockwise.Platform;
@@ -49,9 +50,15 @@ public sealed class GameHost(HostOptions options)
         building.GetAwaiter().GetResult();
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
 
+        // Asked to stop (a terminal's Ctrl+C, a session ending): finish the frame and quit as the
+        // window's close button does, so that the game in progress is saved.
+        var stopRequested = false;
+        using var onInterrupt = StopSignal(PosixSignal.SIGINT, () => stopRequested = true);
+        using var onTerminate = StopSignal(PosixSignal.SIGTERM, () => stopRequested = true);
+
         var frames = 0;
         var focused = true;
-        while (!engine.isQuitting && !window.closeRequested)
+        while (!engine.isQuitting && !window.closeRequested && !stopRequested)
         {
             if (window.focused != focused)
             {
@@ -78,6 +85,22 @@ public sealed class GameHost(HostOptions options)
             Log.d($"Autoplay: {autoPlayer.movesMade} moves, {autoPlayer.linesCleared} lines cleared, {autoPlayer.gamesLost} games lost in {frames} frames");
         engine.Quit();
         return options.screenshotPath is string path && !SaveScreenshot(window, path) ? 1 : 0;
+    }
+
+    private static PosixSignalRegistration? StopSignal(PosixSignal signal, Action onSignal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                onSignal();
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
     }
 
     private static void LogFirstFrame()
