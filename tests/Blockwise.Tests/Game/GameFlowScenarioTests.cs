@@ -16,7 +16,7 @@ public class GameFlowScenarioTests
                 if (x != y && x != 9 - y) yield return (x, y);
     }
 
-    private static GameHarness LastMoveGame(MemoryKeyValueStore? store = null)
+    internal static GameHarness LastMoveGame(MemoryKeyValueStore? store = null)
     {
         var saved = GameHarness.SavedGame(AllButDiagonals(), (1, 0, 2), (4, 0, 3), null);
         if (store is not null)
