@@ -11,6 +11,9 @@ public partial class GameManager
 {
     private const string DATE_FORMAT = "dd/MM/yyyy";
 
+    /// <summary>The local calendar date and time that the first-play date and the day count are taken from.</summary>
+    internal static Func<DateTime> localNow { get; set; } = static () => DateTime.Now;
+
     /// <summary>Answers whether the platform's services exist; the desktop has none, so analytics stays off.</summary>
     public bool IsPlayServicesAvailable(out int resultCode)
     {
@@ -53,7 +56,7 @@ public partial class GameManager
         Log.SetCrashKey("opened_time", count.ToString(CultureInfo.InvariantCulture));
         var dateFirstPlay = PrefsUtils.GetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, "");
         if (dateFirstPlay.Length == 0)
-            PrefsUtils.SetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, DateTime.Now.ToString(DATE_FORMAT, CultureInfo.InvariantCulture));
+            PrefsUtils.SetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, localNow().ToString(DATE_FORMAT, CultureInfo.InvariantCulture));
         if (count < 2) return;
         LogPlayEvent("play_game", count - 1, dateFirstPlay);
     }
@@ -93,6 +96,6 @@ public partial class GameManager
     private static int DaysSince(string date)
     {
         if (!DateTime.TryParseExact(date, DATE_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out var first)) return 0;
-        return (int)(DateTime.Now - first.Date).TotalDays;
+        return (int)(localNow() - first.Date).TotalDays;
     }
 }

@@ -80,6 +80,8 @@ public partial class GameManager
     /// <summary>Carries out a placement over several frames, in a fixed order of steps and waits.</summary>
     private async Task DoPlaceBlock(int index)
     {
+        // A replay started while this runs replaces the game; from then on the routine only gives its piece back.
+        var game = m_GameSerial;
         var placed = new List<GridCell>(m_CheckingElements);
         var clearing = new List<GridCell>(m_WillBreakElements);
         var lines = m_BrokenLines;
@@ -102,6 +104,11 @@ public partial class GameManager
         var blockMoving = true;
         piece.Place(target, () => blockMoving = false);
         await Wait.Until(() => !blockMoving);
+        if (game != m_GameSerial)
+        {
+            ReleasePlacedPiece(piece);
+            return;
+        }
 
         var animating = true;
         if (clearing.Count > 0)
@@ -114,6 +121,11 @@ public partial class GameManager
             piece.ScaleWithChildren(1f, 1f, 0.15f, () => animating = false);
         }
         await Wait.Until(() => !animating);
+        if (game != m_GameSerial)
+        {
+            ReleasePlacedPiece(piece);
+            return;
+        }
 
         foreach (var cell in placed) cell.FillDisplay();
         foreach (var cell in clearing) cell.ClearData();
@@ -142,8 +154,7 @@ public partial class GameManager
         if (spawned) m_Spawner.ShowBlocks();
 
         var piecePosition = piece.GetCachedTransform().position;
-        piece.Dispose();
-        m_Spawner.ReturnToPool(piece);
+        ReleasePlacedPiece(piece);
 
         if (clearing.Count == 0)
         {
@@ -166,6 +177,7 @@ public partial class GameManager
             }
             foreach (var cell in clearing) cell.Break(colour);
             await Wait.Seconds(longest);
+            if (game != m_GameSerial) return;
         }
 
         placed.Clear();
@@ -173,6 +185,7 @@ public partial class GameManager
         clearedUnderPiece.Clear();
         m_Spawner.CheckAndHighlightSuggestions();
         await Wait.NextFrame();
+        if (game != m_GameSerial) return;
 
         HighlightLastBlock();
         if (!space)
@@ -181,6 +194,12 @@ public partial class GameManager
             m_Input.EnableTouch(false);
         }
         HandleTutorial();
+    }
+
+    private void ReleasePlacedPiece(Block piece)
+    {
+        piece.Dispose();
+        m_Spawner.ReturnToPool(piece);
     }
 
     /// <summary>The end-of-turn hints: the tray's suggestion, or the only place of the last piece.</summary>

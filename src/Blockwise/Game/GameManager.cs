@@ -43,6 +43,12 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     private Transform? m_TrayRoot;
     private bool m_IsSetUp;
 
+    /// <summary>Raised whenever a game's turn state is set up afresh; a routine of an older game stops at its next wait.</summary>
+    private int m_GameSerial;
+
+    /// <summary>Cancelled when a game's turn state is set up afresh: the waits of the previous game's losing sequence.</summary>
+    private CancellationTokenSource m_GameCancellation = new();
+
     public bool pEnableBoosterRotate { get; private set; }
 
     public Board board => m_Board;
@@ -215,6 +221,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     {
         if (m_TaskState != TaskState.Idle) return;
         m_TaskState = TaskState.Running;
+        var token = m_GameCancellation.Token;
         var clock = Engine.current.clock;
         var ads = AdmobManager.Instance;
         var startTime = clock.time;
@@ -238,13 +245,13 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         var finalScore = m_Score.currentScore;
         m_Score.HandleLose();
         m_Spawner.HandleLose();
-        await m_Board.HandleLose(true);
+        await m_Board.HandleLose(true, token);
 
         if ((requestState == AdsRequestingState.ALLOW || requestState == AdsRequestingState.IS_REQUESTING)
             && !ads.IsInterstitialLoaded() && clock.time - startTime < timeLimit)
         {
             m_Display.ShowWaiting();
-            await Platform.Threading.Wait.Until(() => ads.IsInterstitialLoaded() || clock.time - startTime >= timeLimit);
+            await Platform.Threading.Wait.Until(() => ads.IsInterstitialLoaded() || clock.time - startTime >= timeLimit, token);
         }
         if (ads.IsInterstitialLoaded())
         {
@@ -252,8 +259,9 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
             ads.onOpeningInterstitialAd = () => opened = true;
             ads.ShowInterstitial();
             var shownAt = clock.realtimeSinceStartup;
-            await Platform.Threading.Wait.Until(() => opened || clock.realtimeSinceStartup - shownAt >= INTERSTITIAL_OPEN_WAIT_LIMIT);
+            await Platform.Threading.Wait.Until(() => opened || clock.realtimeSinceStartup - shownAt >= INTERSTITIAL_OPEN_WAIT_LIMIT, token);
         }
+        if (token.IsCancellationRequested) return;
         m_Display.HideWaiting();
         m_Display.ShowClassicGameOver(finalScore, m_Score.highScore, m_Score.gotHighScore);
     }
@@ -321,9 +329,17 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         base.OnApplicationQuit();
     }
 
-    /// <summary>A new game's turn state: placing allowed, nothing placed, no preview.</summary>
+    /// <summary>
+    /// A new game's turn state: placing allowed, nothing placed, no preview. The placement and losing
+    /// routines of the game before it stop at their next wait.
+    /// </summary>
     private void ResetTurnState()
     {
+        m_GameSerial++;
+        m_GameCancellation.Cancel();
+        m_GameCancellation.Dispose();
+        m_GameCancellation = new CancellationTokenSource();
+        m_PendingPlacement = null;
         m_CanPlaceBlock = true;
         m_PlacingBlock = false;
         m_BrokenLines = 0;

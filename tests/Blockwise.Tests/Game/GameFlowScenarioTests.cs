@@ -16,7 +16,7 @@ public class GameFlowScenarioTests
                 if (x != y && x != 9 - y) yield return (x, y);
     }
 
-    private static GameHarness LastMoveGame(MemoryKeyValueStore? store = null)
+    internal static GameHarness LastMoveGame(MemoryKeyValueStore? store = null)
     {
         var saved = GameHarness.SavedGame(AllButDiagonals(), (1, 0, 2), (4, 0, 3), null);
         if (store is not null)
@@ -152,6 +152,35 @@ public class GameFlowScenarioTests
         second.StartPlaying();
         Assert.DoesNotContain(TurnCycleScenarioTests.AllCells(second.board), c => c.isFilled);
         Assert.Equal(11, second.manager.score.currentScore);
+    }
+
+    [Theory]
+    [InlineData(1)]   // the last piece still flying onto the board
+    [InlineData(25)]  // its cleared line breaking
+    [InlineData(90)]  // the losing sequence greying the board out
+    public void AReplayStartedBeforeTheLostGameEndsGivesAFreshGameThatStaysInPlay(int framesAfterRelease)
+    {
+        // A single at (9, 0) clears row 0; the 3 x 3 then fits nowhere.
+        var filled = AllButDiagonals().Append((0, 0));
+        using var h = new GameHarness(GameHarness.SavedGame(filled, (1, 0, 2), (4, 0, 3), null));
+        h.StartPlaying();
+        h.DragTo(0, new GridCoordinate(9, 0));
+        h.Release();
+        h.Step(framesAfterRelease);
+        h.engine.routines.Start(() => h.manager.Replay(true, PreloadGameType.CLASSIC));
+        h.RunUntil(() => h.manager.state == GameState.Playing, 600, "the new game");
+        h.Step(300);
+
+        Assert.Equal(GameState.Playing, h.manager.state);
+        Assert.False(h.manager.display.classicGameOver!.isShown);
+        Assert.All(TurnCycleScenarioTests.AllCells(h.board), c =>
+        {
+            Assert.False(c.isFilled);
+            Assert.Equal(CellStates.Empty, c.visualState);
+        });
+        Assert.Equal(0, h.manager.score.currentScore);
+        Assert.False(h.manager.placingBlock);
+        for (var i = 0; i < 3; i++) Assert.True(h.Piece(i).movement.canMove);
     }
 
     private static string[] Tray(GameHarness h) => Enumerable.Range(0, 3)
