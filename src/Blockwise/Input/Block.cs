@@ -266,15 +266,19 @@ public class Block : BaseBehaviour, ISpawnableBlock
         t.TweenScale(new Vector3(blockScale, blockScale, 1f), duration).SetId(SCALE_TWEEN_LABEL).OnComplete(onComplete);
     }
 
+    /// <summary>The end state of <see cref="ScaleWithChildren"/> at once; this piece's running scale animations stop so that it stays.</summary>
     public void SetScaleWithChildren(float blockScale, float childScale)
     {
         var childTarget = new Vector3(childScale, childScale, 1f);
         for (var i = 0; i < m_ElementTransforms.Count; i++)
         {
+            Tweens.Kill(m_ElementTransforms[i]);
             m_ElementTransforms[i].localScale = childTarget;
             m_ElementScaleTargets[i] = childScale;
         }
-        cachedTransform.localScale = new Vector3(blockScale, blockScale, 1f);
+        var t = cachedTransform;
+        Tweens.Kill(t, SCALE_TWEEN_LABEL);
+        t.localScale = new Vector3(blockScale, blockScale, 1f);
     }
 
     /// <summary>Turns the piece a quarter clockwise: re-lays the elements and coordinates, and animates the turn.</summary>

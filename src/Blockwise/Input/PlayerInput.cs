@@ -108,6 +108,9 @@ public class PlayerInput : BaseBehaviour
 
     private void HandlePressed(Vector2 screenPoint)
     {
+        // The release of the held piece went unseen while touch was off: it goes back first, so
+        // that this press holds only what it hits.
+        if (m_HasSelectedBlock) CancelHeldBlock();
         var w = WorldPoint(screenPoint);
         var hit = Physics2D.OverlapPoint(w);
         if (hit is null) return;
@@ -163,7 +166,11 @@ public class PlayerInput : BaseBehaviour
         m_CurrentTouchState = FingerTouchState.RELEASED;
         m_DeltaSequence.Clear();
         EnableEventSystem(true);
-        if (!m_HasSelectedBlock) return;
+        if (m_HasSelectedBlock) CancelHeldBlock();
+    }
+
+    private void CancelHeldBlock()
+    {
         m_HasSelectedBlock = false;
         turnInput?.UnselectBlock(m_SelectedIndex, new Vector3(m_PreviousWorldPosition, 0f), true);
     }

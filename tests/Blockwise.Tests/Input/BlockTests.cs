@@ -281,6 +281,36 @@ public class BlockTests : IDisposable
     }
 
     [Fact]
+    public void SettingTheScaleAtOnceOutlastsARunningScaleAnimation()
+    {
+        var block = m_F.Piece(PieceFixture.Line(2), s_Slot);
+        var other = m_F.Piece(PieceFixture.Line(3), s_Slot + new Vector3(4f, 0f, 0f));
+        block.ScaleWithChildren(0.5f, 1f, 0.2f);
+        other.ScaleWithChildren(0.5f, 1f, 0.2f);
+        block.SetScaleWithChildren(1f, 0.85f);
+        m_F.Frame(20);
+        Assert.Equal(new Vector3(1f, 1f, 1f), block.transform.localScale);
+        Assert.All(block.GetAllElementTransforms(), e => Assert.Equal(0.85f, e.localScale.X));
+        Assert.Equal(0.5f, other.transform.localScale.X);
+    }
+
+    [Fact]
+    public void ElementsShowTheirColourAndGreyOrUngreyThroughIt()
+    {
+        var orange = new GridElementTypeData(GridElementType.Orange, "element_orange", new Color(1f, 0.5f, 0.25f, 1f));
+        var block = m_F.Piece(PieceFixture.Line(2), s_Slot);
+        block.ConfigureType(orange);
+        Assert.All(block.elementRenderers, s => Assert.Equal((orange.icon, orange.color), (s.sprite, s.color)));
+
+        block.DisableTouchAndMoveBack();
+        m_F.Frame(31);
+        Assert.All(block.elementRenderers, s => Assert.Equal(new Color(0.6f, 0.3f, 0.15f, 1f), s.color));
+        block.EnableTouch();
+        m_F.Frame(31);
+        Assert.All(block.elementRenderers, s => Assert.Equal(orange.color, s.color));
+    }
+
+    [Fact]
     public void ASingleElementScalesOnlyWhenItsScaleDiffersAndArrivesWhileAsked()
     {
         var block = m_F.Piece(PieceFixture.Line(2), s_Slot);

@@ -133,6 +133,25 @@ public class PlayerInputTests
         Assert.Equal(["select 2", "move 2", "unselect 2 cancel"], m_F.turns.calls);
     }
 
+    [Theory]
+    // where the new press lands, the calls it makes after the held piece is sent back
+    [InlineData("nowhere", new string[0])]
+    [InlineData("slot3", new[] { "select 2", "move 2", "unselect 2 drop" })]
+    public void APressWhoseHeldPieceWasNeverReleasedSendsThatPieceBackFirst(string where, string[] then)
+    {
+        var at = where == "nowhere" ? InputFixture.nowhere : InputFixture.slot3;
+        m_F.Frame(TouchPhase.Began, InputFixture.slot1);
+        m_F.Frame(TouchPhase.Moved, InputFixture.slot1 + Down(-2f));
+        m_F.input.EnableTouch(false);
+        m_F.Frame(TouchPhase.Ended, InputFixture.slot1 + Down(-2f));
+        m_F.input.EnableTouch(true);
+        m_F.turns.Clear();
+
+        m_F.Drag(at, new Vector2(0.5f, 1f));
+        Assert.Equal(["unselect 0 cancel", .. then], m_F.turns.calls);
+        Assert.False(m_F.input.hasSelectedBlock);
+    }
+
     [Fact]
     public void ConfigureReportsOneTouchAtATimeAndTheSwitchesReachThePlatform()
     {
