@@ -70,7 +70,7 @@ public sealed partial class BlockSpawner
         JsonObject root;
         try
         {
-            root = JsonNode.Parse(text) as JsonObject ?? throw new FormatException("the saved tray is not a JSON object");
+            root = SpawnText.Parse(text) as JsonObject ?? throw new FormatException("the saved tray is not a JSON object");
         }
         catch (Exception ex) when (ex is JsonException or FormatException)
         {

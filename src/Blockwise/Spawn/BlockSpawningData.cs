@@ -66,7 +66,7 @@ public sealed class BlockSpawningData
         try
         {
             var groups = new List<BlockGroup>();
-            if (JsonNode.Parse(text) is not JsonArray array) throw new FormatException("the block groups are not a JSON array");
+            if (SpawnText.Parse(text) is not JsonArray array) throw new FormatException("the block groups are not a JSON array");
             foreach (var element in array)
             {
                 if (element is not JsonObject obj) throw new FormatException("a block group is not a JSON object");
@@ -118,7 +118,7 @@ public sealed class BlockSpawningData
         _rulesByGameOver = [];
         try
         {
-            if (JsonNode.Parse(spawnRulesString) is not JsonObject root) throw new FormatException("the roadmap text is not a JSON object");
+            if (SpawnText.Parse(spawnRulesString) is not JsonObject root) throw new FormatException("the roadmap text is not a JSON object");
             spawnRuleId = SpawnText.ReadInt(root, "id");
             if (root["roadmaps"] is JsonArray roadmaps)
             {

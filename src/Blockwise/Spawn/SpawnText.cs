@@ -7,6 +7,14 @@ namespace Blockwise.Spawn;
 /// <summary>Lenient readers for the authored spawn texts: numbers may be numeric strings, texts may be numbers.</summary>
 internal static class SpawnText
 {
+    private static readonly JsonDocumentOptions s_StrictKeys = new() { AllowDuplicateProperties = false };
+
+    /// <summary>
+    /// Parses a spawn text; a repeated key in one object is a <see cref="JsonException"/> here, not a
+    /// failure later when the object is read.
+    /// </summary>
+    public static JsonNode? Parse(string text) => JsonNode.Parse(text, documentOptions: s_StrictKeys);
+
     /// <summary>An integer with surrounding blanks and a sign allowed.</summary>
     public static bool TryParseInt(string? text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);

@@ -29,6 +29,10 @@ public class BuiltInSpawnDataTests
                 Assert.NotEmpty(r.leftBlockIds);
                 Assert.NotEmpty(r.midBlockIds);
                 Assert.NotEmpty(r.rightBlockIds);
+                // A slot that can only draw one-per-refill shapes falls back to shape 1, with an error,
+                // whenever an earlier slot of the refill got one: that must not be a routine path.
+                for (var slot = 0; slot < 3; slot++)
+                    Assert.Contains(r.GetBlockIdsForSlot(slot), id => !data.uniqueBlockIdInOneSpawnArray.Contains(id));
             });
         }
         // A new player gets a fit piece more often at the start than a player who has lost often.

@@ -104,6 +104,26 @@ public class RoadmapDecodingTests
     }
 
     [Fact]
+    public void ATextWithARepeatedKeyIsRejectedLikeAnyOtherUnreadableText()
+    {
+        // Repeated keys in one object: the roadmap falls back to the built-in text, the groups to none,
+        // and neither stops the caller.
+        var data = WithGroups();
+        using var rec = new LogRecorder();
+        Assert.False(data.DecodeRules(Roadmap(Band("0", """{"Start": 1, "Start": 2, "End": 9}"""))));
+        Assert.False(data.DecodeRules("{\"id\": 1, \"id\": 2, \"roadmaps\": []}"));
+        Assert.Equal(2, rec.errors.Count(e => e.StartsWith("Parse rule error: ", StringComparison.Ordinal)));
+
+        PrefsUtils.SetString(Consts.PREFS_SPAWN_ROADMAP, Roadmap(Band("0", """{"Left": "1", "Left": "2"}""")));
+        data.FetchSpawnRules();
+        Assert.Equal([0, 3, 10], data.rulesByGameOver.Select(r => r.fromGameOverCount));
+
+        var groups = WithGroups("""[{"Id": 1, "Id": 2, "BlockIds": "1"}]""");
+        Assert.Empty(groups.blockGroups);
+        Assert.Contains(rec.errors, e => e.StartsWith("Parse block groups error: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TextThatIsNotJsonIsRejected()
     {
         var data = WithGroups();

@@ -143,6 +143,18 @@ public class TrayFormTests
     }
 
     [Fact]
+    public void ASavedTrayWithARepeatedKeyIsLoggedAndAFreshSetIsSpawned()
+    {
+        var f = new SpawnerFixture(SpawnerFixture.OneRule("1"));
+        PrefsUtils.SetString(Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE, "{\"blocks\":[{\"numberId\":2,\"numberId\":3}],\"spawnedCount\":4}");
+        using var rec = new LogRecorder();
+        f.spawner.LoadSavedBlocks();
+        Assert.Equal(3, f.Tray().Count());
+        Assert.Equal(1, f.spawner.spawnedCount);
+        Assert.Single(rec.errors, e => e.StartsWith("Spawner: the saved tray cannot be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void LosingAndACleaningResetDropTheSavedTray()
     {
         var f = new SpawnerFixture(SpawnerFixture.OneRule("1"));
