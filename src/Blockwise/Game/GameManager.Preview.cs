@@ -69,8 +69,11 @@ public partial class GameManager
 
         ulong willLow = 0, willHigh = 0;
         foreach (var c in m_WillBreakElements) AddBit(ref willLow, ref willHigh, c.coordinate);
+        // A covered cell keeps its highlight even when the line it was in last time no longer clears.
+        ulong keepLow = willLow, keepHigh = willHigh;
+        foreach (var c in m_CheckingElements) AddBit(ref keepLow, ref keepHigh, c.coordinate);
         foreach (var c in m_OldBreakElements)
-            if (!HasBit(willLow, willHigh, c.coordinate)) c.Unhighlight();
+            if (!HasBit(keepLow, keepHigh, c.coordinate)) c.Unhighlight();
         m_OldBreakElements.Clear();
         m_OldBreakElements.AddRange(m_WillBreakElements);
 

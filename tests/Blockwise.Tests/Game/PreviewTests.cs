@@ -60,6 +60,25 @@ public class PreviewTests
         Assert.Equal(CellStates.EmptyPreview, State(board, 4, 1));
     }
 
+    [Fact]
+    public void ACoveredCellOfALineThatNoLongerClearsStaysHighlighted()
+    {
+        var (board, manager) = Setup();
+        board.FillRow(5, 4, 5);
+        var corner = Piece(9);
+        manager.CalculateBreakingElements(corner.Over(board, 4, 5));
+        Assert.Equal(1, manager.brokenLines);
+
+        // One step down and to the right: (5, 5) is still covered, but row 5 no longer fills.
+        manager.CalculateBreakingElements(corner.Over(board, 5, 4));
+        Assert.True(manager.canPlaceBlock);
+        Assert.Equal(0, manager.brokenLines);
+        Assert.Equal([(5, 4), (6, 4), (5, 5)], manager.checkingElements.Coords());
+        foreach (var (x, y) in manager.checkingElements.Coords()) Assert.Equal(CellStates.EmptyPreview, State(board, x, y));
+        Assert.Equal(CellStates.Empty, State(board, 4, 5));
+        Assert.Equal(CellStates.Filled, State(board, 0, 5));
+    }
+
     public static TheoryData<string> InvalidCases => new() { "over a filled cell", "off the board", "folded" };
 
     [Theory]
