@@ -11,6 +11,8 @@ public partial class GameManager
 {
     private Task? m_LastPlacement;
     private PendingPlacement? m_PendingPlacement;
+    private int m_PreviewSlot = -1;
+    private Vector3 m_PreviewedAt;
 
     /// <summary>The routine of the latest placement, for diagnostics.</summary>
     internal Task? lastPlacement => m_LastPlacement;
@@ -32,6 +34,12 @@ public partial class GameManager
         var block = m_Spawner.GetBlock(index);
         if (block is null || !block.CanMove()) return;
         block.Move(worldPos);
+        ShowDragAt(index, block);
+    }
+
+    /// <summary>The element scales and the preview for where the dragged piece is now.</summary>
+    private void ShowDragAt(int index, IBlock block)
+    {
         if (block is Block piece)
         {
             var elements = piece.GetAllElementTransforms();
@@ -43,6 +51,22 @@ public partial class GameManager
             }
         }
         if (!m_PlacingBlock) CalculateBreakingElements(block);
+        m_PreviewSlot = index;
+        m_PreviewedAt = block.GetCachedTransform().position;
+    }
+
+    /// <summary>
+    /// The move of a frame is shown before the piece's mover has carried it there (the mover steps
+    /// after the frame's updates), and a finger held still sends no move. So a held piece that has
+    /// moved since its last preview is shown again, one frame later, where it really is; otherwise
+    /// the preview would lag behind the piece and a release would land elsewhere than shown.
+    /// </summary>
+    private void RefreshDragPreview()
+    {
+        if (!m_Input.canTouch || !m_Input.hasSelectedBlock || m_Input.selectedIndex != m_PreviewSlot) return;
+        var block = m_Spawner.GetBlock(m_PreviewSlot);
+        if (block is null || !block.CanMove() || block.GetCachedTransform().position == m_PreviewedAt) return;
+        ShowDragAt(m_PreviewSlot, block);
     }
 
     public void UnselectBlock(int index, Vector3 worldPos, bool hasCanceled)
@@ -88,6 +112,9 @@ public partial class GameManager
         var clearedUnderPiece = new List<GridCell>(m_WillBreakElementsContainOnPlacedBlock);
         m_WillBreakElements.Clear();
         m_CheckingElements.Clear();
+        // The preview is handed over: the next drag starts from no highlight of its own.
+        m_OldCheckingElements.Clear();
+        m_OldBreakElements.Clear();
         m_BrokenLines = 0;
 
         foreach (var cell in placed) cell.Unhighlight();

@@ -111,6 +111,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     protected override void Update()
     {
         if (!m_IsSetUp) return;
+        RefreshDragPreview();
         // Each sequence runs once per entry into its state; the guard is also checked here so that a
         // frame in which it is already running starts nothing.
         if (m_TaskState != TaskState.Idle) return;
@@ -122,6 +123,23 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     {
         if (m_TaskState != TaskState.Idle) return;
         m_TaskState = TaskState.Running;
+        try
+        {
+            await StartUpSteps();
+        }
+        catch (Exception ex) when (ex is not OperationCanceledException)
+        {
+            // A failing step is logged and the game is entered all the same, rather than staying on the loading screen.
+            Log.e("Start-up failed: " + ex);
+            if (m_State != GameState.StartUp) return;
+            LoadClassicMode();
+            m_State = GameState.Home;
+            m_TaskState = TaskState.Idle;
+        }
+    }
+
+    private async Task StartUpSteps()
+    {
         await m_Board.Initialize();
         ResetTurnLists();
         m_BrokenLines = 0;

@@ -56,7 +56,7 @@ public class GameFlowScenarioTests
         Assert.Equal("", PrefsUtils.GetString(Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE, "x"));
         Assert.Equal(1, h.manager.score.highScore);
         Assert.Contains("first_game_over", Blockwise.Analytics.AnalyticsHelper.queue.Select(e => e.eventName));
-        Assert.True(h.store.saveCount > 0);
+        Assert.True(((MemoryKeyValueStore)h.store).saveCount > 0);
     }
 
     [Fact]
@@ -181,6 +181,34 @@ public class GameFlowScenarioTests
         Assert.Equal(0, h.manager.score.currentScore);
         Assert.False(h.manager.placingBlock);
         for (var i = 0; i < 3; i++) Assert.True(h.Piece(i).movement.canMove);
+    }
+
+    [Fact]
+    public void AStartUpStepThatFailsIsLoggedAndTheGameIsEnteredAllTheSame()
+    {
+        var store = new FailingReadStore(Consts.PREFS_LOADING_TIME);
+        store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
+        using var h = new GameHarness(store);
+        h.RunUntil(() => h.manager.state == GameState.Playing, 600, "the game to start");
+        Assert.Contains(h.log.errors, e => e.StartsWith("Start-up failed", StringComparison.Ordinal));
+    }
+
+    /// <summary>A store whose read of one key fails, as a broken file system might.</summary>
+    private sealed class FailingReadStore(string failingKey) : IKeyValueStore
+    {
+        private readonly MemoryKeyValueStore m_Inner = new();
+
+        public bool TryGetInt(string key, out int value) => m_Inner.TryGetInt(key, out value);
+        public bool TryGetFloat(string key, out float value) =>
+            key == failingKey ? throw new IOException("unreadable") : m_Inner.TryGetFloat(key, out value);
+        public bool TryGetString(string key, out string value) => m_Inner.TryGetString(key, out value);
+        public void SetInt(string key, int value) => m_Inner.SetInt(key, value);
+        public void SetFloat(string key, float value) => m_Inner.SetFloat(key, value);
+        public void SetString(string key, string value) => m_Inner.SetString(key, value);
+        public bool HasKey(string key) => m_Inner.HasKey(key);
+        public void DeleteKey(string key) => m_Inner.DeleteKey(key);
+        public void DeleteAll() => m_Inner.DeleteAll();
+        public void Save() => m_Inner.Save();
     }
 
     private static string[] Tray(GameHarness h) => Enumerable.Range(0, 3)

@@ -26,8 +26,9 @@ public sealed class GameHarness : IDisposable
 
     private readonly PointerTouchSource m_Finger;
     private Vector3 m_FingerWorld;
+    private bool m_FingerDown;
 
-    public GameHarness(MemoryKeyValueStore? store = null, int seed = 7)
+    public GameHarness(IKeyValueStore? store = null, int seed = 7)
     {
         Log.consoleEnabled = false;
         log = new LogRecorder();
@@ -44,15 +45,20 @@ public sealed class GameHarness : IDisposable
     }
 
     public Engine engine { get; }
-    public MemoryKeyValueStore store { get; }
+    public IKeyValueStore store { get; }
     public RecordingAudioPlayer audio { get; } = new();
     public LogRecorder log { get; }
     public GameManager manager { get; }
     public Board board => manager.board;
 
+    /// <summary>Runs frames; a finger that is down is reported every frame, as a touch screen does.</summary>
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) engine.Tick(FRAME);
+        for (var i = 0; i < frames; i++)
+        {
+            if (m_FingerDown || m_Finger.isDown) m_Finger.Sample(Screen(m_FingerWorld), m_FingerDown);
+            engine.Tick(FRAME);
+        }
     }
 
     /// <summary>Steps until the condition holds; fails the test after <paramref name="maxFrames"/>.</summary>
@@ -85,20 +91,19 @@ public sealed class GameHarness : IDisposable
     public void Press(Vector3 world)
     {
         m_FingerWorld = world;
-        m_Finger.Sample(Screen(world), true);
+        m_FingerDown = true;
         Step();
     }
 
     public void MoveFinger(Vector3 world)
     {
         m_FingerWorld = world;
-        m_Finger.Sample(Screen(world), true);
         Step();
     }
 
     public void Release()
     {
-        m_Finger.Sample(Screen(m_FingerWorld), false);
+        m_FingerDown = false;
         Step();
     }
 

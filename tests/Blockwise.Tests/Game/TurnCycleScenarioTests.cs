@@ -106,6 +106,30 @@ public class TurnCycleScenarioTests
     }
 
     [Fact]
+    public void WhenTheFingerStopsThePreviewCatchesUpWithThePiece()
+    {
+        using var h = new GameHarness(GameHarness.SavedGame([], (6, 0, 2), (1, 0, 3), (1, 0, 4)));
+        h.StartPlaying();
+        var piece = h.Piece(0);
+        h.DragTo(0, new GridCoordinate(3, 3));
+        // One more move of a whole cell to the right, then the finger stays where it is.
+        h.MoveFinger(h.board.GetElement(4, 3)!.transform.position - piece.GetAllElementTransforms()[0].position
+            + AutoPlayerFinger(h, piece));
+        h.Step(3);
+
+        var under = piece.GetAllElementTransforms().Select(e => h.board.GetElementByWorldPosition(e.position)!.coordinate);
+        Assert.Equal(under, h.manager.checkingElements.Select(c => c.coordinate));
+        Assert.Equal(new GridCoordinate(4, 3), h.manager.checkingElements[0].coordinate);
+        h.Release();
+        h.RunUntil(() => h.manager.lastPlacement!.IsCompleted, 120);
+        Assert.True(h.board.GetElement(4, 3)!.isFilled);
+        Assert.False(h.board.GetElement(3, 3)!.isFilled);
+    }
+
+    private static Vector3 AutoPlayerFinger(GameHarness h, Blockwise.Input.Block piece) =>
+        Blockwise.Game.Autoplay.AutoPlayer.FingerTargetFor(piece, piece.GetAllElementTransforms()[0].position);
+
+    [Fact]
     public void EventsForAnEmptySlotChangeNothing()
     {
         using var h = new GameHarness(GameHarness.SavedGame([], null, (1, 0, 3), null));
