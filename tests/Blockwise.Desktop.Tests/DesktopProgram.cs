@@ -9,12 +9,10 @@ public static class DesktopProgram
 
     public sealed record Result(int exitCode, string stdout, string stderr);
 
-    /// <summary>The built Blockwise.Desktop.dll: next to this test assembly, or in the desktop project's build output.</summary>
+    /// <summary>The built Blockwise.Desktop.dll: the desktop project's own build output, else the copy next to this test assembly.</summary>
     public static string FindDll()
     {
         var here = AppContext.BaseDirectory;
-        var beside = Path.Combine(here, "Blockwise.Desktop.dll");
-        if (File.Exists(beside) && File.Exists(Path.Combine(here, "Blockwise.Desktop.runtimeconfig.json"))) return beside;
         var framework = new DirectoryInfo(here.TrimEnd(Path.DirectorySeparatorChar)).Name;
         var configuration = Directory.GetParent(here.TrimEnd(Path.DirectorySeparatorChar))!.Name;
         for (var dir = new DirectoryInfo(here); dir is not null; dir = dir.Parent)
@@ -23,7 +21,9 @@ public static class DesktopProgram
             var built = Path.Combine(dir.FullName, "src", "Blockwise.Desktop", "bin", configuration, framework, "Blockwise.Desktop.dll");
             if (File.Exists(built)) return built;
         }
-        throw new FileNotFoundException("Blockwise.Desktop.dll was not found beside the tests nor in the desktop project's build output; build the solution first");
+        var beside = Path.Combine(here, "Blockwise.Desktop.dll");
+        if (File.Exists(beside) && File.Exists(Path.Combine(here, "Blockwise.Desktop.runtimeconfig.json"))) return beside;
+        throw new FileNotFoundException("Blockwise.Desktop.dll was not found in the desktop project's build output nor beside the tests; build the solution first");
     }
 
     /// <summary>The dotnet host that runs these tests, so the child uses the same runtime.</summary>
