@@ -37,7 +37,7 @@ public partial class Board
     /// </summary>
     public void LoadBoardData()
     {
-        var text = PrefsUtils.GetString(Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, "");
+        var text = PrefsUtils.GetString(Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, PrefsDefaults.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE);
         if (text.Length > 0) LoadBoardDataFromText(text, Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE);
         ConfigureTypeCountCollection();
     }

@@ -88,9 +88,9 @@ public class ScoreController : BaseBehaviour
         SetHighScore(m_HighScore);
     }
 
-    public int GetLastScore() => PrefsUtils.GetInt(Consts.PREFS_LAST_SCORE_CLASSIC_MODE, 0);
+    public int GetLastScore() => PrefsUtils.GetInt(Consts.PREFS_LAST_SCORE_CLASSIC_MODE, PrefsDefaults.PREFS_LAST_SCORE_CLASSIC_MODE);
     public void SetLastScore(int score) => PrefsUtils.SetInt(Consts.PREFS_LAST_SCORE_CLASSIC_MODE, score);
-    public int GetHighScore() => PrefsUtils.GetInt(Consts.PREFS_HIGH_SCORE_CLASSIC_MODE, 0);
+    public int GetHighScore() => PrefsUtils.GetInt(Consts.PREFS_HIGH_SCORE_CLASSIC_MODE, PrefsDefaults.PREFS_HIGH_SCORE_CLASSIC_MODE);
     public void SetHighScore(int score) => PrefsUtils.SetInt(Consts.PREFS_HIGH_SCORE_CLASSIC_MODE, score);
 
     protected virtual void UpdateGUI()

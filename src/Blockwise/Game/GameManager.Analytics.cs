@@ -51,10 +51,10 @@ public partial class GameManager
 
     public void LogEventOpenGame()
     {
-        var count = PrefsUtils.GetInt(Consts.PREFS_OPENED_GAME_TIME, 0) + 1;
+        var count = PrefsUtils.GetInt(Consts.PREFS_OPENED_GAME_TIME, PrefsDefaults.PREFS_OPENED_GAME_TIME) + 1;
         PrefsUtils.SetInt(Consts.PREFS_OPENED_GAME_TIME, count);
         Log.SetCrashKey("opened_time", count.ToString(CultureInfo.InvariantCulture));
-        var dateFirstPlay = PrefsUtils.GetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, "");
+        var dateFirstPlay = PrefsUtils.GetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, PrefsDefaults.PREFS_FIRST_TIME_PLAY_DATE);
         if (dateFirstPlay.Length == 0)
             PrefsUtils.SetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, localNow().ToString(DATE_FORMAT, CultureInfo.InvariantCulture));
         if (count < 2) return;
@@ -62,7 +62,7 @@ public partial class GameManager
     }
 
     public void LogEventReplayPause() => LogPlayEvent("reload_game",
-        PrefsUtils.GetInt(Consts.PREFS_OPENED_GAME_TIME, 0) - 1, PrefsUtils.GetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, ""));
+        PrefsUtils.GetInt(Consts.PREFS_OPENED_GAME_TIME, PrefsDefaults.PREFS_OPENED_GAME_TIME) - 1, PrefsUtils.GetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, PrefsDefaults.PREFS_FIRST_TIME_PLAY_DATE));
 
     private static void LogPlayEvent(string eventName, int playNum, string dateFirstPlay)
     {
@@ -76,10 +76,10 @@ public partial class GameManager
 
     public void LogEventGameOver(int spawnCount, string blockIds)
     {
-        var playNum = PrefsUtils.GetInt(Consts.PREFS_OPENED_GAME_TIME, 0) - 1;
-        var dateFirstPlay = PrefsUtils.GetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, "");
+        var playNum = PrefsUtils.GetInt(Consts.PREFS_OPENED_GAME_TIME, PrefsDefaults.PREFS_OPENED_GAME_TIME) - 1;
+        var dateFirstPlay = PrefsUtils.GetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, PrefsDefaults.PREFS_FIRST_TIME_PLAY_DATE);
         var day = DaysSince(dateFirstPlay);
-        var playTime = PrefsUtils.GetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, 0)
+        var playTime = PrefsUtils.GetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, PrefsDefaults.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION)
             + (int)Engine.current.clock.realtimeSinceStartup;
         AnalyticsHelper.LogEvent("game_over", [
             AnalyticsParameter.Of("play_num", playNum),

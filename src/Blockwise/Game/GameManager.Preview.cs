@@ -91,7 +91,7 @@ public partial class GameManager
     public bool CheckAvailableSpaceForBlocks()
     {
         var board = m_Board!;
-        var rotateCheck = PrefsUtils.GetBool(Consts.PREFS_GAME_OVER_CHECK_ROTATE_BLOCK, false);
+        var rotateCheck = PrefsUtils.GetBool(Consts.PREFS_GAME_OVER_CHECK_ROTATE_BLOCK, PrefsDefaults.PREFS_GAME_OVER_CHECK_ROTATE_BLOCK);
         var result = false;
         for (var slot = 0; slot < 3; slot++)
         {

@@ -194,7 +194,7 @@ public partial class GameManager
             var rect = BlockUtils.CalculateRect(clearedUnderPiece);
             var origin = new Vector3(rect.x, rect.y, 0f);
             m_Display.ShowFloatingScore(origin, bonus, colour.type);
-            if (lines >= PrefsUtils.GetInt(Consts.PREFS_BREAK_LINES_FOR_FILLING_ROTATE_BOOSTER, 1))
+            if (lines >= PrefsUtils.GetInt(Consts.PREFS_BREAK_LINES_FOR_FILLING_ROTATE_BOOSTER, PrefsDefaults.PREFS_BREAK_LINES_FOR_FILLING_ROTATE_BOOSTER))
                 m_Spawner.CollectStar(origin, lines);
             var longest = 0f;
             foreach (var cell in clearing)
@@ -245,7 +245,7 @@ public partial class GameManager
             last = b;
         }
         var suggestions = m_Spawner.suggestedElements;
-        if (suggestions.Count > 0 && PrefsUtils.GetBool(Consts.PREFS_FIT_WITH_SUGGESTION, true))
+        if (suggestions.Count > 0 && PrefsUtils.GetBool(Consts.PREFS_FIT_WITH_SUGGESTION, PrefsDefaults.PREFS_FIT_WITH_SUGGESTION))
         {
             foreach (var cell in suggestions) cell.ShowHint();
         }

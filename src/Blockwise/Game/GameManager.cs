@@ -145,8 +145,8 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_BrokenLines = 0;
         m_PlacedBlockCount = 0;
 
-        var openedGameTime = PrefsUtils.GetInt(Consts.PREFS_OPENED_GAME_TIME, 0);
-        var limit = PrefsUtils.GetFloat(Consts.PREFS_LOADING_TIME, 3f);
+        var openedGameTime = PrefsUtils.GetInt(Consts.PREFS_OPENED_GAME_TIME, PrefsDefaults.PREFS_OPENED_GAME_TIME);
+        var limit = PrefsUtils.GetFloat(Consts.PREFS_LOADING_TIME, PrefsDefaults.PREFS_LOADING_TIME);
         Log.d("Loading with time limit ", limit);
         var clock = Engine.current.clock;
         m_Display.UpdateHomeProgress(1f, MathF.Abs(limit - clock.realtimeSinceStartup), null);
@@ -159,7 +159,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
 
         RemoteConfigure.Instance.FetchBlockSpawningData();
         AnalyticsHelper.SetUserProperty("pr_spawn_roadmap", RemoteConfigure.Instance.spawnRuleId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        pEnableBoosterRotate = PrefsUtils.GetBool(Consts.PREFS_ENABLE_BOOSTER_ROTATE, false);
+        pEnableBoosterRotate = PrefsUtils.GetBool(Consts.PREFS_ENABLE_BOOSTER_ROTATE, PrefsDefaults.PREFS_ENABLE_BOOSTER_ROTATE);
         m_Spawner.Initialize(pEnableBoosterRotate);
         m_Input.Configure();
 
@@ -171,9 +171,9 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         var t = clock.realtimeSinceStartup;
         var bannerDelay = isOnTutorialMode || openedGameTime < 2
             ? Consts.DELAY_SHOWING_BANNER_ON_FIRST_TIME - t
-            : PrefsUtils.GetInt(Consts.PREFS_BANNER_START_GAME_DELAY_TIME, 5);
+            : PrefsUtils.GetInt(Consts.PREFS_BANNER_START_GAME_DELAY_TIME, PrefsDefaults.PREFS_BANNER_START_GAME_DELAY_TIME);
         AdmobManager.Instance.RequestBannerWithDelay(bannerDelay);
-        if (PrefsUtils.GetBool(Consts.PREFS_CAN_SHOW_FIRST_OPEN_ADS, true) && PrefsUtils.GetBool(Consts.PREFS_SHOWN_TUTORIAL, false))
+        if (PrefsUtils.GetBool(Consts.PREFS_CAN_SHOW_FIRST_OPEN_ADS, PrefsDefaults.PREFS_CAN_SHOW_FIRST_OPEN_ADS) && PrefsUtils.GetBool(Consts.PREFS_SHOWN_TUTORIAL, PrefsDefaults.PREFS_SHOWN_TUTORIAL))
             AdmobManager.Instance.ShowAppOpenAdIfAvailable();
         _ = SoundManager.Instance;
         LoadClassicMode();
@@ -248,9 +248,9 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         if (!ads.IsInterstitialLoaded()) requestState = ads.RequestInterstitial();
 
         SoundManager.Instance.PlayLose();
-        var losed = PrefsUtils.GetInt(Consts.PREFS_LOSED_GAME_TIME, 0) + 1;
+        var losed = PrefsUtils.GetInt(Consts.PREFS_LOSED_GAME_TIME, PrefsDefaults.PREFS_LOSED_GAME_TIME) + 1;
         PrefsUtils.SetInt(Consts.PREFS_LOSED_GAME_TIME, losed);
-        PrefsUtils.SetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, PrefsUtils.GetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, 0) + 1);
+        PrefsUtils.SetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, PrefsUtils.GetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, PrefsDefaults.PREFS_RATING_LOSED_GAME_TIME) + 1);
         PrefsUtils.Save();
         Log.SetCrashKey("losed_time", losed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (losed < 2) AnalyticsHelper.LogEvent("first_game_over");
@@ -323,7 +323,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     /// <summary>Writes the game in progress to the store and flushes it.</summary>
     public void SaveGame()
     {
-        var played = PrefsUtils.GetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, 0)
+        var played = PrefsUtils.GetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, PrefsDefaults.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION)
             + (int)Engine.current.clock.realtimeSinceStartup;
         PrefsUtils.SetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, played);
         SettlePendingPlacement();

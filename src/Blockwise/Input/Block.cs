@@ -234,7 +234,7 @@ public class Block : BaseBehaviour, ISpawnableBlock
 
     /// <summary>World units the piece floats above the finger, from the setting and the piece's row count.</summary>
     public float GetMovingOffsetY() =>
-        MovingOffset.For(PrefsUtils.GetInt(Consts.PREFS_BLOCK_MOVING_OFFSET_TYPE, (int)MovingOffsetType.DEFAULT), m_BlockRect.height);
+        MovingOffset.For(PrefsUtils.GetInt(Consts.PREFS_BLOCK_MOVING_OFFSET_TYPE, PrefsDefaults.PREFS_BLOCK_MOVING_OFFSET_TYPE), m_BlockRect.height);
 
     /// <summary>Animates one element's scale over 0.1 s, unless it already has that scale or the piece is a rotate-mode tap.</summary>
     public void ScaleSingleChild(int index, float scale)

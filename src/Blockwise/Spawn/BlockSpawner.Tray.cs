@@ -60,7 +60,7 @@ public sealed partial class BlockSpawner
     /// <summary>Restores the tray from its setting, or refills when none is saved or the saved text cannot be read.</summary>
     public void LoadSavedBlocks()
     {
-        var text = PrefsUtils.GetString(Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE, "");
+        var text = PrefsUtils.GetString(Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE, PrefsDefaults.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE);
         if (string.IsNullOrEmpty(text))
         {
             SpawnAllBlocks();

@@ -54,7 +54,7 @@ public sealed class BlockSpawningData
     public void FetchBlockGroups()
     {
         m_BlockGroups = [];
-        var text = PrefsUtils.GetString(Consts.PREFS_SPAWN_BLOCK_GROUPS, "");
+        var text = PrefsUtils.GetString(Consts.PREFS_SPAWN_BLOCK_GROUPS, PrefsDefaults.PREFS_SPAWN_BLOCK_GROUPS);
         if (string.IsNullOrEmpty(text))
         {
             text = BuiltInTexts.Load(BUILT_IN_BLOCK_GROUPS);
@@ -100,7 +100,7 @@ public sealed class BlockSpawningData
         _rulesByGameOver = [];
         if (m_BlockGroups.Count == 0) return;
 
-        var text = PrefsUtils.GetString(Consts.PREFS_SPAWN_ROADMAP, "");
+        var text = PrefsUtils.GetString(Consts.PREFS_SPAWN_ROADMAP, PrefsDefaults.PREFS_SPAWN_ROADMAP);
         if (!string.IsNullOrEmpty(text) && DecodeRules(text)) return;
 
         text = BuiltInTexts.Load(BUILT_IN_ROADMAP);
