@@ -31,4 +31,13 @@ public class AdmobManager : Singleton<AdmobManager>
     public void RequestBannerWithDelay(float delay) => Log.d("Banner requested in", delay, "seconds (no ad network)");
 
     public void ShowAppOpenAdIfAvailable() { }
+
+    /// <summary>Raised once per shown rewarded video with whether it paid its reward.</summary>
+    public Action<bool>? onWatchVideoReward;
+
+    public bool IsVideoLoaded() => false;
+
+    public void RequestRewardedVideo() { }
+
+    public void ShowRewardedVideo() { }
 }
