@@ -47,6 +47,7 @@ public sealed class GameHost(HostOptions options)
         var renderer = new FrameRenderer(sprites, fonts);
         var dispatcher = UIEventDispatcher.Of(engine);
         var pointer = new PointerInput(engine.touches, dispatcher);
+        var keyboard = new KeyboardInput(engine.keys);
         building.GetAwaiter().GetResult();
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
 
@@ -69,6 +70,7 @@ public sealed class GameHost(HostOptions options)
             services.Poll();
             var view = window.view;
             if (autoPlayer is null) pointer.Sample(view);
+            keyboard.Sample();
             engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
             window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
             renderer.Draw(engine, window.picture, dispatcher.pressedButton);

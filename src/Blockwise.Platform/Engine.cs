@@ -41,6 +41,7 @@ public sealed class Engine
     public Screen screen { get; } = new();
     public TweenSystem tweens { get; }
     public TouchInput touches { get; } = new();
+    public KeyInput keys { get; } = new();
     public SynchronizationContext synchronizationContext => routines.synchronizationContext;
 
     /// <summary>Systems the host or platform adds: run at fixed points of the frame.</summary>
@@ -64,6 +65,7 @@ public sealed class Engine
             s_Current = this;
             clock.Advance(realSeconds);
             touches.BeginFrame();
+            keys.BeginFrame();
             Raise(onInput);
             var updating = Snapshot();
             foreach (var b in updating)

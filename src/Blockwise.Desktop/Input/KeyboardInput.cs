@@ -1,0 +1,34 @@
+using Blockwise.Platform.Input;
+using Raylib_cs;
+
+namespace Blockwise.Desktop.Input;
+
+/// <summary>Queues the keys pressed since the last frame, in the order the window received them.</summary>
+public sealed class KeyboardInput(KeyInput keys)
+{
+    public void Sample()
+    {
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (Map((KeyboardKey)code) is Key key) keys.Queue(key);
+    }
+
+    private static Key? Map(KeyboardKey code) => code switch
+    {
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.One or KeyboardKey.Kp1 => Key.Digit1,
+        KeyboardKey.Two or KeyboardKey.Kp2 => Key.Digit2,
+        KeyboardKey.Three or KeyboardKey.Kp3 => Key.Digit3,
+        KeyboardKey.R => Key.R,
+        KeyboardKey.M => Key.M,
+        KeyboardKey.P => Key.P,
+        KeyboardKey.F1 => Key.F1,
+        KeyboardKey.F11 => Key.F11,
+        _ => null,
+    };
+}
