@@ -58,7 +58,7 @@ public static class DisplayBuilder
     {
         var layer = Layer(parent, "Header", HEADER_ORDER);
         var bar = Box(layer.transform, "Bar", Top, new Vector2(0f, -28f), new Vector2(1020f, 230f), pivot: Top);
-        Image(bar, "panel", Palette.headerBar);
+        Image(bar, SpriteNames.PANEL, Palette.headerBar);
         var header = layer.AddComponent<HeaderScreen>();
         header.m_ClassicScoreText = Text(bar.transform, "Score", "0", 120f, Palette.textPrimary, new Vector2(0f, 22f), new Vector2(560f, 130f));
         header.m_BestScoreText = Text(bar.transform, "Best", HeaderScreen.BEST_PREFIX + "0", 44f, Palette.gold, new Vector2(0f, -70f), new Vector2(560f, 56f));
@@ -83,17 +83,17 @@ public static class DisplayBuilder
             var data = colours[i + 1];
             var obj = Box(layer.transform, "Tile" + i, Centre, new Vector2(startX + i * (tile + gap), 420f + (i % 2 == 0 ? 0f : 26f)), new Vector2(tile, tile));
             // The panel look keeps small corners at this size, so the tiles read as blocks.
-            Image(obj, "panel", data.color);
+            Image(obj, SpriteNames.PANEL, data.color);
         }
 
         Text(layer.transform, "Title", "Blockwise", 156f, Palette.textPrimary, new Vector2(0f, 220f), new Vector2(1000f, 180f));
         Text(layer.transform, "Tagline", "Place. Clear. Repeat.", 48f, Palette.textSecondary, new Vector2(0f, 90f), new Vector2(1000f, 60f));
 
         var track = Box(layer.transform, "LoadingBar", Centre, new Vector2(0f, -180f), new Vector2(660f, 44f));
-        Image(track, "panel", Palette.track);
+        Image(track, SpriteNames.PANEL, Palette.track);
         var fill = Stretch(track.transform, "Fill");
         fill.GetComponent<UIRect>()!.sizeDelta = new Vector2(-12f, -12f);
-        var fillImage = Image(fill, "panel", Palette.gold);
+        var fillImage = Image(fill, SpriteNames.PANEL, Palette.gold);
         fillImage.fillMethod = FillMethod.Horizontal;
         fillImage.fillAmount = 0f;
         home.m_ProgressImage = fillImage;
@@ -110,12 +110,12 @@ public static class DisplayBuilder
         var contents = Box(layer.transform, ClassicGameOverScreen.CONTENTS_NAME, Centre, Vector2.Zero, new Vector2(840f, 1040f));
         screen.m_ContainerRect = contents.GetComponent<UIRect>();
         screen.m_ContainerGroup = contents.AddComponent<CanvasGroup>();
-        Image(contents, "panel", Palette.panel, raycastTarget: true);
+        Image(contents, SpriteNames.PANEL, Palette.panel, raycastTarget: true);
         var c = contents.transform;
         screen.m_TitleText = Text(c, "Title", ClassicGameOverScreen.TITLE_GAME_OVER, 104f, Palette.textPrimary, new Vector2(0f, 385f), new Vector2(780f, 120f));
 
         var scoreBox = Box(c, "ScoreBox", Centre, new Vector2(0f, 130f), new Vector2(700f, 300f));
-        Image(scoreBox, "panel", Palette.panelInset);
+        Image(scoreBox, SpriteNames.PANEL, Palette.panelInset);
         Text(scoreBox.transform, "ScoreLabel", "SCORE", 44f, Palette.textSecondary, new Vector2(0f, 95f), new Vector2(640f, 56f));
         screen.m_CurrentScoreText = Text(scoreBox.transform, "Score", "0", 150f, Palette.textPrimary, new Vector2(0f, -30f), new Vector2(640f, 160f));
 
@@ -132,7 +132,7 @@ public static class DisplayBuilder
         var waiting = layer.AddComponent<WaitingScreen>();
         waiting.m_ShadowImage = Image(layer, null, Color.Black.WithAlpha(0f));
         var pill = Box(layer.transform, "Message", Centre, Vector2.Zero, new Vector2(560f, 140f));
-        Image(pill, "panel", Palette.panel);
+        Image(pill, SpriteNames.PANEL, Palette.panel);
         waiting.m_MessageText = Text(pill.transform, "Text", WaitingScreen.MESSAGE, 56f, Palette.textPrimary, Vector2.Zero, new Vector2(520f, 80f));
         return waiting;
     }

@@ -20,7 +20,7 @@ namespace Blockwise.Scene;
 /// </summary>
 public static class GameScene
 {
-    public const string BOARD_FRAME_SPRITE = "board_frame";
+    public const string BOARD_FRAME_SPRITE = SpriteNames.BOARD_FRAME;
 
     public static readonly Color BackgroundColor = Color.FromHex("#141830");
     public static readonly Color BoardFrameColor = Color.FromHex("#232A4A");
@@ -114,7 +114,7 @@ public static class GameScene
     {
         var marker = new SceneObject("Rotate Marker");
         var sprite = marker.AddComponent<SpriteRenderer>();
-        sprite.sprite = "rotate_marker";
+        sprite.sprite = SpriteNames.ROTATE_MARKER;
         sprite.color = RotateMarkerColor;
         sprite.size = new Vector2(0.9f, 0.22f);
         sprite.sortingOrder = 30;
