@@ -23,6 +23,7 @@ public sealed class HostServices : IDisposable
         store = new JsonFileKeyValueStore(dataDirectory);
         PrefsUtils.Use(store);
         engine.onQuit += store.Save;
+        Blockwise.Platform.Links.ExternalLinks.Use(new SystemLinkOpener());
     }
 
     public JsonFileKeyValueStore store { get; }
