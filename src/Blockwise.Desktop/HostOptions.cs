@@ -9,4 +9,6 @@ public sealed record HostOptions(
     int? frames,
     string? screenshotPath,
     bool fixedStep,
-    bool autoplay = false);
+    bool autoplay = false,
+    string? remoteConfig = null,
+    bool offline = false);

@@ -18,14 +18,18 @@ public sealed class HostServices : IDisposable
     private Task<RaylibAudioPlayer?>? m_Opening;
     private RaylibAudioPlayer? m_Audio;
 
-    public HostServices(Engine engine, string dataDirectory)
+    public HostServices(Engine engine, string dataDirectory, string? remoteSource = null, bool offline = false)
     {
         store = new JsonFileKeyValueStore(dataDirectory);
         PrefsUtils.Use(store);
         engine.onQuit += store.Save;
+        outside = new DesktopServices(dataDirectory, remoteSource, offline);
     }
 
     public JsonFileKeyValueStore store { get; }
+
+    /// <summary>Analytics, remote configuration, the services probe and the crash report.</summary>
+    public DesktopServices outside { get; }
 
     /// <summary>
     /// Starts opening the audio device and loading the effects on a worker (it takes tens of
@@ -47,6 +51,7 @@ public sealed class HostServices : IDisposable
     /// <summary>Once per frame on the main thread: installs the sound player when it has opened.</summary>
     public void Poll()
     {
+        outside.Flush();
         if (m_Audio is not null || m_Opening is not { IsCompleted: true } opening || opening.Result is not { } player) return;
         m_Audio = player;
         SoundManager.Use(player);
@@ -55,6 +60,7 @@ public sealed class HostServices : IDisposable
     public void Dispose()
     {
         store.Save();
+        outside.Dispose();
         if (m_Opening is null) return;
         SoundManager.Use(NullAudioPlayer.instance);
         m_Opening.Result?.Dispose();
