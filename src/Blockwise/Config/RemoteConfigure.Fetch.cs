@@ -27,6 +27,9 @@ public partial class RemoteConfigure
     /// </summary>
     public bool isSettled => hasFetched || m_HasNoSource;
 
+    /// <summary>An answer of any outcome has come since the last request.</summary>
+    internal bool hasAnswer => m_HasFetched;
+
     public void FetchData()
     {
         Log.d("Remote is fetching data...");
