@@ -101,6 +101,34 @@ public sealed class RemoteConfigureTests
         Assert.True(h.log.Contains("Remote data loaded and ready (last fetch time "));
     }
 
+    [Fact]
+    public void TheShippedExampleDocumentSetsEveryParameterToItsKeysDefault()
+    {
+        var example = Path.Combine(RepositoryRoot(), "config", "remote-config.example.json");
+        using var client = new RemoteConfigClient(example, null, RemoteParameters.kinds);
+        var store = new MemoryKeyValueStore();
+        using var h = Launch(client, store: store);
+        AwaitAnswer(h);
+        h.StartPlaying();
+
+        Assert.True(RemoteConfigure.Instance.hasFetched);
+        Assert.Equal(RemoteParameters.all.Select(r => r.name).Order(), System.Text.Json.JsonDocument.Parse(File.ReadAllText(example))
+            .RootElement.EnumerateObject().Select(p => p.Name).Order());
+        foreach (var row in RemoteParameters.all.Where(r => r.key is not Consts.PREFS_SPAWN_BLOCK_GROUPS and not Consts.PREFS_SPAWN_ROADMAP))
+        {
+            var entry = PrefsDefaults.all.Single(e => e.key == row.key);
+            var expected = entry.defaultValue is bool flag ? (flag ? 1 : 0) : entry.defaultValue;
+            Assert.Equal((row.key, expected), (row.key, Stored(store, row.key, expected)));
+        }
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Blockwise.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the repository root (Blockwise.sln) is not above the test output");
+    }
+
     private static object Stored(MemoryKeyValueStore store, string key, object like) => like switch
     {
         int => store.TryGetInt(key, out var i) ? i : "absent",

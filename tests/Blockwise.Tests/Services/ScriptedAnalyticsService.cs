@@ -2,13 +2,18 @@ using Blockwise.Platform.Analytics;
 
 namespace Blockwise.Tests.Services;
 
-/// <summary>An analytics service that records what it is sent; its dependency check answers when the test says.</summary>
+/// <summary>
+/// An analytics service that records what it is sent, and passes it on to <c>forward</c> when one
+/// is given; its dependency check answers at once or when the test says.
+/// </summary>
 internal sealed class ScriptedAnalyticsService : IAnalyticsService
 {
     private readonly TaskCompletionSource<DependencyStatus> m_Check = new();
+    private readonly IAnalyticsService? m_Forward;
 
-    public ScriptedAnalyticsService(DependencyStatus? answerAtOnce = DependencyStatus.Available)
+    public ScriptedAnalyticsService(DependencyStatus? answerAtOnce = DependencyStatus.Available, IAnalyticsService? forward = null)
     {
+        m_Forward = forward;
         if (answerAtOnce is { } status) m_Check.SetResult(status);
     }
 
@@ -23,12 +28,16 @@ internal sealed class ScriptedAnalyticsService : IAnalyticsService
     /// <summary>Answers the pending dependency check, as the service does some time after it was asked.</summary>
     public void Answer(DependencyStatus status) => m_Check.SetResult(status);
 
-    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter>? parameters) =>
+    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter>? parameters)
+    {
         events.Add(parameters is { Count: > 0 } ? name + " " + string.Join(" ", parameters) : name);
+        m_Forward?.LogEvent(name, parameters);
+    }
 
     public void SetUserProperty(string name, string value)
     {
         userProperties[name] = value;
         userPropertyLog.Add(name + "=" + value);
+        m_Forward?.SetUserProperty(name, value);
     }
 }
