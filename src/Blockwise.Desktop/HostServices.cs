@@ -10,8 +10,9 @@ namespace Blockwise.Desktop;
 
 /// <summary>
 /// The services of one run that live outside the frame loop: the settings store (one JSON file
-/// in the data folder, saved when the engine quits) and the sound player. Dispose after the
-/// engine has quit: the store is saved once more and the audio device closed.
+/// in the data folder, written off the game thread after each frame that changed it, and flushed
+/// when the engine quits) and the sound player. Dispose after the engine has quit: the store is
+/// flushed once more and the audio device closed.
 /// </summary>
 public sealed class HostServices : IDisposable
 {
@@ -22,8 +23,11 @@ public sealed class HostServices : IDisposable
     {
         store = new JsonFileKeyValueStore(dataDirectory);
         PrefsUtils.Use(store);
-        engine.onQuit += store.Save;
+        engine.onFrameEnd += store.Commit;
+        engine.onQuit += store.Flush;
+        Blockwise.Platform.Links.ExternalLinks.Use(new SystemLinkOpener());
         outside = new DesktopServices(dataDirectory, remoteSource, offline);
+        engine.onFrameEnd += outside.Flush;
     }
 
     public JsonFileKeyValueStore store { get; }
@@ -51,7 +55,6 @@ public sealed class HostServices : IDisposable
     /// <summary>Once per frame on the main thread: installs the sound player when it has opened.</summary>
     public void Poll()
     {
-        outside.Flush();
         if (m_Audio is not null || m_Opening is not { IsCompleted: true } opening || opening.Result is not { } player) return;
         m_Audio = player;
         SoundManager.Use(player);
@@ -59,7 +62,7 @@ public sealed class HostServices : IDisposable
 
     public void Dispose()
     {
-        store.Save();
+        store.Dispose();
         outside.Dispose();
         if (m_Opening is null) return;
         SoundManager.Use(NullAudioPlayer.instance);
