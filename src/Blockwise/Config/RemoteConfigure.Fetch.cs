@@ -44,7 +44,7 @@ public partial class RemoteConfigure
         {
             fetch = Task.FromException(ex);
         }
-        fetch.ContinueWith(FetchComplete, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        fetch.ContinueWith(FetchComplete, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>The service's completion; may run on its thread, so it only logs and sets the two flags.</summary>

@@ -45,7 +45,7 @@ public sealed class LocalHttpServer : IDisposable
                 await Respond(client, m_Answer());
             }
         }
-        catch (Exception ex) when (ex is OperationCanceledException or SocketException or IOException or ObjectDisposedException)
+        catch (Exception ex) when (ex is OperationCanceledException or SocketException or IOException or ObjectDisposedException or InvalidOperationException)
         {
             // Stopped, or the client went away.
         }
