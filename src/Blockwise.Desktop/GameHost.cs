@@ -68,13 +68,14 @@ public sealed class GameHost(HostOptions options)
                 engine.SetFocus(focused);
             }
             services.Poll();
+            if (window.FollowWindowSize()) engine.screen.SetSize(window.pictureWidth, window.pictureHeight);
             var view = window.view;
             if (autoPlayer is null) pointer.Sample(view);
             keyboard.Sample();
             engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
             window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
-            renderer.Draw(engine, window.picture, dispatcher.pressedButton);
-            window.Present(view);
+            renderer.Draw(engine, window.picture, dispatcher.pressedButton, pointer.hovered);
+            window.Present(view, renderer.background);
             if (++frames == 1)
             {
                 LogFirstFrame();
