@@ -20,6 +20,7 @@ public sealed class FrameRenderer(SpriteLibrary sprites, FontSet fonts)
     /// <summary>Draws the frame; <paramref name="hovered"/> is where the mouse rests (engine screen pixels), if anywhere.</summary>
     public void Draw(Engine engine, RenderTexture2D picture, UIButton? pressed, Vector2? hovered = null)
     {
+        sprites.Poll();
         var camera = Camera.main;
         background = camera is null ? Raylib_cs.Color.Black : RaylibColors.From(camera.backgroundColor.WithAlpha(1f));
         Raylib.BeginTextureMode(picture);

@@ -54,17 +54,17 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
         var h = image.fillMethod == FillMethod.Vertical ? r.height * fill : r.height;
         // Picture pixels are y down; the fill keeps the left or bottom edge.
         var dest = new Rectangle(r.x, height - r.y - h, w, h);
-        var tint = RaylibColors.From(image.color, item.alpha, brightness);
         if (image.sprite is null)
         {
-            Raylib.DrawRectangleRec(dest, tint);
+            Raylib.DrawRectangleRec(dest, RaylibColors.From(image.color, item.alpha, brightness));
             return;
         }
         var sprite = sprites.Get(image.sprite);
+        var tint = RaylibColors.From(sprite.Tint(image.color), item.alpha, brightness);
         var t = sprite.texture;
         var patch = new NPatchInfo
         {
-            Source = new Rectangle(0, 0, t.Width, t.Height),
+            Source = sprite.source,
             Left = sprite.border,
             Top = sprite.border,
             Right = sprite.border,
