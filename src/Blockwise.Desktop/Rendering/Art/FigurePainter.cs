@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Blockwise.Desktop.Rendering.Art;
 
 /// <summary>
-/// The larger pictures: the hint frame, the star and star bar, the hand, the cup, a button face and
-/// the background. All but the background are near-white with light and shade, so the UI or the
+/// The larger pictures: the hint frame, the star and star bar, the hand's parts, glows, badges, the
+/// cup, a button face and the background. All but the background are near-white with light and shade, so the UI or the
 /// sprite colour tints them (gold for the cup and stars).
 /// </summary>
 public static class FigurePainter
@@ -43,18 +43,45 @@ public static class FigurePainter
         return p;
     }
 
-    /// <summary>A pointing hand with a dark outline, so it reads over any colour.</summary>
-    public static Painting Hand()
+    /// <summary>A soft round blob, lit from the top: the parts of the tutorial's hand are made of it.</summary>
+    public static Painting HandPart()
     {
         var p = new Painting(128, 128, Rgba.White);
-        float Shape(Vector2 q) => Min(
-            Sdf.Segment(q, new Vector2(-0.1f, 0.05f), new Vector2(-0.1f, 0.78f), 0.14f),
-            Sdf.RoundedBox(q, new Vector2(0.06f, -0.38f), new Vector2(0.4f, 0.42f), 0.22f),
-            Sdf.Segment(q, new Vector2(0.12f, 0.02f), new Vector2(0.14f, 0.18f), 0.13f),
-            Sdf.Segment(q, new Vector2(0.32f, -0.02f), new Vector2(0.34f, 0.1f), 0.12f),
-            Sdf.Segment(q, new Vector2(-0.36f, -0.34f), new Vector2(-0.56f, -0.06f), 0.12f));
-        p.Draw(q => Shape(q) - 0.06f, new Rgba(0.12f, 0.13f, 0.2f, 0.9f));
-        p.Draw(Shape, (q, _) => s_Shade.Mix(Rgba.White, Math.Clamp(0.75f + 0.3f * q.Y - 0.2f * q.X, 0f, 1f)));
+        p.Draw(q => Sdf.RoundedBox(q, Vector2.Zero, new Vector2(0.96f), 0.9f), (q, _) => s_Shade.Mix(Rgba.White, Math.Clamp(0.82f + 0.25f * q.Y, 0f, 1f)));
+        return p;
+    }
+
+    /// <summary>A filled circle fading a little toward its rim: glows and pulses.</summary>
+    public static Painting Round()
+    {
+        var p = new Painting(128, 128, Rgba.White);
+        p.Draw(q => Sdf.Circle(q, Vector2.Zero, 0.97f), (q, _) => Rgba.White.WithAlpha(1f - 0.45f * q.LengthSquared()));
+        return p;
+    }
+
+    /// <summary>A round badge with a lighter rim and a shaded bottom.</summary>
+    public static Painting Badge()
+    {
+        var p = new Painting(128, 128, Rgba.White);
+        p.Draw(q => Sdf.Circle(q, Vector2.Zero, 0.96f), (q, _) => s_Shade.Mix(Rgba.White, 0.6f + 0.3f * q.Y));
+        p.Draw(q => Sdf.Circle(q, new Vector2(0f, 0.02f), 0.8f), (q, _) => s_Shade.Mix(Rgba.White, 0.9f + 0.1f * q.Y));
+        return p;
+    }
+
+    /// <summary>A pill badge, as wide as 128 and as tall as 88 pixels, shaded like <see cref="Badge"/>.</summary>
+    public static Painting PillBadge()
+    {
+        var p = new Painting(128, 88, Rgba.White);
+        p.Draw(q => Sdf.RoundedBox(q, Vector2.Zero, new Vector2(1.42f, 0.96f), 0.96f), (q, _) => s_Shade.Mix(Rgba.White, 0.6f + 0.3f * q.Y));
+        p.Draw(q => Sdf.RoundedBox(q, new Vector2(0f, 0.02f), new Vector2(1.28f, 0.82f), 0.82f), (q, _) => s_Shade.Mix(Rgba.White, 0.9f + 0.1f * q.Y));
+        return p;
+    }
+
+    /// <summary>A glowing line: bright in the middle, soft to its sides; stretched into the tutorial's frame edges.</summary>
+    public static Painting GlowLine()
+    {
+        var p = new Painting(64, 64, Rgba.White);
+        p.Fill(q => Rgba.White.WithAlpha(Math.Clamp(1.15f - MathF.Max(MathF.Abs(q.X), MathF.Abs(q.Y)) * 1.1f, 0f, 1f)));
         return p;
     }
 

@@ -49,6 +49,25 @@ public static class IconPainter
             Sdf.Segment(q, new Vector2(0.3f, 0.28f), new Vector2(0.82f, -0.28f), Stroke * 0.4f)), Rgba.White);
     });
 
+    /// <summary>A play triangle, its corners softened.</summary>
+    public static Painting Play() => Icon(p => p.Draw(q => Sdf.Polygon(q, [new(-0.36f, -0.62f), new(0.66f, 0f), new(-0.36f, 0.62f)]) - 0.08f, Rgba.White));
+
+    /// <summary>A video: a rounded screen with a play triangle cut out of it.</summary>
+    public static Painting WatchVideo() => Icon(p =>
+    {
+        p.Draw(q => MathF.Max(
+            Sdf.RoundedBox(q, Vector2.Zero, new Vector2(0.86f, 0.6f), 0.18f),
+            -(Sdf.Polygon(q, [new(-0.2f, -0.3f), new(0.34f, 0f), new(-0.2f, 0.3f)]) - 0.04f)), Rgba.White);
+    });
+
+    /// <summary>A heart.</summary>
+    public static Painting Like() => Icon(p =>
+    {
+        p.Draw(q => MathF.Min(
+            MathF.Min(Sdf.Circle(q, new Vector2(-0.34f, 0.22f), 0.38f), Sdf.Circle(q, new Vector2(0.34f, 0.22f), 0.38f)),
+            Sdf.Polygon(q, [new(-0.7f, 0.08f), new(0f, -0.74f), new(0.7f, 0.08f), new(0f, 0.3f)])), Rgba.White);
+    });
+
     private static Painting Icon(Action<Painting> paint)
     {
         var p = new Painting(Side, Side, Rgba.White);
