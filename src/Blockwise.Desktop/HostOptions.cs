@@ -11,4 +11,6 @@ public sealed record HostOptions(
     bool fixedStep,
     bool autoplay = false,
     IReadOnlyList<Blockwise.Config.PrefsAssignment>? settings = null,
+    string? remoteConfig = null,
+    bool offline = false,
     string? openScreen = null);
