@@ -82,7 +82,8 @@ public sealed class ScreenPictureTests : IDisposable
     [Fact]
     public void TheLoadingScreenShowsTheTitleAndAPartlyFilledBar()
     {
-        var png = Shot("loading", 60, null);
+        // A fifth of a second in: the bar has moved whether or not the remote values came at once.
+        var png = Shot("loading", 12, null);
         AssertColour(png, 115, 570, Gold, "the bar's filled part");
         var track = png[425, 570];
         Assert.True(Distance(track, Gold) > 150, "the bar is already full");
