@@ -102,7 +102,7 @@ public sealed class ProgramRunTests : IDisposable
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(0, result.exitCode);
-        foreach (var option in new[] { "--data-dir", "--size", "--seed", "--frames", "--screenshot", "--fixed-step" })
+        foreach (var option in new[] { "--data-dir", "--size", "--seed", "--frames", "--screenshot", "--fixed-step", "--remote-config", "--offline" })
             Assert.Contains(option, result.stdout);
     }
 }
