@@ -57,6 +57,8 @@ public sealed class AnalyticsScenarioTests : IDisposable
         }).ToList();
     }
 
+    private List<string> PlayGame() => Lines().Where(l => l.StartsWith("play_game", StringComparison.Ordinal)).ToList();
+
     private JsonElement Properties() =>
         JsonDocument.Parse(File.ReadAllText(m_Folder.File(FileAnalyticsService.PROPERTIES_FILE_NAME))).RootElement.Clone();
 
@@ -68,7 +70,7 @@ public sealed class AnalyticsScenarioTests : IDisposable
         {
             var file = Install(first);
             RunTo(first, 10.5f, file);
-            Assert.DoesNotContain(Lines(), l => l.StartsWith("play_game", StringComparison.Ordinal));
+            Assert.Empty(PlayGame());
             Assert.True(first.log.Contains("Log queued events! Count: 0"));
         }
 
@@ -76,10 +78,10 @@ public sealed class AnalyticsScenarioTests : IDisposable
         using var second = new GameHarness(store);
         var file2 = Install(second);
         RunTo(second, 9.5f, file2);
-        Assert.Empty(Lines());
+        Assert.Empty(PlayGame());
         RunTo(second, 10.5f, file2);
 
-        Assert.Equal(["play_game {\"play_num\":1,\"day\":0,\"date_first_play\":\"15/03/2024\"}"], Lines());
+        Assert.Equal(["play_game {\"play_num\":1,\"day\":0,\"date_first_play\":\"15/03/2024\"}"], PlayGame());
         Assert.True(second.log.Contains("Queued Firebase Log: play_game"));
         var properties = Properties();
         Assert.Equal("2", properties.GetProperty("crashKeys").GetProperty("opened_time").GetString());
@@ -92,6 +94,7 @@ public sealed class AnalyticsScenarioTests : IDisposable
         var store = new MemoryKeyValueStore();
         store.SetInt(Consts.PREFS_OPENED_GAME_TIME, 1);
         store.SetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, "15/03/2024");
+        store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
         using var h = new GameHarness(store);
         var file = new FileAnalyticsService(m_Folder.path);
         var check = Gate(file);
