@@ -10,4 +10,7 @@ public static class SpriteNames
     public const string PANEL = "panel";
     public const string SQUARE = "square";
     public const string ROTATE_MARKER = "rotate_marker";
+    public const string AD_BANNER = "ad_banner";
+    public const string AD_CARD = "ad_card";
+    public const string AD_BADGE = "ad_badge";
 }
