@@ -38,11 +38,13 @@ public sealed class GameHost(HostOptions options)
             ListExtensions.SeedShuffle(seed);
         }
         using var services = new HostServices(engine, options.dataDirectory);
+        var ads = AdServices.Install(engine, options.ads);
         // The scene is plain data until the first tick, so it is built on a worker while the window opens.
         var building = Task.Run(() => GameScene.Build(options.autoplay));
         using var window = new GameWindow(options.width, options.height, engine.targetFrameRate);
         var (tiles, fontData) = painting.GetAwaiter().GetResult();
         using var sprites = new SpriteLibrary(tiles);
+        AdLooks.Register(sprites);
         using var fonts = FontSet.Load(fontData);
         var renderer = new FrameRenderer(sprites, fonts);
         var dispatcher = UIEventDispatcher.Of(engine);
@@ -61,7 +63,8 @@ public sealed class GameHost(HostOptions options)
         var focused = true;
         while (!engine.isQuitting && !window.closeRequested && !stopRequested)
         {
-            if (window.focused != focused)
+            // A full-screen ad or the advertiser page takes the player out of the app, as on a phone.
+            if ((window.focused && ads?.isAway != true) != focused)
             {
                 focused = !focused;
                 if (!focused) pointer.Cancel();

@@ -47,6 +47,8 @@ public static class HostCommandLine
         {
             dataDir, size, seed, frames, screenshot, fixedStep, autoplay,
         };
+        var ads = new AdCommandLine();
+        ads.AddTo(root);
         root.SetAction(parse =>
         {
             if (!DisplayProbe.HasDisplay())
@@ -63,7 +65,8 @@ public static class HostCommandLine
                 parse.GetValue(frames),
                 parse.GetValue(screenshot),
                 parse.GetValue(fixedStep),
-                parse.GetValue(autoplay));
+                parse.GetValue(autoplay),
+                ads.Read(parse, parse.GetValue(seed)));
             return new GameHost(options).Run();
         });
         return root;

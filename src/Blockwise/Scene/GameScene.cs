@@ -66,7 +66,7 @@ public static class GameScene
         if (display.classicGameOver is { } gameOver) gameOver.onReplay = manager.ReplayAfterGameOver;
 
         AdScreenBuilder.Build();
-        if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+        if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>().sceneObject.AddComponent<AutoAdCloser>();
         return manager;
     }
 
