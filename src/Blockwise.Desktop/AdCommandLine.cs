@@ -38,7 +38,7 @@ public sealed class AdCommandLine
         });
         m_Link.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string?>() is { } link && ExternalLinks.CheckWebAddress(link) is null)
+            if (r.GetValueOrDefault<string?>() is { } link && ExternalLinks.Check(link) is null)
                 r.AddError("--ad-link must be an http or https address");
         });
     }

@@ -1,16 +1,14 @@
 using Blockwise.Ads;
 using Blockwise.Platform;
 using Blockwise.Platform.Ads;
-using Blockwise.Platform.Links;
 
 namespace Blockwise.Desktop;
 
-/// <summary>Installs the run's ad network (the house network, or none when ads are off) and the link opener.</summary>
+/// <summary>Installs the run's ad network: the house network, or none when ads are off.</summary>
 public static class AdServices
 {
     public static HouseAdNetwork? Install(Engine engine, HouseAdOptions? options)
     {
-        ExternalLinks.Use(DesktopLinkOpener.Open);
         var network = options is null ? null : new HouseAdNetwork(engine, options);
         AdmobManager.Use(network ?? (IAdNetwork)DisabledAdNetwork.instance);
         return network;

@@ -98,6 +98,6 @@ public sealed partial class HouseAdNetwork : IAdNetwork
     {
         advertiserPage = creative;
         m_OnBackFromAdvertiser = onBack;
-        if (options.clickLink is { } link) openedLink = ExternalLinks.OpenWebPage(link);
+        if (options.clickLink is { } link) openedLink = ExternalLinks.Open(link);
     }
 }

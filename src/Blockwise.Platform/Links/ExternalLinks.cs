@@ -1,37 +1,32 @@
-using System.Globalization;
 using Blockwise.Platform.Diagnostics;
 
 namespace Blockwise.Platform.Links;
 
 /// <summary>
-/// Opens pages outside the app. Only an absolute http or https address, or a store page built from
-/// a package identifier made of its allowed characters, is handed on; the host's opener passes it
-/// to the system's default handler as one argument. Until a host installs an opener nothing opens.
+/// Opening outside web pages (the app's store page, an ad's advertiser). Only an absolute http or
+/// https address with a host, no user part and no spaces or control characters is handed on;
+/// anything else is refused and logged. Without an installed opener nothing opens.
 /// </summary>
 public static class ExternalLinks
 {
-    /// <summary>The app-store page of a package; {0} is the package identifier.</summary>
-    public const string STORE_PAGE_ADDRESS = "https://play.google.com/store/apps/details?id={0}";
+    private static ILinkOpener? s_Opener;
 
-    private static Func<Uri, bool>? s_Opener;
+    /// <summary>Installs the opener used from now on; null opens nothing.</summary>
+    public static void Use(ILinkOpener? opener) => s_Opener = opener;
 
-    /// <summary>Installs what opens a checked address; it returns whether the handler started.</summary>
-    public static void Use(Func<Uri, bool>? opener) => s_Opener = opener;
-
-    /// <summary>The address as an absolute http or https URI with a host and no spaces or control characters, or null.</summary>
-    public static Uri? CheckWebAddress(string? text)
+    /// <summary>The checked address, or null when it is not a plain http or https address.</summary>
+    public static Uri? Check(string? address)
     {
-        if (string.IsNullOrEmpty(text) || text.Length > 2048) return null;
-        foreach (var c in text)
-            if (char.IsWhiteSpace(c) || char.IsControl(c)) return null;
-        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri)) return null;
-        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return null;
-        return uri.Host.Length == 0 || uri.UserInfo.Length > 0 ? null : uri;
+        if (string.IsNullOrEmpty(address) || address.Length > 2048 || address.Any(c => char.IsWhiteSpace(c) || char.IsControl(c))) return null;
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)) return null;
+        if (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp) return null;
+        if (string.IsNullOrEmpty(uri.Host) || uri.UserInfo.Length > 0) return null;
+        return uri;
     }
 
     /// <summary>
-    /// Whether the text is a package identifier: two or more dot-separated parts, each a letter
-    /// followed by letters, digits or underscores (ASCII only).
+    /// Whether the text is a package identifier: two or more dot-separated parts, each an ASCII
+    /// letter followed by ASCII letters, digits or underscores.
     /// </summary>
     public static bool IsPackageIdentifier(string? text)
     {
@@ -47,43 +42,26 @@ public static class ExternalLinks
         return true;
     }
 
-    /// <summary>Opens a web page; an address that fails the check is logged and not opened.</summary>
-    public static bool OpenWebPage(string? address)
+    /// <summary>Opens <paramref name="address"/> when it passes <see cref="Check"/>; returns whether an opener was started.</summary>
+    public static bool Open(string? address)
     {
-        var uri = CheckWebAddress(address);
-        if (uri is null)
+        if (Check(address) is not { } uri)
         {
-            Log.e("Refused to open a link that is not an http or https address: " + address);
+            Log.e("Refused to open a link that is not a plain http or https address: " + address);
             return false;
         }
-        return Open(uri);
-    }
-
-    /// <summary>Opens the store page of a package; an identifier that fails the check is logged and not opened.</summary>
-    public static bool OpenStorePage(string? packageIdentifier)
-    {
-        if (!IsPackageIdentifier(packageIdentifier))
+        if (s_Opener is null)
         {
-            Log.e("Refused to open the store page of an invalid package identifier: " + packageIdentifier);
-            return false;
-        }
-        return Open(new Uri(string.Format(CultureInfo.InvariantCulture, STORE_PAGE_ADDRESS, packageIdentifier)));
-    }
-
-    private static bool Open(Uri uri)
-    {
-        if (s_Opener is not { } opener)
-        {
-            Log.d("No link handler; not opened: " + uri.AbsoluteUri);
+            Log.d("No link opener; not opened: " + uri.AbsoluteUri);
             return false;
         }
         try
         {
-            return opener(uri);
+            return s_Opener.Open(uri);
         }
         catch (Exception ex)
         {
-            Log.e("Could not open " + uri.AbsoluteUri + ": " + ex.Message);
+            Log.e("The link could not be opened: " + ex.Message);
             return false;
         }
     }

@@ -7,16 +7,16 @@ namespace Blockwise.Ads;
 
 public partial class AdmobManager
 {
-    public bool IsVideoLoaded() => m_RewardVideo is not null && m_RewardVideo.IsLoaded();
+    public virtual bool IsVideoLoaded() => m_RewardVideo is not null && m_RewardVideo.IsLoaded();
 
     /// <summary>Waits, frame by frame, until the network has started, then asks for one rewarded video.</summary>
-    public void RequestRewardedVideo() => StartRoutine(async () =>
+    public virtual void RequestRewardedVideo() => StartRoutine(async () =>
     {
         if (!m_IsInitialized) await Wait.Until(() => m_IsInitialized || isDestroyed);
         if (!isDestroyed) DoRequestRewardedVideo();
     });
 
-    public void ShowRewardedVideo()
+    public virtual void ShowRewardedVideo()
     {
         var loaded = IsVideoLoaded();
         Log.d("Show Rewarded Video: " + loaded);

@@ -1,3 +1,4 @@
+using Blockwise.Config;
 using Blockwise.Platform.Links;
 
 namespace Blockwise.Tests.Ads;
@@ -13,19 +14,15 @@ public class ExternalLinksTests
     [InlineData("https://example.org/\n--flag", false)]
     [InlineData("--help", false)]
     [InlineData("https://user:pw@example.org", false)]
-    [InlineData("", false)]
-    public void OnlyHttpAndHttpsAddressesAreOpened(string address, bool opens)
+    [InlineData(null, false)]
+    public void OnlyHttpAndHttpsAddressesAreHandedToTheOpener(string? address, bool opens)
     {
-        var handed = new List<Uri>();
-        ExternalLinks.Use(uri =>
-        {
-            handed.Add(uri);
-            return true;
-        });
+        var opener = new RecordingLinkOpener();
+        ExternalLinks.Use(opener);
         try
         {
-            Assert.Equal(opens, ExternalLinks.OpenWebPage(address));
-            Assert.Equal(opens ? 1 : 0, handed.Count);
+            Assert.Equal(opens, ExternalLinks.Open(address));
+            Assert.Equal(opens ? 1 : 0, opener.opened.Count);
         }
         finally
         {
@@ -34,29 +31,16 @@ public class ExternalLinksTests
     }
 
     [Theory]
-    [InlineData("com.example.blockwise", true)]
+    [InlineData(StorePage.PACKAGE_ID, true)]
     [InlineData("com.example_2.game", true)]
     [InlineData("blockwise", false)]
     [InlineData("com..example", false)]
     [InlineData("com.2example", false)]
     [InlineData("com.example;rm -rf", false)]
     [InlineData("com.example&x=1", false)]
-    public void AStorePageIsBuiltOnlyFromAPackageIdentifier(string id, bool opens)
+    public void APackageIdentifierHasOnlyItsAllowedCharacters(string id, bool valid)
     {
-        Uri? handed = null;
-        ExternalLinks.Use(uri =>
-        {
-            handed = uri;
-            return true;
-        });
-        try
-        {
-            Assert.Equal(opens, ExternalLinks.OpenStorePage(id));
-            if (opens) Assert.EndsWith("?id=" + id, handed!.AbsoluteUri, StringComparison.Ordinal);
-        }
-        finally
-        {
-            ExternalLinks.Use(null);
-        }
+        Assert.Equal(valid, ExternalLinks.IsPackageIdentifier(id));
+        if (id == StorePage.PACKAGE_ID) Assert.EndsWith("?id=" + id, StorePage.url, StringComparison.Ordinal);
     }
 }

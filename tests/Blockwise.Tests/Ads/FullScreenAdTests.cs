@@ -203,4 +203,25 @@ public class FullScreenAdTests
         s.harness.StartPlaying();
         Assert.Equal(shown, ad.shows);
     }
+
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(3, 1)]
+    public void AHeaderReplayShowsAnInterstitialOnlyOnceEnoughGamesWereLost(int lost, int shown)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(Consts.PREFS_LOSED_COUNT_FOR_SHOWING_ADS, 3);
+        store.SetInt(Consts.PREFS_LOSED_GAME_TIME, lost);
+        store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
+        using var s = Playing(store);
+        var ad = s.network.interstitial;
+        ad.Loaded();
+
+        s.manager.display.header!.Replay();
+        s.harness.Step();
+        if (shown == 1) ad.Open();
+        s.harness.RunUntil(() => s.manager.state == GameState.Replaying, 300, "the replay");
+
+        Assert.Equal(shown, ad.shows);
+    }
 }

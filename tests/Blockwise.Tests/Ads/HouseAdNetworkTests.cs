@@ -72,12 +72,8 @@ public class HouseAdNetworkTests
     {
         var (h, network) = Playing(new HouseAdOptions(loadLatency: 0.1f, clickLink: link));
         using var _ = h;
-        var handed = new List<Uri>();
-        ExternalLinks.Use(uri =>
-        {
-            handed.Add(uri);
-            return true;
-        });
+        var opener = new RecordingLinkOpener();
+        ExternalLinks.Use(opener);
         AdmobManager.Instance.RequestBanner();
         h.Step(10);
         var screen = Screen(h);
@@ -89,7 +85,7 @@ public class HouseAdNetworkTests
         Assert.True(screen.pageLayer!.isShown);
         Assert.False(screen.bannerLayer.isShown);
         Assert.Equal(ScreenType.CLICKED_BANNER_ADS, h.manager.screenType);
-        Assert.Equal(opened ? [new Uri(link!)] : [], handed);
+        Assert.Equal(opened ? [new Uri(link!)] : [], opener.opened);
 
         h.engine.SetFocus(false);
         h.Step();
