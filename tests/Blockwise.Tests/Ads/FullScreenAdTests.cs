@@ -35,11 +35,17 @@ public class FullScreenAdTests
         return s;
     }
 
-    private static Task SlowlyShow(AdScenario s)
+    /// <summary>Starts the on-demand interstitial as a routine of the frame loop, as its callers do; the answer tells whether it has ended.</summary>
+    private static Func<bool> SlowlyShow(AdScenario s)
     {
-        var task = s.manager.SlowlyShowInterstitial();
+        var ended = false;
+        s.harness.engine.routines.Start(async () =>
+        {
+            await s.manager.SlowlyShowInterstitial();
+            ended = true;
+        });
         s.harness.Step();
-        return task;
+        return () => ended;
     }
 
     [Fact]
@@ -53,7 +59,7 @@ public class FullScreenAdTests
         Assert.False(s.manager.display.waiting!.isShown);
         ad.Open();
         s.harness.Step();
-        Assert.True(task.IsCompleted);
+        Assert.True(task());
         Assert.Equal(ScreenType.SHOWN_INTERSTITIAL_ADS, s.manager.screenType);
     }
 
@@ -72,7 +78,7 @@ public class FullScreenAdTests
         Assert.True(s.manager.input.canTouch);
         s.network.interstitial.Open();
         s.harness.Step();
-        Assert.True(late.IsCompleted);
+        Assert.True(late());
         s.network.interstitial.Close();
 
         s.ads.RequestInterstitial();
@@ -80,9 +86,9 @@ public class FullScreenAdTests
         var requested = s.network.interstitials.Count;
         var missing = SlowlyShow(s);
         s.Seconds(2.9f);
-        Assert.False(missing.IsCompleted);
+        Assert.False(missing());
         s.Seconds(0.3f);
-        Assert.True(missing.IsCompleted);
+        Assert.True(missing());
         Assert.Contains("After requesting interstitial, still no ads to show!", s.harness.log.errors);
         Assert.Equal(requested + 1, s.network.interstitials.Count);
         Assert.True(s.manager.input.canTouch);
@@ -99,7 +105,7 @@ public class FullScreenAdTests
         var task = SlowlyShow(s);
         Assert.Contains(s.harness.log.errors, e => e.StartsWith("Show Interstitial exception: ", StringComparison.Ordinal));
         s.Seconds(GameManager.INTERSTITIAL_OPEN_WAIT_LIMIT + 0.1f);
-        Assert.True(task.IsCompleted);
+        Assert.True(task());
     }
 
     [Theory]
