@@ -10,8 +10,9 @@ namespace Blockwise.Desktop;
 
 /// <summary>
 /// The services of one run that live outside the frame loop: the settings store (one JSON file
-/// in the data folder, saved when the engine quits) and the sound player. Dispose after the
-/// engine has quit: the store is saved once more and the audio device closed.
+/// in the data folder, written off the game thread after each frame that changed it, and flushed
+/// when the engine quits) and the sound player. Dispose after the engine has quit: the store is
+/// flushed once more and the audio device closed.
 /// </summary>
 public sealed class HostServices : IDisposable
 {
@@ -22,7 +23,9 @@ public sealed class HostServices : IDisposable
     {
         store = new JsonFileKeyValueStore(dataDirectory);
         PrefsUtils.Use(store);
-        engine.onQuit += store.Save;
+        engine.onFrameEnd += store.Commit;
+        engine.onQuit += store.Flush;
+        Blockwise.Platform.Links.ExternalLinks.Use(new SystemLinkOpener());
     }
 
     public JsonFileKeyValueStore store { get; }
@@ -54,7 +57,7 @@ public sealed class HostServices : IDisposable
 
     public void Dispose()
     {
-        store.Save();
+        store.Dispose();
         if (m_Opening is null) return;
         SoundManager.Use(NullAudioPlayer.instance);
         m_Opening.Result?.Dispose();

@@ -65,6 +65,9 @@ public sealed class Engine
     public event Action<float, float>? onTweens;
     public event Action? onQuit;
 
+    /// <summary>Raised after the frame's last step, before the host draws: nothing of the frame is half done.</summary>
+    public event Action? onFrameEnd;
+
     /// <summary>Frames per second the host aims for.</summary>
     public int targetFrameRate { get; set; } = 60;
     public bool hasFocus => m_HasFocus;
@@ -104,6 +107,7 @@ public sealed class Engine
                 if (b.started && b.isActiveAndEnabled) Call(b, Phase.LateUpdate);
             Release(late);
             Compact();
+            Raise(onFrameEnd);
         }
         finally
         {

@@ -58,12 +58,7 @@ public static class GameScene
         display.touchSwitch = input.EnableTouch;
         display.replayGame = manager.Replay;
         display.currentRuleFromGameOver = static () => Config.RemoteConfigure.Instance.spawningData.pCurrentRule?.fromGameOverCount;
-        if (display.header is { } header)
-        {
-            header.scoreSource = () => (score.currentScore, score.highScore);
-            header.onReplay = () => manager.Replay(true, PreloadGameType.CLASSIC);
-        }
-        if (display.classicGameOver is { } gameOver) gameOver.onReplay = manager.ReplayAfterGameOver;
+        DisplayWiring.Wire(display, manager, score, input);
 
         if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>();
         return manager;

@@ -10,4 +10,14 @@ public static class SpriteNames
     public const string PANEL = "panel";
     public const string SQUARE = "square";
     public const string ROTATE_MARKER = "rotate_marker";
+    public const string ICON_PAUSE = "icon_pause";
+    public const string ICON_REPLAY = "icon_replay";
+    public const string SOUND_ON = "icon_sound_on";
+    public const string SOUND_OFF = "icon_sound_off";
+    public const string ICON_CLOSE = "icon_close";
+    public const string ICON_WATCH_VIDEO = "icon_watch_video";
+    public const string ICON_PLAY = "icon_play";
+    public const string CUP = "cup";
+    public const string STAR = "star";
+    public const string LIKE = "icon_like";
 }

@@ -209,6 +209,7 @@ public class GameFlowScenarioTests
         public void DeleteKey(string key) => m_Inner.DeleteKey(key);
         public void DeleteAll() => m_Inner.DeleteAll();
         public void Save() => m_Inner.Save();
+        public void Flush() => m_Inner.Flush();
     }
 
     private static string[] Tray(GameHarness h) => Enumerable.Range(0, 3)
