@@ -20,4 +20,12 @@ public static class SpriteNames
     public const string CUP = "cup";
     public const string STAR = "star";
     public const string LIKE = "icon_like";
+    public const string ROUND = "round";
+    public const string ROTATE_BUTTON = "rotate_button";
+    public const string STAR_BAR = "star_bar";
+    public const string STAR_BAR_FILL = "star_bar_fill";
+    public const string COUNT_BADGE = "count_badge";
+    public const string VIDEO_BADGE = "video_badge";
+    public const string TUTORIAL_FRAME = "tutorial_frame";
+    public const string TUTORIAL_HAND = "tutorial_hand";
 }
