@@ -26,7 +26,10 @@ public sealed class HeadlessGame
         engine.screen.SetSize(540, 960);
         Rng.Seed(seed);
         ListExtensions.SeedShuffle(seed);
-        PrefsUtils.Use(new MemoryKeyValueStore());
+        var store = new MemoryKeyValueStore();
+        // The free game, past the first start's tutorial.
+        store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
+        PrefsUtils.Use(store);
         AnalyticsHelper.Reset();
         SoundManager.Use(NullAudioPlayer.instance);
         manager = GameScene.Build(autoplay);

@@ -29,6 +29,7 @@ public sealed class SpriteLibrary : IDisposable
     {
         m_Painted = painted ?? new Dictionary<TileLook, PaintedTile>();
         foreach (var (name, look) in s_BuiltIns) m_Looks[name] = look;
+        foreach (var (name, look) in BoosterTutorialLooks.all) m_Looks[name] = look;
     }
 
     /// <summary>Paints the built-in looks; safe on any thread, needs no window.</summary>
