@@ -37,7 +37,7 @@ public sealed class GameHost(HostOptions options)
             Rng.Seed(seed);
             ListExtensions.SeedShuffle(seed);
         }
-        using var services = new HostServices(engine, options.dataDirectory);
+        using var services = new HostServices(engine, options.dataDirectory, options.remoteConfig, options.offline);
         foreach (var setting in options.settings ?? []) setting.Apply();
         // The scene is plain data until the first tick, so it is built on a worker while the window opens.
         var building = Task.Run(() => GameScene.Build(options.autoplay));
@@ -60,6 +60,7 @@ public sealed class GameHost(HostOptions options)
 
         var frames = 0;
         var focused = true;
+        var launchTimer = new LaunchTimer();
         while (!engine.isQuitting && !window.closeRequested && !stopRequested)
         {
             if (window.focused != focused)
@@ -73,6 +74,7 @@ public sealed class GameHost(HostOptions options)
             if (autoPlayer is null) pointer.Sample(view);
             keyboard.Sample();
             engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
+            launchTimer.Check();
             window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
             renderer.Draw(engine, window.picture, dispatcher.pressedButton);
             window.Present(view);

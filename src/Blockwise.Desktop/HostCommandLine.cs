@@ -45,12 +45,17 @@ public static class HostCommandLine
             Description = "Advance the game clocks by exactly 1/60 s per frame and draw frames as fast as possible, for repeatable runs",
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play, through the same touch path as a finger" };
+        var remoteConfig = new Option<string?>("--remote-config")
+        {
+            Description = "Where the remote configuration document comes from: an http or https address, or a file",
+        };
+        var offline = new Option<bool>("--offline") { Description = "Run without analytics and remote configuration" };
 
         var set = HostSettingsOption.Create();
 
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline,
         };
         root.SetAction(parse =>
         {
@@ -74,8 +79,10 @@ public static class HostCommandLine
                 parse.GetValue(screenshot),
                 parse.GetValue(fixedStep),
                 parse.GetValue(autoplay),
-                settings);
-            return new GameHost(options).Run();
+                settings,
+                parse.GetValue(remoteConfig),
+                parse.GetValue(offline));
+            return CrashGuard.Run(options.dataDirectory, () => new GameHost(options).Run());
         });
         return root;
     }

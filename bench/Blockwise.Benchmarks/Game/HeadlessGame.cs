@@ -31,6 +31,7 @@ public sealed class HeadlessGame
         store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
         PrefsUtils.Use(store);
         AnalyticsHelper.Reset();
+        Blockwise.Platform.Services.PlatformServices.Reset();
         SoundManager.Use(NullAudioPlayer.instance);
         manager = GameScene.Build(autoplay);
         finger = new PointerTouchSource(engine.touches, 1);

@@ -38,6 +38,7 @@ public sealed class GameHarness : IDisposable
         this.store = store ?? new MemoryKeyValueStore();
         PrefsUtils.Use(this.store);
         AnalyticsHelper.Reset();
+        Blockwise.Platform.Services.PlatformServices.Reset();
         SoundManager.Use(audio);
         manager = GameScene.Build();
         Blockwise.Spawn.ListExtensions.SeedShuffle(seed);
