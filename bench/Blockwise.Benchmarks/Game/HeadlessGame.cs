@@ -19,7 +19,8 @@ public sealed class HeadlessGame
 {
     public const float FRAME = 1f / 60f;
 
-    public HeadlessGame(int seed, bool autoplay)
+    /// <param name="tutorial">Start as a first install does, with the tutorial; otherwise past it, in the free game.</param>
+    public HeadlessGame(int seed, bool autoplay, bool tutorial = false, bool booster = false)
     {
         Log.consoleEnabled = false;
         engine = new Engine();
@@ -27,8 +28,8 @@ public sealed class HeadlessGame
         Rng.Seed(seed);
         ListExtensions.SeedShuffle(seed);
         var store = new MemoryKeyValueStore();
-        // The free game, past the first start's tutorial.
-        store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
+        store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, tutorial ? 0 : 1);
+        store.SetInt(Consts.PREFS_ENABLE_BOOSTER_ROTATE, booster ? 1 : 0);
         PrefsUtils.Use(store);
         AnalyticsHelper.Reset();
         Blockwise.Platform.Services.PlatformServices.Reset();

@@ -64,6 +64,8 @@ public sealed class AnalyticsScenarioTests : IDisposable
     public void AFreshInstallSendsPlayGameOnlyFromTheSecondLaunchWithItsParameters()
     {
         var store = new MemoryKeyValueStore();
+        // Past the tutorial, whose own events are not the subject here.
+        store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
         using (var first = new GameHarness(store))
         {
             var file = Install(first);
@@ -92,6 +94,7 @@ public sealed class AnalyticsScenarioTests : IDisposable
         var store = new MemoryKeyValueStore();
         store.SetInt(Consts.PREFS_OPENED_GAME_TIME, 1);
         store.SetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, "15/03/2024");
+        store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
         using var h = new GameHarness(store);
         var file = new FileAnalyticsService(m_Folder.path);
         var check = Gate(file);
