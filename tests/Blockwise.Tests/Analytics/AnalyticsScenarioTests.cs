@@ -70,6 +70,8 @@ public sealed class AnalyticsScenarioTests : IDisposable
     public void AFreshInstallSendsPlayGameOnlyFromTheSecondLaunchWithItsParameters()
     {
         var store = new MemoryKeyValueStore();
+        // Past the tutorial, whose own events are not the subject here.
+        store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
         using (var first = new GameHarness(store))
         {
             var file = Install(first);
