@@ -114,7 +114,7 @@ public class ScreenFlowScenarioTests
             Assert.Equal(0, PrefsUtils.GetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, PrefsDefaults.PREFS_RATING_LOSED_GAME_TIME));
 
             Assert.True(Blockwise.Platform.UI.UIEventDispatcher.current.Click(rating.likeButton!));
-            Assert.Equal([Blockwise.Config.StorePage.url], opener.opened);
+            Assert.Equal([Blockwise.Config.StorePage.url!], opener.opened);
             Assert.Equal(Blockwise.Ads.ScreenType.RATING, h.manager.screenType);
             Assert.True(PrefsUtils.GetBool(Consts.PREFS_CLICKED_RATE, PrefsDefaults.PREFS_CLICKED_RATE));
             h.Step(30);
