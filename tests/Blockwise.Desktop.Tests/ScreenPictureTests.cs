@@ -25,7 +25,7 @@ public sealed class ScreenPictureTests : IDisposable
         }
     }
 
-    /// <summary>Runs the program for <paramref name="frames"/> frames with a data folder that has seen the tutorial and holds the given scores.</summary>
+    /// <summary>Runs the program without ads for <paramref name="frames"/> frames with a data folder that has seen the tutorial and holds the given scores.</summary>
     private PngImage Shot(string name, int frames, string? open, int lastScore = 0, int highScore = 0, bool offline = false)
     {
         var xvfb = DesktopProgram.FindOnPath("xvfb-run")
@@ -44,7 +44,7 @@ public sealed class ScreenPictureTests : IDisposable
         var screenshot = Path.Combine(m_Temp, name + ".png");
         List<string> args = ["-a", "-s", "-screen 0 1280x1024x24", DesktopProgram.DotnetHost, DesktopProgram.FindDll(),
             "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fixed-step", "--seed", "5",
-            "--screenshot", screenshot, "--data-dir", data, "--size", "540x960"];
+            "--screenshot", screenshot, "--data-dir", data, "--size", "540x960", "--no-ads"];
         if (open is not null) args.AddRange(["--open", open]);
         if (offline) args.Add("--offline");
         var result = DesktopProgram.Run(xvfb, args, new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null },

@@ -99,11 +99,11 @@ public class ScreenFlowScenarioTests
     [Fact]
     public void TheRatingIsOfferedOnTheGameOverScreenAfterThreeLostGamesUntilTheStorePageWasOpened()
     {
+        using var h = GameFlowScenarioTests.LastMoveGame();
         var opener = new RecordingLinkOpener();
         Blockwise.Platform.Links.ExternalLinks.Use(opener);
         try
         {
-            using var h = GameFlowScenarioTests.LastMoveGame();
             h.store.SetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, 2);
             h.StartPlaying();
             h.DragTo(0, new GridCoordinate(0, 0));
