@@ -61,6 +61,12 @@ public class ScreenFlowScenarioTests
         h.Step(30);
         Assert.False(pause.isShown);
         Assert.Equal(GameState.Playing, h.manager.state);
+
+        // A full-screen ad holds the pointer: the keys are not the game's.
+        h.engine.touches.suspended = true;
+        h.engine.keys.Queue(Key.Escape);
+        h.Step(40);
+        Assert.False(pause.isShown);
     }
 
     [Fact]
