@@ -25,13 +25,14 @@ public class ScreenFlowScenarioTests
         h.RunUntil(() => !gameOver.isCounting && gameOver.currentScoreText!.text == "41", 300, "the count-up");
         Assert.Equal("41", header.scoreText.text);
 
-        Assert.True(Blockwise.Platform.UI.UIEventDispatcher.current.Click(h.manager.display.replayButton!));
+        // Enter presses the game-over screen's replay.
+        h.engine.keys.Queue(Key.Enter);
         h.RunUntil(() => h.manager.state == GameState.Playing, 600, "the new game");
         Assert.Equal("0", header.scoreText.text);
     }
 
     [Fact]
-    public void EscapeOpensThePauseDuringPlayAndClosesItButLeavesAHeldPieceToTheDrag()
+    public void EscapeAndPOpenThePauseDuringPlayEscapePAndEnterCloseItAndAHeldPieceKeepsEscape()
     {
         using var h = new GameHarness(GameHarness.SavedGame([(0, 0)], (1, 0, 2), (4, 0, 3), (1, 0, 5)));
         h.StartPlaying();
@@ -58,6 +59,12 @@ public class ScreenFlowScenarioTests
         h.Step(40);
         Assert.True(pause.isOpen);
         h.engine.keys.Queue(Key.P);
+        h.Step(30);
+        Assert.False(pause.isShown);
+
+        h.engine.keys.Queue(Key.P);
+        h.Step(40);
+        h.engine.keys.Queue(Key.Enter);
         h.Step(30);
         Assert.False(pause.isShown);
         Assert.Equal(GameState.Playing, h.manager.state);
