@@ -114,6 +114,7 @@ public class ScreenFlowScenarioTests
     {
         using var h = GameFlowScenarioTests.LastMoveGame();
         var opener = new RecordingLinkOpener();
+        // After the harness, which starts every test with no opener installed.
         Blockwise.Platform.Links.ExternalLinks.Use(opener);
         try
         {
