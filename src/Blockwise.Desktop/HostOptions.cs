@@ -13,4 +13,6 @@ public sealed record HostOptions(
     IReadOnlyList<Blockwise.Config.PrefsAssignment>? settings = null,
     string? remoteConfig = null,
     bool offline = false,
-    string? openScreen = null);
+    string? openScreen = null,
+    string? fontPath = null,
+    Blockwise.Platform.Ads.HouseAdOptions? ads = null);

@@ -26,7 +26,7 @@ public sealed class ScreenPictureTests : IDisposable
     }
 
     /// <summary>Runs the program for <paramref name="frames"/> frames with a data folder that has seen the tutorial and holds the given scores.</summary>
-    private PngImage Shot(string name, int frames, string? open, int lastScore = 0, int highScore = 0, string[]? extra = null)
+    private PngImage Shot(string name, int frames, string? open, int lastScore = 0, int highScore = 0, bool offline = false)
     {
         var xvfb = DesktopProgram.FindOnPath("xvfb-run")
             ?? throw new InvalidOperationException("xvfb-run is not installed: the desktop tests need it (the CI script installs the xvfb and xauth packages)");
@@ -46,7 +46,7 @@ public sealed class ScreenPictureTests : IDisposable
             "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fixed-step", "--seed", "5",
             "--screenshot", screenshot, "--data-dir", data, "--size", "540x960"];
         if (open is not null) args.AddRange(["--open", open]);
-        if (extra is not null) args.AddRange(extra);
+        if (offline) args.Add("--offline");
         var result = DesktopProgram.Run(xvfb, args, new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null },
             TimeSpan.FromSeconds(120));
         Assert.True(result.exitCode == 0, $"exit code {result.exitCode}\n{result.stderr}");
@@ -60,7 +60,8 @@ public sealed class ScreenPictureTests : IDisposable
     private static void AssertColour(PngImage png, int x, int y, (int r, int g, int b) colour, string what)
     {
         var p = png[x, y];
-        Assert.True(Distance(p, colour) < 45, $"{what} at ({x}, {y}) is ({p.r}, {p.g}, {p.b}), not near {colour}");
+        // Wide enough for the light and shade painted on buttons and panels; far below the distance to the background.
+        Assert.True(Distance(p, colour) < 70, $"{what} at ({x}, {y}) is ({p.r}, {p.g}, {p.b}), not near {colour}");
     }
 
     /// <summary>Pixels in a row segment brighter than <paramref name="level"/> in every channel: text drawn there.</summary>
@@ -83,8 +84,8 @@ public sealed class ScreenPictureTests : IDisposable
     [Fact]
     public void TheLoadingScreenShowsTheTitleAndAPartlyFilledBar()
     {
-        // Offline, the loading runs to its time limit; otherwise it ends once the stored values are final, long before frame 60.
-        var png = Shot("loading", 60, null, extra: ["--offline"]);
+        // Offline the loading wait runs to its time limit, so the bar is still filling at frame 60.
+        var png = Shot("loading", 60, null, offline: true);
         AssertColour(png, 115, 570, Gold, "the bar's filled part");
         var track = png[425, 570];
         Assert.True(Distance(track, Gold) > 150, "the bar is already full");

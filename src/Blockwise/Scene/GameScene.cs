@@ -39,6 +39,7 @@ public static class GameScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = BackgroundColor;
         cameraObject.AddComponent<MultipleResolutionCamera>();
+        BuildBackdrop(camera);
 
         var root = new SceneObject("Game");
         var board = BuildBoard(root.transform, pool);
@@ -58,10 +59,21 @@ public static class GameScene
         spawner.isOnTutorialStep = () => manager.isOnTutorialMode;
         spawner.showRewardedVideoOffer = display.ShowRewardedVideo;
         display.rewardedVideoEarned = spawner.UseBoosterByRewardedVideo;
+        display.slowlyShowInterstitial = manager.SlowlyShowInterstitial;
         DisplayWiring.Wire(display, manager, score, input);
 
-        if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+        AdScreenBuilder.Build();
+        if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>().sceneObject.AddComponent<AutoAdCloser>();
         return manager;
+    }
+
+    private static void BuildBackdrop(Camera camera)
+    {
+        var backdrop = new SceneObject("Backdrop");
+        var sprite = backdrop.AddComponent<SpriteRenderer>();
+        sprite.sprite = SpriteNames.BACKGROUND;
+        sprite.sortingOrder = ScreenBackdrop.SORTING_ORDER;
+        backdrop.AddComponent<ScreenBackdrop>().m_Camera = camera;
     }
 
     private static Board BuildBoard(Transform parent, ObjectPool pool)
