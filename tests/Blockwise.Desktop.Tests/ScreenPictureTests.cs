@@ -44,7 +44,9 @@ public sealed class ScreenPictureTests : IDisposable
         var screenshot = Path.Combine(m_Temp, name + ".png");
         List<string> args = ["-a", "-s", "-screen 0 1280x1024x24", DesktopProgram.DotnetHost, DesktopProgram.FindDll(),
             "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fixed-step", "--seed", "5",
-            "--screenshot", screenshot, "--data-dir", data, "--size", "540x960"];
+            "--screenshot", screenshot, "--data-dir", data, "--size", "540x960",
+            // No app-open ad or interstitial covers the screen being looked at.
+            "--no-ads"];
         if (open is not null) args.AddRange(["--open", open]);
         if (offline) args.Add("--offline");
         var result = DesktopProgram.Run(xvfb, args, new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null },
