@@ -26,6 +26,7 @@ public sealed class GameHost(HostOptions options)
 
     public int Run()
     {
+        using var logging = HostLogging.Start(options.dataDirectory, options.verbose);
         // Images, glyphs and the first frame's code are prepared on workers while the window opens.
         var painting = Task.Run(static () => (tiles: SpriteLibrary.PaintBuiltIns(), font: FontSet.Rasterize()));
         Warmup.Start();

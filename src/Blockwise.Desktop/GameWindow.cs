@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockwise.Desktop.Native;
 using Blockwise.Desktop.Rendering;
 using Raylib_cs;
 
@@ -18,9 +19,11 @@ public sealed class GameWindow : IDisposable
     {
         this.width = width;
         this.height = height;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        MouseButtonEvents.Prepare();
         Raylib.InitWindow(width, height, "Blockwise");
+        MouseButtonEvents.TryInstall();
         Raylib.SetWindowMinSize(Math.Max(1, width / 4), Math.Max(1, height / 4));
         // Escape is a game key, not a way to close the window by accident.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -43,9 +43,11 @@ public static class HostCommandLine
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play, through the same touch path as a finger" };
 
+        var verbose = new Option<bool>("--verbose") { Description = "Also write the debug lines of the log file to the console" };
+
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep, autoplay,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, verbose,
         };
         root.SetAction(parse =>
         {
@@ -63,7 +65,8 @@ public static class HostCommandLine
                 parse.GetValue(frames),
                 parse.GetValue(screenshot),
                 parse.GetValue(fixedStep),
-                parse.GetValue(autoplay));
+                parse.GetValue(autoplay),
+                parse.GetValue(verbose));
             return new GameHost(options).Run();
         });
         return root;

@@ -22,7 +22,7 @@ public partial class GameManager
         var block = m_Spawner.GetBlock(index);
         if (block is not null && block.CanMove())
         {
-            block.Selected(worldPos);
+            block.Selected(worldPos, m_Input.pressFromPointer);
             if (isOnTutorialMode) m_Tutorial.HideHand();
             m_Spawner.HandleSelectedBlock();
         }

@@ -65,6 +65,7 @@ public static class GameScene
         }
         if (display.classicGameOver is { } gameOver) gameOver.onReplay = manager.ReplayAfterGameOver;
 
+        new SceneObject("Keyboard Play").AddComponent<KeyboardPlay>();
         if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>();
         return manager;
     }
