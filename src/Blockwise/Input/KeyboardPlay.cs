@@ -59,6 +59,9 @@ public class KeyboardPlay : BaseBehaviour
     /// <summary>Where the held piece's first element is carried to.</summary>
     public GridCoordinate cursor => m_Cursor;
 
+    /// <summary>A sequence of presses, moves and releases is still being played out.</summary>
+    public bool busy => m_Steps.Count > 0 || m_Deferred.Count > 0;
+
     protected override void Start() => m_Pointer = new PointerTouchSource(Engine.current.touches, FINGER_ID, isPointer: true);
 
     protected override void Update()
