@@ -13,12 +13,19 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
 
     private readonly List<UIDrawItem> m_Items = [];
 
-    public void Draw(Engine engine, UIButton? pressed)
+    /// <param name="beforeCanvas">Called with each canvas's sorting order before it is drawn, and with <see cref="int.MaxValue"/> at the end.</param>
+    public void Draw(Engine engine, UIButton? pressed, Action<int>? beforeCanvas = null)
     {
         UIDrawList.Collect(engine, m_Items);
         var height = engine.screen.height;
+        Canvas? canvas = null;
         foreach (var item in m_Items)
         {
+            if (item.canvas != canvas)
+            {
+                canvas = item.canvas;
+                beforeCanvas?.Invoke(canvas.sortingOrder);
+            }
             var brightness = pressed is not null && item.button == pressed ? PressedBrightness : 1f;
             switch (item.element)
             {
@@ -26,6 +33,7 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
                 case UIText text: DrawText(text, item, height, brightness); break;
             }
         }
+        beforeCanvas?.Invoke(int.MaxValue);
     }
 
     private void DrawImage(UIImage image, UIDrawItem item, int height, float brightness)

@@ -26,6 +26,9 @@ public class Block : BaseBehaviour, ISpawnableBlock
     public const int SORTING_ORDER_SELECTED = 66;
     public const int SORTING_ORDER_TUTORIAL = 65;
 
+    /// <summary>A held piece is drawn over the screens (the canvases up to this order: header, home, game over, waiting, debug), under the popups and the transition.</summary>
+    public const int HELD_OVER_CANVAS_ORDER = 50;
+
     /// <summary>World units the finger must move after the press before the drag proper starts.</summary>
     public const float DRAG_THRESHOLD = 0.2f;
 
@@ -121,6 +124,7 @@ public class Block : BaseBehaviour, ISpawnableBlock
             m_ElementRenderers.Add(sprite);
             m_ElementScaleTargets.Add(1f);
             sprite.sortingOrder = order;
+            sprite.overCanvasOrder = null;
             m_RelativeGridCoordinates.Add(BlockLayout.Relative(child.localPosition, m_ElementTransforms[0].localPosition));
         }
         m_Angle = targetAngle;
@@ -393,8 +397,13 @@ public class Block : BaseBehaviour, ISpawnableBlock
 
     private void SetSortingOrder(int order)
     {
+        int? overCanvas = order == SORTING_ORDER_SELECTED ? HELD_OVER_CANVAS_ORDER : null;
         order = SortingOrder(order);
-        foreach (var sprite in m_ElementRenderers) sprite.sortingOrder = order;
+        foreach (var sprite in m_ElementRenderers)
+        {
+            sprite.sortingOrder = order;
+            sprite.overCanvasOrder = overCanvas;
+        }
     }
 
     // The scene's game manager is asked without creating one: a piece outside a game is not in a tutorial.

@@ -99,6 +99,21 @@ public class PointerPlayTests
     }
 
     [Fact]
+    public void AHeldPieceIsDrawnOverTheScreensUntilItIsLetGo()
+    {
+        using var h = new GameHarness(Tray(6), pointer: true);
+        h.StartPlaying();
+        var piece = h.Piece(0);
+        Assert.All(piece.elementRenderers, s => Assert.Null(s.overCanvasOrder));
+
+        h.DragTo(0, new GridCoordinate(4, 8));
+        Assert.All(piece.elementRenderers, s => Assert.InRange(s.overCanvasOrder!.Value,
+            Blockwise.Scene.DisplayBuilder.HEADER_ORDER, Blockwise.Scene.DisplayBuilder.TRANSITION_ORDER - 1));
+        h.Release();
+        Assert.All(piece.elementRenderers, s => Assert.Null(s.overCanvasOrder));
+    }
+
+    [Fact]
     public void AClickShorterThanAFrameTurnsAPiece()
     {
         using var h = new GameHarness(Tray(8), pointer: true);
