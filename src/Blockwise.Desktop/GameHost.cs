@@ -49,7 +49,8 @@ public sealed class GameHost(HostOptions options)
         var dispatcher = UIEventDispatcher.Of(engine);
         var pointer = new PointerInput(engine.touches, dispatcher);
         var keyboard = new KeyboardInput(engine.keys);
-        building.GetAwaiter().GetResult();
+        var manager = building.GetAwaiter().GetResult();
+        var stats = new FrameStats();
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
 
         // Asked to stop (a terminal's Ctrl+C, a session ending): finish the frame and quit as the
@@ -72,9 +73,11 @@ public sealed class GameHost(HostOptions options)
             var view = window.view;
             if (autoPlayer is null) pointer.Sample(view);
             keyboard.Sample();
+            stats.BeginWork();
             engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
             window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
             renderer.Draw(engine, window.picture, dispatcher.pressedButton);
+            stats.EndWork(manager.state is Blockwise.Game.GameState.Home or Blockwise.Game.GameState.Replaying);
             window.Present(view);
             if (++frames == 1)
             {
@@ -86,6 +89,7 @@ public sealed class GameHost(HostOptions options)
         }
         if (autoPlayer is not null)
             Log.d($"Autoplay: {autoPlayer.movesMade} moves, {autoPlayer.linesCleared} lines cleared, {autoPlayer.gamesLost} games lost in {frames} frames");
+        stats.Report();
         engine.Quit();
         return options.screenshotPath is string path && !SaveScreenshot(window, path) ? 1 : 0;
     }

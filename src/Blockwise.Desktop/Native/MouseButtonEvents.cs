@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Blockwise.Platform.Diagnostics;
@@ -50,7 +49,7 @@ public static unsafe class MouseButtonEvents
 
     private static Functions? Lookup()
     {
-        if (!OperatingSystem.IsLinux() || !FindLoaded("libraylib", out var path, out var loadBase)) return null;
+        if (!OperatingSystem.IsLinux() || !LoadedLibraries.Find("libraylib", out var path, out var loadBase)) return null;
         var symbols = ElfSymbols.FindFunctions(path, ["glfwSetMouseButtonCallback", "glfwGetCurrentContext", "MouseButtonCallback"]);
         if (!symbols.TryGetValue("glfwSetMouseButtonCallback", out var set)
             || !symbols.TryGetValue("glfwGetCurrentContext", out var current)
@@ -79,31 +78,5 @@ public static unsafe class MouseButtonEvents
         s_Previous(window, button, action, mods);
         // GLFW: 1 is a press, 0 a release.
         if (action is 0 or 1) s_Events.Enqueue((button, action == 1));
-    }
-
-    // The file and load address of a library mapped into this process, from /proc/self/maps.
-    private static bool FindLoaded(string name, out string path, out nint loadBase)
-    {
-        path = "";
-        loadBase = 0;
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/maps"))
-            {
-                // start-end perms offset dev inode path
-                var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-                if (parts.Length < 6 || parts[2].Trim('0').Length != 0) continue;
-                var file = parts[5].Trim();
-                if (!Path.GetFileName(file).StartsWith(name, StringComparison.Ordinal)) continue;
-                var start = parts[0][..parts[0].IndexOf('-')];
-                loadBase = (nint)long.Parse(start, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-                path = file;
-                return true;
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
-        {
-        }
-        return false;
     }
 }
