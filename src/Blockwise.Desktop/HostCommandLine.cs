@@ -13,6 +13,9 @@ public static class HostCommandLine
     /// <summary>Exit code when no window can be opened.</summary>
     public const int NoDisplayExitCode = 3;
 
+    /// <summary>Exit code when a --set names no settings key or gives a value of the wrong kind.</summary>
+    public const int BadSettingExitCode = 2;
+
     public static RootCommand Create()
     {
         var dataDir = new Option<string>("--data-dir")
@@ -22,13 +25,13 @@ public static class HostCommandLine
         };
         var size = new Option<string>("--size")
         {
-            Description = "Game resolution in pixels, WIDTHxHEIGHT; the window opens at this size and can be resized",
+            Description = "Window size: WIDTHxHEIGHT in pixels, or a shape such as 9:16, 9:19.5, 9:20, 3:4 or landscape; the window can be resized",
             DefaultValueFactory = _ => $"{DefaultWidth}x{DefaultHeight}",
         };
         size.Validators.Add(result =>
         {
             if (!TryParseSize(result.GetValueOrDefault<string>(), out _, out _))
-                result.AddError("--size must look like 540x960 (each side 64 to 8192 pixels)");
+                result.AddError("--size must look like 540x960 (each side 64 to 8192 pixels), 9:20 or landscape");
         });
         var seed = new Option<int?>("--seed") { Description = "Seed of the random generator, for a reproducible game" };
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames" };
@@ -42,15 +45,29 @@ public static class HostCommandLine
             Description = "Advance the game clocks by exactly 1/60 s per frame and draw frames as fast as possible, for repeatable runs",
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play, through the same touch path as a finger" };
+        var remoteConfig = new Option<string?>("--remote-config")
+        {
+            Description = "Where the remote configuration document comes from: an http or https address, or a file",
+        };
+        var offline = new Option<bool>("--offline") { Description = "Run without analytics and remote configuration" };
+
+        var set = HostSettingsOption.Create();
+        var open = ScreenOption.Create();
+        var font = new Option<string?>("--font") { Description = "TrueType font file for the text (default: the system's sans-serif font)" };
 
         var verbose = new Option<bool>("--verbose") { Description = "Also write the debug lines of the log file to the console" };
 
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, verbose,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, verbose,
         };
         root.SetAction(parse =>
         {
+            if (!HostSettingsOption.TryRead(parse.GetValue(set), out var settings, out var settingError))
+            {
+                Console.Error.WriteLine(settingError);
+                return BadSettingExitCode;
+            }
             if (!DisplayProbe.HasDisplay())
             {
                 Console.Error.WriteLine("Blockwise needs a graphical display: neither DISPLAY nor WAYLAND_DISPLAY is set.");
@@ -66,8 +83,14 @@ public static class HostCommandLine
                 parse.GetValue(screenshot),
                 parse.GetValue(fixedStep),
                 parse.GetValue(autoplay),
+                settings,
+                parse.GetValue(remoteConfig),
+                parse.GetValue(offline),
+                parse.GetValue(open),
+                parse.GetValue(font),
                 parse.GetValue(verbose));
-            return new GameHost(options).Run();
+            using var logging = HostLogging.Start(options.dataDirectory, options.verbose);
+            return CrashGuard.Run(options.dataDirectory, () => new GameHost(options).Run());
         });
         return root;
     }
@@ -77,6 +100,7 @@ public static class HostCommandLine
         width = 0;
         height = 0;
         if (string.IsNullOrWhiteSpace(text)) return false;
+        if (WindowShape.TryParse(text, out width, out height)) return true;
         var parts = text.Trim().ToLowerInvariant().Split('x');
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)

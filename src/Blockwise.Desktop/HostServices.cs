@@ -10,22 +10,30 @@ namespace Blockwise.Desktop;
 
 /// <summary>
 /// The services of one run that live outside the frame loop: the settings store (one JSON file
-/// in the data folder, saved when the engine quits) and the sound player. Dispose after the
-/// engine has quit: the store is saved once more and the audio device closed.
+/// in the data folder, written off the game thread after each frame that changed it, and flushed
+/// when the engine quits) and the sound player. Dispose after the engine has quit: the store is
+/// flushed once more and the audio device closed.
 /// </summary>
 public sealed class HostServices : IDisposable
 {
     private Task<RaylibAudioPlayer?>? m_Opening;
     private RaylibAudioPlayer? m_Audio;
 
-    public HostServices(Engine engine, string dataDirectory)
+    public HostServices(Engine engine, string dataDirectory, string? remoteSource = null, bool offline = false)
     {
         store = new JsonFileKeyValueStore(dataDirectory);
         PrefsUtils.Use(store);
-        engine.onQuit += store.Save;
+        engine.onFrameEnd += store.Commit;
+        engine.onQuit += store.Flush;
+        Blockwise.Platform.Links.ExternalLinks.Use(new SystemLinkOpener());
+        outside = new DesktopServices(dataDirectory, remoteSource, offline);
+        engine.onFrameEnd += outside.Flush;
     }
 
     public JsonFileKeyValueStore store { get; }
+
+    /// <summary>Analytics, remote configuration, the services probe and the crash report.</summary>
+    public DesktopServices outside { get; }
 
     /// <summary>
     /// Starts opening the audio device and loading the effects on a worker (it takes tens of
@@ -54,7 +62,8 @@ public sealed class HostServices : IDisposable
 
     public void Dispose()
     {
-        store.Save();
+        store.Dispose();
+        outside.Dispose();
         if (m_Opening is null) return;
         SoundManager.Use(NullAudioPlayer.instance);
         m_Opening.Result?.Dispose();

@@ -45,8 +45,8 @@ public static class Warmup
         Compile(typeof(Blockwise.View.CellStateDriver));
         Compile(typeof(Blockwise.Input.PlayerInput));
         Compile(typeof(Blockwise.Input.KeyboardPlay));
-        Compile(typeof(Blockwise.UI.HomeScreen));
-        Compile(typeof(Blockwise.UI.HeaderScreen));
+        Compile(typeof(Blockwise.UI.GUIHome));
+        Compile(typeof(Blockwise.UI.GUIHeader));
         Compile(typeof(Blockwise.Platform.Tweening.TweenSystem));
         Compile(typeof(GameHost));
         Compile(typeof(GameWindow));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Blockwise.Desktop.Native;
 using Blockwise.Desktop.Rendering;
 using Blockwise.Platform.Input;
@@ -22,6 +23,9 @@ public sealed class PointerInput(TouchInput touches, UIEventDispatcher dispatche
     private readonly PointerTouchSource m_Source = new(touches, isPointer: true);
     private bool m_IgnoreUntilReleased;
 
+    /// <summary>Where the mouse rests without a button held (engine screen pixels), for the hover look; null otherwise.</summary>
+    public Vector2? hovered { get; private set; }
+
     /// <summary>Queues this frame's sample; <paramref name="view"/> maps window to game pixels.</summary>
     public void Sample(Letterbox view)
     {
@@ -41,6 +45,7 @@ public sealed class PointerInput(TouchInput touches, UIEventDispatcher dispatche
             rightClicked = Cancel();
         }
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        hovered = !held && Raylib.IsCursorOnScreen() ? position : null;
         if (m_IgnoreUntilReleased)
         {
             if (!held && !MouseButtonEvents.isInstalled) m_IgnoreUntilReleased = false;
@@ -59,6 +64,7 @@ public sealed class PointerInput(TouchInput touches, UIEventDispatcher dispatche
         var wasDown = m_Source.isDown || m_Source.queuedButtonCount > 0;
         if (m_Source.isDown) dispatcher.PointerCancel();
         m_Source.Cancel();
+        hovered = null;
         if (wasDown) m_IgnoreUntilReleased = Raylib.IsMouseButtonDown(MouseButton.Left);
         return wasDown;
     }

@@ -2,7 +2,8 @@ namespace Blockwise.Platform.Storage;
 
 /// <summary>
 /// A persistent map from keys to integers, floats or strings. Every write is visible to later
-/// reads at once; <see cref="Save"/> makes all writes so far durable.
+/// reads at once. <see cref="Save"/> asks for all writes so far to become durable together, soon
+/// and without holding up the caller; <see cref="Flush"/> makes them durable before it returns.
 /// </summary>
 public interface IKeyValueStore
 {
@@ -16,4 +17,5 @@ public interface IKeyValueStore
     void DeleteKey(string key);
     void DeleteAll();
     void Save();
+    void Flush();
 }

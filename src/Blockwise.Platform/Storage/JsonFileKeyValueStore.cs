@@ -3,27 +3,35 @@ using Blockwise.Platform.Diagnostics;
 namespace Blockwise.Platform.Storage;
 
 /// <summary>
-/// The settings kept in one JSON file. Writes are visible at once and become durable together on
-/// <see cref="Save"/>: the whole map goes to a temporary file, which is flushed to disk and renamed
-/// over the old file, so a crash leaves either the old file or the new one. At start a leftover
-/// temporary file is deleted; a file that cannot be read is moved aside under a new name and the
-/// store starts empty. Main thread only.
+/// The settings kept in one JSON file. Writes are visible at once. <see cref="Save"/> and
+/// <see cref="Commit"/> hand a snapshot of every value to a writer thread, which puts it in a
+/// temporary file, flushes that to disk and renames it over the old file, so a crash leaves either
+/// the old file or the new one; <see cref="Flush"/> waits for that. At start a leftover temporary
+/// file is deleted; an entry that cannot be read is set aside on its own into a side file beside
+/// the settings; a file that is no settings document at all is moved aside under a new name and
+/// the store starts empty; a file of a newer format is read and never written. Main thread only,
+/// apart from the writer.
 /// </summary>
-public sealed class JsonFileKeyValueStore : IKeyValueStore
+public sealed class JsonFileKeyValueStore : IKeyValueStore, IDisposable
 {
     public const string DEFAULT_FILE_NAME = "settings.json";
 
     private readonly MemoryKeyValueStore m_Values = new();
+    private SettingsWriter? m_Writer;
     private bool m_Dirty;
+    private bool m_WriteFailureLogged;
 
-    // Set when an unreadable file could not be moved aside: it is never written over.
-    private bool m_SaveBlocked;
+    // Set when the file must not be written: it could not be read nor moved aside, or it is a newer version's.
+    private string? m_NotWritten;
+    private bool m_NotWrittenLogged;
 
     public JsonFileKeyValueStore(string folder, string fileName = DEFAULT_FILE_NAME)
     {
         this.folder = Path.GetFullPath(folder);
         path = Path.Combine(this.folder, fileName);
         temporaryPath = path + ".tmp";
+        setAsidePath = Path.Combine(this.folder, Path.GetFileNameWithoutExtension(fileName) + ".set-aside.jsonl");
+        m_Values.onSetAside = OnReadSetAside;
         EnsureFolder();
         DeleteLeftover();
         Load();
@@ -33,8 +41,17 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
     public string path { get; }
     public string temporaryPath { get; }
 
+    /// <summary>The side file: one JSON line per entry set aside, with when and why.</summary>
+    public string setAsidePath { get; }
+
     /// <summary>Where an unreadable file was moved at start, or null.</summary>
     public string? movedAsidePath { get; private set; }
+
+    /// <summary>The file is a newer version's: this store reads it and never writes it.</summary>
+    public bool isNewerFormat { get; private set; }
+
+    /// <summary>How many snapshots have reached the file.</summary>
+    public long writeCount => m_Writer?.writeCount ?? 0;
 
     public bool TryGetInt(string key, out int value) => m_Values.TryGetInt(key, out value);
     public bool TryGetFloat(string key, out float value) => m_Values.TryGetFloat(key, out value);
@@ -71,31 +88,64 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
         m_Values.DeleteAll();
     }
 
-    /// <summary>Writes every value so far to disk at once. A failure is logged; the values stay in memory for the next try.</summary>
-    public void Save()
+    /// <summary>Every value so far goes to disk soon, written off this thread.</summary>
+    public void Save() => Commit();
+
+    /// <summary>
+    /// When something changed since the last snapshot, hands a snapshot of every value to the
+    /// writer. The host calls it between two frames, so the file never holds half a frame's writes.
+    /// </summary>
+    public void Commit()
     {
         if (!m_Dirty) return;
-        if (m_SaveBlocked)
+        if (m_NotWritten is not null)
         {
-            Log.e($"Settings not saved: '{path}' could not be read or moved aside at start and is left as it is");
+            if (!m_NotWrittenLogged) Log.e($"Settings not saved: '{path}' {m_NotWritten}");
+            m_NotWrittenLogged = true;
             return;
         }
+        m_Dirty = false;
+        m_Writer ??= new SettingsWriter(WriteFile);
+        m_Writer.Submit(m_Values.Snapshot());
+    }
+
+    /// <summary>Every value so far is on disk (or its write has failed and been logged) when this returns.</summary>
+    public void Flush()
+    {
+        Commit();
+        m_Writer?.WaitUntilTried();
+    }
+
+    /// <summary>Flushes, then ends the writer thread.</summary>
+    public void Dispose()
+    {
+        Commit();
+        m_Writer?.Dispose();
+        m_Writer = null;
+    }
+
+    // On the writer thread.
+    private bool WriteFile(KeyValuePair<string, StoredValue>[] snapshot)
+    {
         try
         {
             Directory.CreateDirectory(folder);
-            var bytes = SettingsFileFormat.Write(m_Values.entries);
+            var bytes = SettingsFileFormat.Write(snapshot);
             using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporaryPath, path, overwrite: true);
-            m_Dirty = false;
+            m_WriteFailureLogged = false;
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.e($"Settings could not be saved to '{path}': {ex.Message}");
+            if (!m_WriteFailureLogged) Log.e($"Settings could not be saved to '{path}': {ex.Message}; trying again");
+            m_WriteFailureLogged = true;
             TryDelete(temporaryPath);
+            return false;
         }
     }
 
@@ -123,7 +173,11 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
         try
         {
             var bytes = File.ReadAllBytes(path);
-            if (SettingsFileFormat.TryRead(bytes, m_Values, out reason)) return;
+            if (SettingsFileFormat.TryRead(bytes, out var document, out reason))
+            {
+                TakeIn(document);
+                return;
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -131,6 +185,54 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
         }
         MoveAside(reason);
     }
+
+    private void TakeIn(SettingsDocument document)
+    {
+        foreach (var (key, value) in document.entries) m_Values.Set(key, value);
+        if (document.format > SettingsFileFormat.FORMAT)
+        {
+            isNewerFormat = true;
+            m_NotWritten = $"is of format {document.format}, made by a newer version of the game";
+            m_NotWrittenLogged = true;
+            Log.e($"Settings file '{path}' is of format {document.format}, newer than this version's {SettingsFileFormat.FORMAT}: the game runs on the values it can read and does not save to it");
+            foreach (var entry in document.setAside)
+                Log.e($"Settings entry {Name(entry.key)} of the newer file could not be read ({entry.reason}); its default is used");
+            return;
+        }
+        foreach (var entry in document.setAside)
+        {
+            var kept = KeepAside(entry);
+            Log.e($"Settings entry {Name(entry.key)} could not be read ({entry.reason}); {(kept ? $"kept in '{setAsidePath}'" : "left in the file")}; its default is used");
+        }
+    }
+
+    private void OnReadSetAside(string key, StoredValue value, StoredKind readAs)
+    {
+        m_Dirty = true;
+        KeepAside(new SetAsideEntry(key, SettingsFileFormat.WriteEntry(key, value), $"read as {StoredValue.Named(readAs)}, which it does not convert to exactly"));
+    }
+
+    /// <summary>Adds the entry to the side file, flushed to disk; false (and a log line) when that failed.</summary>
+    private bool KeepAside(SetAsideEntry entry)
+    {
+        if (m_NotWritten is not null) return false;
+        try
+        {
+            using var stream = new FileStream(setAsidePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            stream.Write(SettingsFileFormat.WriteSetAside(DateTime.UtcNow, entry));
+            stream.Flush(flushToDisk: true);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The entry still stands in the settings file until it is next written.
+            Log.e($"Settings entry {Name(entry.key)} could not be kept in '{setAsidePath}': {ex.Message}");
+            m_NotWritten ??= "holds entries that could not be kept aside";
+            return false;
+        }
+    }
+
+    private static string Name(string? key) => key is null ? "without a key" : $"'{key}'";
 
     private void MoveAside(string reason)
     {
@@ -143,7 +245,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            m_SaveBlocked = true;
+            m_NotWritten = "could not be read or moved aside at start and is left as it is";
             Log.e($"Settings file '{path}' could not be read ({reason}) nor moved aside ({ex.Message}); starting on defaults and leaving it untouched");
         }
     }

@@ -4,8 +4,9 @@ using Blockwise.Platform.Storage;
 namespace Blockwise.Config;
 
 /// <summary>
-/// Typed reads and writes of the settings. Every reader passes its default; an absent key, or one
-/// stored with another kind, gives that default. A flag is the integer 1 or 0 and reads true only
+/// Typed reads and writes of the settings. Every reader passes its default; an absent key gives
+/// that default, and so does one stored with another kind that does not convert exactly (the
+/// store sets it aside). A flag is the integer 1 or 0 and reads true only
 /// when exactly 1. Until the host installs its store with <see cref="Use"/>, values live in memory.
 /// Main thread only.
 /// </summary>
@@ -41,8 +42,11 @@ public static class PrefsUtils
 
     public static bool HasKey(string key) => s_Store.HasKey(key);
 
-    /// <summary>Makes all writes so far durable at once.</summary>
+    /// <summary>All writes so far become durable together, soon, without holding up the frame.</summary>
     public static void Save() => s_Store.Save();
+
+    /// <summary>All writes so far are durable when this returns (quitting, losing the focus).</summary>
+    public static void Flush() => s_Store.Flush();
 
     public static void DeleteKey(string key) => s_Store.DeleteKey(key);
 

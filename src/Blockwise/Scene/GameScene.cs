@@ -39,6 +39,7 @@ public static class GameScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = BackgroundColor;
         cameraObject.AddComponent<MultipleResolutionCamera>();
+        BuildBackdrop(camera);
 
         var root = new SceneObject("Game");
         var board = BuildBoard(root.transform, pool);
@@ -47,7 +48,7 @@ public static class GameScene
         var input = new SceneObject("Player Input").AddComponent<PlayerInput>();
         input.mainCamera = camera;
         var score = new SceneObject("Score").AddComponent<ScoreController>();
-        var tutorial = new SceneObject("Tutorial").AddComponent<TutorialController>();
+        var tutorial = TutorialOverlayBuilder.Build(camera);
         var display = DisplayBuilder.Build(pool, camera);
 
         var manager = new SceneObject("Game Manager").AddComponent<GameManager>();
@@ -55,19 +56,23 @@ public static class GameScene
             board.transform, tray);
         input.turnInput = manager;
         board.placedBlockCounter = manager;
-        display.touchSwitch = input.EnableTouch;
-        display.replayGame = manager.Replay;
-        display.currentRuleFromGameOver = static () => Config.RemoteConfigure.Instance.spawningData.pCurrentRule?.fromGameOverCount;
-        if (display.header is { } header)
-        {
-            header.scoreSource = () => (score.currentScore, score.highScore);
-            header.onReplay = () => manager.Replay(true, PreloadGameType.CLASSIC);
-        }
-        if (display.classicGameOver is { } gameOver) gameOver.onReplay = manager.ReplayAfterGameOver;
+        spawner.isOnTutorialStep = () => manager.isOnTutorialMode;
+        spawner.showRewardedVideoOffer = display.ShowRewardedVideo;
+        display.rewardedVideoEarned = spawner.UseBoosterByRewardedVideo;
+        DisplayWiring.Wire(display, manager, score, input);
 
         new SceneObject("Keyboard Play").AddComponent<KeyboardPlay>();
         if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>();
         return manager;
+    }
+
+    private static void BuildBackdrop(Camera camera)
+    {
+        var backdrop = new SceneObject("Backdrop");
+        var sprite = backdrop.AddComponent<SpriteRenderer>();
+        sprite.sprite = SpriteNames.BACKGROUND;
+        sprite.sortingOrder = ScreenBackdrop.SORTING_ORDER;
+        backdrop.AddComponent<ScreenBackdrop>().m_Camera = camera;
     }
 
     private static Board BuildBoard(Transform parent, ObjectPool pool)
@@ -99,6 +104,7 @@ public static class GameScene
         spawner.colourSetting = GridElementTypeSetting.game;
         spawner.blockFactory = new PooledBlockFactory(pool, templates.PrefabOf, marker);
         spawner.m_BlockContainer = trayObject.transform;
+        spawner.rotateButton = RotateButtonBuilder.Build(trayObject.transform);
         string[] tags = [PlayerInput.SELECTION_AREA_1_TAG, PlayerInput.SELECTION_AREA_2_TAG, PlayerInput.SELECTION_AREA_3_TAG];
         for (var i = 0; i < BlockSpawner.SLOT_COUNT; i++)
         {

@@ -34,7 +34,7 @@ public class PrefsUtilsTests
     }
 
     [Fact]
-    public void AnAbsentKeyOrAnotherKindGivesTheDefaultAndWritesNothing()
+    public void AnAbsentKeyOrOneThatDoesNotConvertGivesTheDefaultAndWritesNothing()
     {
         Assert.True(PrefsUtils.GetBool("absent", true));
         Assert.Equal(5, PrefsUtils.GetInt("absent", 5));
@@ -43,10 +43,11 @@ public class PrefsUtilsTests
         Assert.False(PrefsUtils.HasKey("absent"));
 
         PrefsUtils.SetString("text", "12");
-        Assert.Equal(5, PrefsUtils.GetInt("text", 5));
-        Assert.False(PrefsUtils.GetBool("text", false));
-        PrefsUtils.SetFloat("number", 1f);
-        Assert.Equal(9, PrefsUtils.GetInt("number", 9));
+        Assert.Equal(12, PrefsUtils.GetInt("text", 5));
+        PrefsUtils.SetString("word", "twelve");
+        using (new LogRecorder()) Assert.False(PrefsUtils.GetBool("word", false));
+        PrefsUtils.SetFloat("number", 1.25f);
+        using (new LogRecorder()) Assert.Equal(9, PrefsUtils.GetInt("number", 9));
     }
 
     [Fact]
@@ -72,7 +73,7 @@ public class PrefsUtilsTests
     }
 
     [Fact]
-    public void TheInstalledFileStoreReceivesEveryCallAndSaveMakesThemDurable()
+    public void TheInstalledFileStoreReceivesEveryCallAndFlushMakesThemDurable()
     {
         using var temp = new TempFolder();
         PrefsUtils.Use(new JsonFileKeyValueStore(temp.path));
@@ -80,7 +81,7 @@ public class PrefsUtilsTests
         PrefsUtils.SetFloat(Consts.PREFS_LOADING_TIME, 4.25f);
         PrefsUtils.SetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, "01/02/2025");
         Assert.True(PrefsUtils.GetBool(Consts.PREFS_SHOWN_TUTORIAL, false));
-        PrefsUtils.Save();
+        PrefsUtils.Flush();
 
         PrefsUtils.Use(new JsonFileKeyValueStore(temp.path));
         Assert.True(PrefsUtils.GetBool(Consts.PREFS_SHOWN_TUTORIAL, false));

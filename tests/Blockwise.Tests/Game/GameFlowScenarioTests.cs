@@ -20,11 +20,14 @@ public class GameFlowScenarioTests
     {
         var saved = GameHarness.SavedGame(AllButDiagonals(), (1, 0, 2), (4, 0, 3), null);
         if (store is not null)
+        {
             foreach (var key in new[] { Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE })
             {
                 saved.TryGetString(key, out var v);
                 store.SetString(key, v);
             }
+            store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
+        }
         return new GameHarness(store ?? saved);
     }
 
@@ -209,6 +212,7 @@ public class GameFlowScenarioTests
         public void DeleteKey(string key) => m_Inner.DeleteKey(key);
         public void DeleteAll() => m_Inner.DeleteAll();
         public void Save() => m_Inner.Save();
+        public void Flush() => m_Inner.Flush();
     }
 
     private static string[] Tray(GameHarness h) => Enumerable.Range(0, 3)

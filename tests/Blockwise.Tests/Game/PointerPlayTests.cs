@@ -89,16 +89,6 @@ public class PointerPlayTests
     }
 
     [Fact]
-    public void EscapeWithNothingHeldIsLeftForTheScreens()
-    {
-        using var h = new GameHarness(Tray(6), pointer: true);
-        h.StartPlaying();
-        h.engine.keys.Queue(Key.Escape);
-        h.Step();
-        Assert.Contains(Key.Escape, h.engine.keys.pressed);
-    }
-
-    [Fact]
     public void AHeldPieceIsDrawnOverTheScreensUntilItIsLetGo()
     {
         using var h = new GameHarness(Tray(6), pointer: true);

@@ -1,0 +1,125 @@
+using Blockwise.Platform.Diagnostics;
+
+namespace Blockwise.Platform.Storage;
+
+/// <summary>
+/// Writes snapshots of the settings to their file on a thread of its own, so that the game thread
+/// never waits for the disk. Only the newest snapshot waiting is written; writes are at least
+/// <see cref="MinimumGap"/> apart unless a flush asks. A failed write is logged and retried with
+/// the newest snapshot after <see cref="RetryDelay"/>.
+/// </summary>
+internal sealed class SettingsWriter : IDisposable
+{
+    public static readonly TimeSpan MinimumGap = TimeSpan.FromMilliseconds(100);
+    public static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
+
+    private readonly object m_Lock = new();
+    private readonly Func<KeyValuePair<string, StoredValue>[], bool> m_Write;
+    private readonly Thread m_Thread;
+    private KeyValuePair<string, StoredValue>[]? m_Pending;
+    private long m_Submitted;
+    private long m_Attempted;
+    private long m_Tries;
+    private long m_WriteCount;
+    private bool m_Urgent;
+    private bool m_Stopping;
+
+    /// <param name="write">Writes one snapshot; false when it failed (it logs why).</param>
+    public SettingsWriter(Func<KeyValuePair<string, StoredValue>[], bool> write)
+    {
+        m_Write = write;
+        m_Thread = new Thread(Run) { IsBackground = true, Name = "settings writer" };
+        m_Thread.Start();
+    }
+
+    /// <summary>How many snapshots were written successfully.</summary>
+    public long writeCount
+    {
+        get
+        {
+            lock (m_Lock) return m_WriteCount;
+        }
+    }
+
+    /// <summary>Hands over a snapshot; an older one not yet written is dropped.</summary>
+    public void Submit(KeyValuePair<string, StoredValue>[] snapshot)
+    {
+        lock (m_Lock)
+        {
+            m_Pending = snapshot;
+            m_Submitted++;
+            Monitor.PulseAll(m_Lock);
+        }
+    }
+
+    /// <summary>Returns once every snapshot submitted so far has been tried, the last try done at once.</summary>
+    public void WaitUntilTried()
+    {
+        lock (m_Lock)
+        {
+            var submitted = m_Submitted;
+            var tries = m_Tries;
+            var waiting = m_Pending is not null;
+            m_Urgent = true;
+            Monitor.PulseAll(m_Lock);
+            while (m_Thread.IsAlive && (m_Attempted < submitted || (waiting && m_Tries == tries))) Monitor.Wait(m_Lock, 50);
+            m_Urgent = false;
+        }
+    }
+
+    /// <summary>Writes what is waiting, then ends the thread.</summary>
+    public void Dispose()
+    {
+        WaitUntilTried();
+        lock (m_Lock)
+        {
+            m_Stopping = true;
+            Monitor.PulseAll(m_Lock);
+        }
+        m_Thread.Join();
+    }
+
+    private void Run()
+    {
+        var lastWrite = DateTime.MinValue;
+        var failed = false;
+        while (true)
+        {
+            KeyValuePair<string, StoredValue>[] snapshot;
+            long version;
+            lock (m_Lock)
+            {
+                while (!m_Stopping && (m_Pending is null || (!m_Urgent && DateTime.UtcNow - lastWrite < (failed ? RetryDelay : MinimumGap))))
+                {
+                    if (m_Pending is null) Monitor.Wait(m_Lock);
+                    else Monitor.Wait(m_Lock, (failed ? RetryDelay : MinimumGap) - (DateTime.UtcNow - lastWrite));
+                }
+                if (m_Pending is null) return;
+                snapshot = m_Pending;
+                m_Pending = null;
+                version = m_Submitted;
+            }
+            bool ok;
+            try
+            {
+                ok = m_Write(snapshot);
+            }
+            catch (Exception ex)
+            {
+                Log.e("Settings writer failed: " + ex);
+                ok = false;
+            }
+            lastWrite = DateTime.UtcNow;
+            failed = !ok;
+            lock (m_Lock)
+            {
+                if (ok) m_WriteCount++;
+                else m_Pending ??= snapshot;
+                m_Attempted = Math.Max(m_Attempted, version);
+                m_Tries++;
+                Monitor.PulseAll(m_Lock);
+                if (m_Stopping) return;
+            }
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+using Blockwise.Platform.UI;
+using Blockwise.View;
+
+namespace Blockwise.UI;
+
+/// <summary>
+/// The bar over the board during play: the current score large, the best score small, a pause
+/// button and a replay button. The scores are pushed to it (<see cref="UpdateScores"/>) whenever
+/// they change, so a lost game's final score stays up until the next game resets it.
+/// </summary>
+public sealed class GUIHeader : UIScreen
+{
+    public const string BEST_PREFIX = "★ BEST ";
+
+    internal UIText? m_ClassicScoreText;
+    internal UIText? m_BestScoreText;
+    internal UIButton? m_ReplayButton;
+    internal UIButton? m_SettingButton;
+    internal GameDisplay? m_Display;
+
+    private int m_ShownScore = int.MinValue;
+    private int m_ShownBest = int.MinValue;
+    private bool m_Wired;
+
+    public UIButton? replayButton => m_ReplayButton;
+    public UIButton? settingButton => m_SettingButton;
+    public UIText? scoreText => m_ClassicScoreText;
+    public UIText? bestScoreText => m_BestScoreText;
+
+    public void Configure()
+    {
+        _ = layer;
+        if (m_Wired) return;
+        if (m_ReplayButton is not null) m_ReplayButton.onClick += Replay;
+        if (m_SettingButton is not null) m_SettingButton.onClick += OnSettingPressed;
+        m_Wired = true;
+    }
+
+    public void Show() => ShowLayer();
+
+    public void Hide() => HideLayer();
+
+    /// <summary>The score controller's change event: both scores.</summary>
+    public void UpdateScores(int score, int best)
+    {
+        UpdateScore(score);
+        UpdateBestScore(best);
+    }
+
+    public void UpdateScore(int score)
+    {
+        if (score == m_ShownScore || m_ClassicScoreText is null) return;
+        m_ShownScore = score;
+        m_ClassicScoreText.text = score.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateBestScore(int best)
+    {
+        if (best == m_ShownBest || m_BestScoreText is null) return;
+        m_ShownBest = best;
+        m_BestScoreText.text = BEST_PREFIX + best.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The settings button: a click, then the pause popup.</summary>
+    public void OnSettingPressed()
+    {
+        SoundManager.Instance.PlayClick();
+        m_Display?.ShowPausePopup();
+    }
+
+    /// <summary>The replay button: a click, an interstitial when the player has lost enough games, then a classic replay.</summary>
+    public void Replay()
+    {
+        SoundManager.Instance.PlayClick();
+        m_Display?.ReplayAfterInterstitial();
+    }
+}
