@@ -61,6 +61,8 @@ public static class HostCommandLine
         {
             dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, verbose,
         };
+        var ads = new AdCommandLine();
+        ads.AddTo(root);
         root.SetAction(parse =>
         {
             if (!HostSettingsOption.TryRead(parse.GetValue(set), out var settings, out var settingError))
@@ -88,6 +90,7 @@ public static class HostCommandLine
                 parse.GetValue(offline),
                 parse.GetValue(open),
                 parse.GetValue(font),
+                ads.Read(parse, parse.GetValue(seed)),
                 parse.GetValue(verbose));
             using var logging = HostLogging.Start(options.dataDirectory, options.verbose);
             return CrashGuard.Run(options.dataDirectory, () => new GameHost(options).Run());

@@ -6,6 +6,7 @@ using Blockwise.Game;
 using Blockwise.Game.Autoplay;
 using Blockwise.Input;
 using Blockwise.Platform;
+using Blockwise.Platform.Ads;
 using Blockwise.Platform.Audio;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Input;
@@ -29,7 +30,7 @@ public sealed class GameHarness : IDisposable
     private bool m_FingerDown;
 
     /// <param name="pointer">The finger is a mouse pointer (it holds pieces where it grabs them).</param>
-    public GameHarness(IKeyValueStore? store = null, int seed = 7, bool pointer = false)
+    public GameHarness(IKeyValueStore? store = null, int seed = 7, IAdNetwork? ads = null, bool pointer = false)
     {
         Log.consoleEnabled = false;
         log = new LogRecorder();
@@ -41,6 +42,8 @@ public sealed class GameHarness : IDisposable
         AnalyticsHelper.Reset();
         Blockwise.Platform.Services.PlatformServices.Reset();
         SoundManager.Use(audio);
+        Blockwise.Ads.AdmobManager.Use(ads ?? DisabledAdNetwork.instance);
+        Blockwise.Platform.Links.ExternalLinks.Use(null);
         manager = GameScene.Build();
         Blockwise.Spawn.ListExtensions.SeedShuffle(seed);
         m_Finger = new PointerTouchSource(engine.touches, 1, pointer);
