@@ -53,7 +53,8 @@ public sealed class GameHost(HostOptions options)
         var dispatcher = UIEventDispatcher.Of(engine);
         var pointer = new PointerInput(engine.touches, dispatcher);
         var keyboard = new KeyboardInput(engine.keys);
-        building.GetAwaiter().GetResult();
+        var manager = building.GetAwaiter().GetResult();
+        var stats = new FrameStats();
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
         if (options.openScreen is { } openScreen) Blockwise.UI.ScreenOpener.Open(openScreen);
 
@@ -80,10 +81,12 @@ public sealed class GameHost(HostOptions options)
             var view = window.view;
             if (autoPlayer is null) pointer.Sample(view);
             keyboard.Sample();
+            stats.BeginWork();
             engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
             launchTimer.Check();
             window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
             renderer.Draw(engine, window.picture, dispatcher.pressedButton, pointer.hovered);
+            stats.EndWork(manager.state is Blockwise.Game.GameState.Home or Blockwise.Game.GameState.Replaying);
             window.Present(view, renderer.background);
             if (++frames == 1)
             {
@@ -95,6 +98,7 @@ public sealed class GameHost(HostOptions options)
         }
         if (autoPlayer is not null)
             Log.d($"Autoplay: {autoPlayer.movesMade} moves, {autoPlayer.linesCleared} lines cleared, {autoPlayer.gamesLost} games lost in {frames} frames");
+        stats.Report();
         engine.Quit();
         return options.screenshotPath is string path && !SaveScreenshot(window, path) ? 1 : 0;
     }
