@@ -19,7 +19,6 @@ public static class HtmlReport
         .warn { background: #fff3cd; border: 1px solid #e0c060; padding: 8px 12px; margin: 8px 0; }
         .note { color: #555; font-size: 13px; }
         .chart { margin: 12px 0; }
-        .chart svg { overflow: visible; }
         """;
 
     public static string Render(RunFacts facts, IReadOnlyList<BandSummary> bands)
