@@ -10,4 +10,8 @@ public sealed record HostOptions(
     string? screenshotPath,
     bool fixedStep,
     bool autoplay = false,
-    IReadOnlyList<Blockwise.Config.PrefsAssignment>? settings = null);
+    IReadOnlyList<Blockwise.Config.PrefsAssignment>? settings = null,
+    string? remoteConfig = null,
+    bool offline = false,
+    string? openScreen = null,
+    string? fontPath = null);
