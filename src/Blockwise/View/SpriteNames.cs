@@ -22,7 +22,6 @@ public static class SpriteNames
     public const string LIKE = "icon_like";
     public const string ROUND = "round";
     public const string ROTATE_BUTTON = "rotate_button";
-    public const string STAR_BAR = "star_bar";
     public const string STAR_BAR_FILL = "star_bar_fill";
     public const string COUNT_BADGE = "count_badge";
     public const string VIDEO_BADGE = "video_badge";
