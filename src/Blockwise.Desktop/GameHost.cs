@@ -51,6 +51,7 @@ public sealed class GameHost(HostOptions options)
         var keyboard = new KeyboardInput(engine.keys);
         building.GetAwaiter().GetResult();
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
+        if (options.openScreen is { } openScreen) Blockwise.UI.ScreenOpener.Open(openScreen);
 
         // Asked to stop (a terminal's Ctrl+C, a session ending): finish the frame and quit as the
         // window's close button does, so that the game in progress is saved.

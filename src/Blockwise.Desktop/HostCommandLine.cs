@@ -52,10 +52,11 @@ public static class HostCommandLine
         var offline = new Option<bool>("--offline") { Description = "Run without analytics and remote configuration" };
 
         var set = HostSettingsOption.Create();
+        var open = ScreenOption.Create();
 
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open,
         };
         root.SetAction(parse =>
         {
@@ -81,7 +82,8 @@ public static class HostCommandLine
                 parse.GetValue(autoplay),
                 settings,
                 parse.GetValue(remoteConfig),
-                parse.GetValue(offline));
+                parse.GetValue(offline),
+                parse.GetValue(open));
             return CrashGuard.Run(options.dataDirectory, () => new GameHost(options).Run());
         });
         return root;

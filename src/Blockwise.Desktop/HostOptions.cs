@@ -12,4 +12,5 @@ public sealed record HostOptions(
     bool autoplay = false,
     IReadOnlyList<Blockwise.Config.PrefsAssignment>? settings = null,
     string? remoteConfig = null,
-    bool offline = false);
+    bool offline = false,
+    string? openScreen = null);

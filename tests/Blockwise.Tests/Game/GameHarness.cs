@@ -74,6 +74,19 @@ public sealed class GameHarness : IDisposable
         return maxFrames;
     }
 
+    /// <summary>Steps until the condition holds, checking <paramref name="meanwhile"/> before every step; fails after <paramref name="maxFrames"/>.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames, Action meanwhile)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            meanwhile();
+            Step();
+        }
+        Assert.Fail("timed out waiting for a condition");
+        return maxFrames;
+    }
+
     /// <summary>Runs start-up until a game is being played and the tray pieces rest in their slots.</summary>
     public void StartPlaying()
     {
