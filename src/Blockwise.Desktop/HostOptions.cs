@@ -13,4 +13,5 @@ public sealed record HostOptions(
     IReadOnlyList<Blockwise.Config.PrefsAssignment>? settings = null,
     string? remoteConfig = null,
     bool offline = false,
-    string? openScreen = null);
+    string? openScreen = null,
+    string? fontPath = null);
