@@ -41,6 +41,7 @@ public sealed class GameHost(HostOptions options)
         }
         using var services = new HostServices(engine, options.dataDirectory, options.remoteConfig, options.offline);
         foreach (var setting in options.settings ?? []) setting.Apply();
+        var ads = AdServices.Install(engine, options.ads);
         // The scene is plain data until the first tick, so it is built on a worker while the window opens.
         var building = Task.Run(() => GameScene.Build(options.autoplay));
         using var window = new GameWindow(options.width, options.height, engine.targetFrameRate);
@@ -67,7 +68,8 @@ public sealed class GameHost(HostOptions options)
         var launchTimer = new LaunchTimer();
         while (!engine.isQuitting && !window.closeRequested && !stopRequested)
         {
-            if (window.focused != focused)
+            // A full-screen ad or the advertiser page takes the player out of the app, as on a phone.
+            if ((window.focused && ads?.isAway != true) != focused)
             {
                 focused = !focused;
                 if (!focused) pointer.Cancel();

@@ -59,6 +59,8 @@ public static class HostCommandLine
         {
             dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font,
         };
+        var ads = new AdCommandLine();
+        ads.AddTo(root);
         root.SetAction(parse =>
         {
             if (!HostSettingsOption.TryRead(parse.GetValue(set), out var settings, out var settingError))
@@ -85,7 +87,8 @@ public static class HostCommandLine
                 parse.GetValue(remoteConfig),
                 parse.GetValue(offline),
                 parse.GetValue(open),
-                parse.GetValue(font));
+                parse.GetValue(font),
+                ads.Read(parse, parse.GetValue(seed)));
             return CrashGuard.Run(options.dataDirectory, () => new GameHost(options).Run());
         });
         return root;

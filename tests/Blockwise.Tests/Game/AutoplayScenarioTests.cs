@@ -49,4 +49,16 @@ public class AutoplayScenarioTests
         h.RunUntil(() => !h.manager.spawner.usingBoosterRotate, 600, "the placement that spends the rotation");
         Assert.True(h.manager.placedBlockCount > 0);
     }
+
+    [Fact]
+    public void TheBuiltInPlayerClosesTheRatingOfferBeforeItReplays()
+    {
+        var store = new Blockwise.Platform.Storage.MemoryKeyValueStore();
+        store.SetInt(Blockwise.Config.Consts.PREFS_RATING_LOSED_GAME_TIME, Blockwise.UI.RatingOffer.LOSSES_BEFORE_OFFER - 1);
+        using var h = new GameHarness(store, seed: 3);
+        var player = new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+        h.RunUntil(() => h.manager.display.rating!.isOpen, 24000, "the rating offer");
+        h.RunUntil(() => h.manager.state == GameState.Playing, 1200, "the replayed game");
+        Assert.False(h.manager.display.rating!.isOpen);
+    }
 }
