@@ -69,7 +69,8 @@ public sealed class BoosterTutorialPictureTests : IDisposable
     public void TheRotateButtonShowsAHalfFullStarBarAndACountBadgeOfOne()
     {
         // 9 stars at 6 a rotation: one owned and half the bar towards the next.
-        var png = Screenshot("booster", 300, "--set", "prefs_shown_tutorial=true", "--set", "prefs_enable_booster_rotate=true",
+        // No ads: the app-open ad a returning player may get would cover the tray.
+        var png = Screenshot("booster", 300, "--no-ads", "--set", "prefs_shown_tutorial=true", "--set", "prefs_enable_booster_rotate=true",
             "--set", "prefs_collected_stars=9");
         const float x = -4.15f, y = BoardPicture.TrayY;
 

@@ -25,7 +25,7 @@ public sealed class ScreenPictureTests : IDisposable
         }
     }
 
-    /// <summary>Runs the program for <paramref name="frames"/> frames with a data folder that has seen the tutorial and holds the given scores.</summary>
+    /// <summary>Runs the program for <paramref name="frames"/> frames with a data folder that has seen the tutorial and holds the given scores; the app-open ad and the interstitial after a loss, which would cover the screens, are switched off.</summary>
     private PngImage Shot(string name, int frames, string? open, int lastScore = 0, int highScore = 0, bool offline = false)
     {
         var xvfb = DesktopProgram.FindOnPath("xvfb-run")
@@ -35,6 +35,8 @@ public sealed class ScreenPictureTests : IDisposable
         File.WriteAllText(Path.Combine(data, "settings.json"), $$"""
             { "format": 1, "entries": [
               { "key": "prefs_shown_tutorial", "int": 1 },
+              { "key": "prefs_can_show_first_open_ads", "int": 0 },
+              { "key": "prefs_can_show_interstitial", "int": 0 },
               { "key": "prefs_last_score_classic_mode", "int": {{lastScore}} },
               { "key": "prefs_high_score_classic_mode", "int": {{highScore}} } ] }
             """);

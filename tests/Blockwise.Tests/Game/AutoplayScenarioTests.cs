@@ -55,6 +55,8 @@ public class AutoplayScenarioTests
     {
         var store = new Blockwise.Platform.Storage.MemoryKeyValueStore();
         store.SetInt(Blockwise.Config.Consts.PREFS_RATING_LOSED_GAME_TIME, Blockwise.UI.RatingOffer.LOSSES_BEFORE_OFFER - 1);
+        // Past the tutorial: the free game from the start.
+        store.SetInt(Blockwise.Config.Consts.PREFS_CAN_SHOW_TUTORIAL, 0);
         using var h = new GameHarness(store, seed: 3);
         var player = new SceneObject("Auto Player").AddComponent<AutoPlayer>();
         h.RunUntil(() => h.manager.display.rating!.isOpen, 24000, "the rating offer");
