@@ -29,7 +29,7 @@ public sealed class BoosterTutorialPictureTests : IDisposable
             xvfb,
             ["-a", "-s", "-screen 0 1280x1024x24", DesktopProgram.DotnetHost, DesktopProgram.FindDll(),
              "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fixed-step", "--screenshot", shot,
-             "--data-dir", Path.Combine(m_Temp, name), "--size", "540x960", .. extra],
+             "--data-dir", Path.Combine(m_Temp, name), "--size", "540x960", "--no-ads", .. extra],
             new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null });
         Assert.True(result.exitCode == 0, $"exit code {result.exitCode}\n{result.stderr}");
         return PngImage.Read(shot);
@@ -69,8 +69,7 @@ public sealed class BoosterTutorialPictureTests : IDisposable
     public void TheRotateButtonShowsAHalfFullStarBarAndACountBadgeOfOne()
     {
         // 9 stars at 6 a rotation: one owned and half the bar towards the next.
-        // No ads: the app-open ad a returning player may get would cover the tray.
-        var png = Screenshot("booster", 300, "--no-ads", "--set", "prefs_shown_tutorial=true", "--set", "prefs_enable_booster_rotate=true",
+        var png = Screenshot("booster", 300, "--set", "prefs_shown_tutorial=true", "--set", "prefs_enable_booster_rotate=true",
             "--set", "prefs_collected_stars=9");
         const float x = -4.15f, y = BoardPicture.TrayY;
 

@@ -24,6 +24,19 @@ public class AutoplayScenarioTests
         h.RunUntil(() => player.movesMade > 0 && h.manager.score.currentScore > 0, 1200, "a move in the new game");
     }
 
+    [Fact]
+    public void TheBuiltInPlayerClosesTheRatingOfferBeforeItReplays()
+    {
+        var store = new Blockwise.Platform.Storage.MemoryKeyValueStore();
+        store.SetInt(Blockwise.Config.Consts.PREFS_RATING_LOSED_GAME_TIME, Blockwise.UI.RatingOffer.LOSSES_BEFORE_OFFER - 1);
+        store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
+        using var h = new GameHarness(store, seed: 3);
+        var player = new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+        h.RunUntil(() => h.manager.display.rating!.isOpen, 24000, "the rating offer");
+        h.RunUntil(() => h.manager.state == GameState.Playing, 1200, "the replayed game");
+        Assert.False(h.manager.display.rating!.isOpen);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -48,19 +61,5 @@ public class AutoplayScenarioTests
         // It never presses during an open use, so the use ends with the placement that spends it.
         h.RunUntil(() => !h.manager.spawner.usingBoosterRotate, 600, "the placement that spends the rotation");
         Assert.True(h.manager.placedBlockCount > 0);
-    }
-
-    [Fact]
-    public void TheBuiltInPlayerClosesTheRatingOfferBeforeItReplays()
-    {
-        var store = new Blockwise.Platform.Storage.MemoryKeyValueStore();
-        store.SetInt(Blockwise.Config.Consts.PREFS_RATING_LOSED_GAME_TIME, Blockwise.UI.RatingOffer.LOSSES_BEFORE_OFFER - 1);
-        // Past the tutorial: the free game from the start.
-        store.SetInt(Blockwise.Config.Consts.PREFS_CAN_SHOW_TUTORIAL, 0);
-        using var h = new GameHarness(store, seed: 3);
-        var player = new SceneObject("Auto Player").AddComponent<AutoPlayer>();
-        h.RunUntil(() => h.manager.display.rating!.isOpen, 24000, "the rating offer");
-        h.RunUntil(() => h.manager.state == GameState.Playing, 1200, "the replayed game");
-        Assert.False(h.manager.display.rating!.isOpen);
     }
 }
