@@ -52,17 +52,16 @@ public sealed class BoosterTutorialPictureTests : IDisposable
         var png = Screenshot("tutorial", 400);
         const float row4 = 4 - 4.5f + BoardPicture.BoardY;
 
-        // The frame's edge is gold just outside the targets (3, 4) to (5, 4).
+        // The targets (3, 4) to (5, 4) show undimmed in the hole; the frame's edge is gold just outside it.
+        var emptyCell = At(png, 4.5f - 4.5f, 0 - 4.5f + BoardPicture.BoardY);
+        Assert.True(Sum(At(png, -1.5f, row4)) > Sum(emptyCell) + 120, $"target cell {At(png, -1.5f, row4)} is not lit");
         Assert.True(IsGold(At(png, -2.05f, row4)), $"frame edge {At(png, -2.05f, row4)} is not gold");
         Assert.True(IsGold(At(png, -0.5f, row4 + 0.55f)), $"frame top {At(png, -0.5f, row4 + 0.55f)} is not gold");
 
-        // Around it everything is dimmed: the background (#141830) far darker than itself, and an
-        // empty cell far darker than a target cell in the hole.
+        // Around it everything is dimmed: the background (#141830) far darker than itself, an empty cell darker than the hole's.
         var background = At(png, -4.8f, -4.2f);
         Assert.True(Sum(background) < 60, $"the background {background} is not dimmed");
-        var emptyCell = At(png, 4.5f - 4.5f, 0 - 4.5f + BoardPicture.BoardY);
-        var target = At(png, -1.5f, row4);
-        Assert.True(Sum(emptyCell) < 90 && Sum(target) > Sum(emptyCell) + 100, $"the empty cell {emptyCell} is not dimmed against the target {target}");
+        Assert.True(Sum(emptyCell) < 90, $"the empty cell {emptyCell} is not dimmed");
     }
 
     [Fact]
