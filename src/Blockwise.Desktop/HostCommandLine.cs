@@ -42,10 +42,11 @@ public static class HostCommandLine
             Description = "Advance the game clocks by exactly 1/60 s per frame and draw frames as fast as possible, for repeatable runs",
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play, through the same touch path as a finger" };
+        var throwAtFrame = new Option<int?>("--throw-at-frame") { Description = "For tests: throw an error while drawing this frame", Hidden = true };
 
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep, autoplay,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, throwAtFrame,
         };
         root.SetAction(parse =>
         {
@@ -63,7 +64,8 @@ public static class HostCommandLine
                 parse.GetValue(frames),
                 parse.GetValue(screenshot),
                 parse.GetValue(fixedStep),
-                parse.GetValue(autoplay));
+                parse.GetValue(autoplay),
+                parse.GetValue(throwAtFrame));
             return new GameHost(options).Run();
         });
         return root;

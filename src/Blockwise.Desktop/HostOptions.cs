@@ -9,4 +9,5 @@ public sealed record HostOptions(
     int? frames,
     string? screenshotPath,
     bool fixedStep,
-    bool autoplay = false);
+    bool autoplay = false,
+    int? throwAtFrame = null);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Blockwise.Config;
 using Blockwise.Core;
 using Blockwise.Input;
+using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Threading;
 using Blockwise.View;
 
@@ -187,7 +188,11 @@ public partial class GameManager
         pending.bonusAdded = true;
         // The turn is complete in the data (piece settled, lines cleared, tray refilled): it is saved
         // now, so that a crash or a kill from here on loses nothing of it.
-        if (!isOnTutorialMode) SaveGame();
+        if (!isOnTutorialMode)
+        {
+            SaveGame();
+            Log.d(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Turn {0} saved with score {1}", m_PlacedBlockCount, m_Score.currentScore));
+        }
 
         if (clearing.Count == 0)
         {
