@@ -47,6 +47,7 @@ public sealed class GameHost(HostOptions options)
             ListExtensions.SeedShuffle(seed);
         }
         using var services = new HostServices(engine, options.dataDirectory);
+        foreach (var setting in options.settings ?? []) setting.Apply();
         // The scene is plain data until the first tick, so it is built on a worker while the window opens.
         var building = Task.Run(() => GameScene.Build(options.autoplay));
         using var window = new GameWindow(options.width, options.height, engine.targetFrameRate);

@@ -13,6 +13,9 @@ public static class HostCommandLine
     /// <summary>Exit code when no window can be opened.</summary>
     public const int NoDisplayExitCode = 3;
 
+    /// <summary>Exit code when a --set names no settings key or gives a value of the wrong kind.</summary>
+    public const int BadSettingExitCode = 2;
+
     public static RootCommand Create()
     {
         var dataDir = new Option<string>("--data-dir")
@@ -44,12 +47,19 @@ public static class HostCommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play, through the same touch path as a finger" };
         var throwAtFrame = new Option<int?>("--throw-at-frame") { Description = "For tests: throw an error while drawing this frame", Hidden = true };
 
+        var set = HostSettingsOption.Create();
+
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, throwAtFrame,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, throwAtFrame,
         };
         root.SetAction(parse =>
         {
+            if (!HostSettingsOption.TryRead(parse.GetValue(set), out var settings, out var settingError))
+            {
+                Console.Error.WriteLine(settingError);
+                return BadSettingExitCode;
+            }
             if (!DisplayProbe.HasDisplay())
             {
                 Console.Error.WriteLine("Blockwise needs a graphical display: neither DISPLAY nor WAYLAND_DISPLAY is set.");
@@ -65,6 +75,7 @@ public static class HostCommandLine
                 parse.GetValue(screenshot),
                 parse.GetValue(fixedStep),
                 parse.GetValue(autoplay),
+                settings,
                 parse.GetValue(throwAtFrame));
             return new GameHost(options).Run();
         });

@@ -10,4 +10,5 @@ public sealed record HostOptions(
     string? screenshotPath,
     bool fixedStep,
     bool autoplay = false,
+    IReadOnlyList<Blockwise.Config.PrefsAssignment>? settings = null,
     int? throwAtFrame = null);

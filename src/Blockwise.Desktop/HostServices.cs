@@ -25,6 +25,7 @@ public sealed class HostServices : IDisposable
         PrefsUtils.Use(store);
         engine.onFrameEnd += store.Commit;
         engine.onQuit += store.Flush;
+        Blockwise.Platform.Links.ExternalLinks.Use(new SystemLinkOpener());
     }
 
     public JsonFileKeyValueStore store { get; }

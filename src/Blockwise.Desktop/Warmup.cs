@@ -24,8 +24,8 @@ public static class Warmup
         typeof(Engine), typeof(ManualClock), typeof(RoutineScheduler), typeof(TouchInput), typeof(PointerTouchSource),
         typeof(SceneObject), typeof(Transform), typeof(Camera), typeof(SpriteRenderer), typeof(WorldDrawList),
         typeof(UIDrawList), typeof(UIEventDispatcher), typeof(Blockwise.Game.GameManager), typeof(Blockwise.Core.Board),
-        typeof(Blockwise.View.CellStateDriver), typeof(Blockwise.Input.PlayerInput), typeof(Blockwise.UI.HomeScreen),
-        typeof(Blockwise.UI.HeaderScreen), typeof(Blockwise.Platform.Tweening.TweenSystem),
+        typeof(Blockwise.View.CellStateDriver), typeof(Blockwise.Input.PlayerInput), typeof(Blockwise.UI.GUIHome),
+        typeof(Blockwise.UI.GUIHeader), typeof(Blockwise.Platform.Tweening.TweenSystem),
         typeof(GameHost), typeof(GameWindow), typeof(FrameRenderer), typeof(WorldRenderer), typeof(UIRenderer),
         typeof(TextDrawing), typeof(Letterbox), typeof(PointerInput), typeof(RaylibColors), typeof(SpriteLibrary), typeof(FontSet),
     ];

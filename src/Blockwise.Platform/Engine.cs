@@ -9,11 +9,15 @@ namespace Blockwise.Platform;
 /// <summary>
 /// The frame loop. <see cref="Tick"/> runs one frame: input, updates, routines, tweens, late
 /// updates; the host then draws what the frame left. The last engine created is
-/// <see cref="current"/>, which scene objects and waits attach to.
+/// <see cref="current"/>, which scene objects and waits attach to, except on a thread that has
+/// an engine of its own (<see cref="CreateForThisThread"/>).
 /// </summary>
 public sealed class Engine
 {
     private static Engine? s_Current;
+
+    [ThreadStatic]
+    private static Engine? t_ThreadEngine;
 
     private readonly List<SceneObject> m_Objects = [];
     private readonly List<Behaviour> m_Behaviours = [];
@@ -26,15 +30,27 @@ public sealed class Engine
     private bool m_HasFocus = true;
 
     public Engine(ManualClock? clock = null)
+        : this(clock, threadOnly: false)
+    {
+    }
+
+    private Engine(ManualClock? clock, bool threadOnly)
     {
         this.clock = clock ?? new ManualClock();
         routines = new RoutineScheduler(this.clock);
         tweens = new TweenSystem(this.clock, ReportFailure);
-        s_Current = this;
+        if (threadOnly) t_ThreadEngine = this;
+        else s_Current = this;
     }
 
-    public static Engine current => s_Current ?? throw new InvalidOperationException("no engine has been created");
-    public static bool hasCurrent => s_Current is not null;
+    /// <summary>
+    /// An engine that is <see cref="current"/> on the calling thread only, leaving every other
+    /// thread's as it was: for tools that run separate games side by side, one per thread.
+    /// </summary>
+    public static Engine CreateForThisThread() => new(null, threadOnly: true);
+
+    public static Engine current => t_ThreadEngine ?? s_Current ?? throw new InvalidOperationException("no engine has been created");
+    public static bool hasCurrent => t_ThreadEngine is not null || s_Current is not null;
 
     public ManualClock clock { get; }
     public RoutineScheduler routines { get; }
@@ -65,7 +81,7 @@ public sealed class Engine
         SynchronizationContext.SetSynchronizationContext(synchronizationContext);
         try
         {
-            s_Current = this;
+            if (t_ThreadEngine is null) s_Current = this;
             clock.Advance(realSeconds);
             touches.BeginFrame();
             keys.BeginFrame();

@@ -39,7 +39,8 @@ public sealed class ProgramRunTests : IDisposable
         var result = DesktopProgram.Run(
             xvfb,
             ["-a", "-s", "-screen 0 1280x1024x24", DesktopProgram.DotnetHost, DesktopProgram.FindDll(),
-             "--frames", "300", "--screenshot", screenshot, "--data-dir", data, "--size", $"{Width}x{Height}", "--fixed-step"],
+             "--frames", "300", "--screenshot", screenshot, "--data-dir", data, "--size", $"{Width}x{Height}", "--fixed-step",
+             "--set", "prefs_can_show_tutorial=false"],
             new Dictionary<string, string?> { ["HOME"] = SilentHome(), ["XDG_DATA_HOME"] = null });
 
         Assert.True(result.exitCode == 0, $"exit code {result.exitCode}\n{result.stderr}");
@@ -93,6 +94,24 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Equal("", result.stdout);
     }
 
+    [Theory]
+    [InlineData("prefs_no_such_key=1")]
+    [InlineData("prefs_enable_booster_rotate=maybe")]
+    public void ABadSettingIsOneLineAndExitCodeTwo(string setting)
+    {
+        var data = Path.Combine(m_Temp, "data");
+        var result = DesktopProgram.Run(
+            DesktopProgram.DotnetHost,
+            [DesktopProgram.FindDll(), "--set", "prefs_loading_time=1", "--set", setting, "--data-dir", data],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["HOME"] = SilentHome() });
+
+        Assert.Equal(2, result.exitCode);
+        var lines = result.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(setting.Split('=')[0], lines[0]);
+        Assert.False(File.Exists(Path.Combine(data, "settings.json")), "nothing is written when a setting is refused");
+    }
+
     [Fact]
     public void HelpListsTheOptionsWithoutOpeningAWindow()
     {
@@ -102,7 +121,7 @@ public sealed class ProgramRunTests : IDisposable
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(0, result.exitCode);
-        foreach (var option in new[] { "--data-dir", "--size", "--seed", "--frames", "--screenshot", "--fixed-step" })
+        foreach (var option in new[] { "--data-dir", "--size", "--seed", "--frames", "--screenshot", "--fixed-step", "--set" })
             Assert.Contains(option, result.stdout);
     }
 }

@@ -35,9 +35,9 @@ public class AdmobManager : Singleton<AdmobManager>
     /// <summary>Raised once per shown rewarded video with whether it paid its reward.</summary>
     public Action<bool>? onWatchVideoReward;
 
-    public bool IsVideoLoaded() => false;
+    public virtual bool IsVideoLoaded() => false;
 
-    public void RequestRewardedVideo() { }
+    public virtual void RequestRewardedVideo() { }
 
-    public void ShowRewardedVideo() { }
+    public virtual void ShowRewardedVideo() { }
 }

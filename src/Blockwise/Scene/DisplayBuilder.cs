@@ -13,7 +13,7 @@ namespace Blockwise.Scene;
 
 /// <summary>
 /// Builds the game's UI the way a scene file would: a canvas authored for 1080 × 1920 portrait with
-/// a "SafeArea" rectangle over it, the home, header, game-over and waiting screens, the full-screen
+/// a "SafeArea" rectangle over it, the home, header, game-over and waiting screens, the popups, the full-screen
 /// transition image and the floating-score template, and returns the display hub ready for
 /// <see cref="GameDisplay.Configure"/>.
 /// </summary>
@@ -25,6 +25,10 @@ public static class DisplayBuilder
     public const int HEADER_ORDER = 10;
     public const int HOME_ORDER = 20;
     public const int GAME_OVER_ORDER = 30;
+    public const int PAUSE_ORDER = 32;
+    public const int RATING_ORDER = 34;
+    public const int REWARDED_ORDER = 36;
+    public const int NOT_AVAILABLE_ORDER = 38;
     public const int WAITING_ORDER = 40;
     public const int DEBUG_ORDER = 50;
     public const int TRANSITION_ORDER = 100;
@@ -47,6 +51,10 @@ public static class DisplayBuilder
         display.m_Header = BuildHeader(safeArea);
         display.m_Home = BuildHome(safeArea);
         display.m_ClassicGameOver = BuildGameOver(safeArea);
+        display.m_PausePopup = PopupBuilder.BuildPause(safeArea, PAUSE_ORDER);
+        display.m_Rating = PopupBuilder.BuildRating(safeArea, RATING_ORDER);
+        display.m_RewardedPopup = PopupBuilder.BuildRewardedOffer(safeArea, REWARDED_ORDER);
+        display.m_NotAvailableVideoPopup = PopupBuilder.BuildNotAvailable(safeArea, NOT_AVAILABLE_ORDER);
         display.m_Waiting = BuildWaiting(safeArea);
         BuildDebug(safeArea, display);
         display.m_TransitionImage = BuildTransition(root.transform);
@@ -54,24 +62,24 @@ public static class DisplayBuilder
         return display;
     }
 
-    private static HeaderScreen BuildHeader(Transform parent)
+    private static GUIHeader BuildHeader(Transform parent)
     {
         var layer = Layer(parent, "Header", HEADER_ORDER);
         var bar = Box(layer.transform, "Bar", Top, new Vector2(0f, -28f), new Vector2(1020f, 230f), pivot: Top);
         Image(bar, SpriteNames.PANEL, Palette.headerBar);
-        var header = layer.AddComponent<HeaderScreen>();
+        var header = layer.AddComponent<GUIHeader>();
         header.m_ClassicScoreText = Text(bar.transform, "Score", "0", 120f, Palette.textPrimary, new Vector2(0f, 22f), new Vector2(560f, 130f));
-        header.m_BestScoreText = Text(bar.transform, "Best", HeaderScreen.BEST_PREFIX + "0", 44f, Palette.gold, new Vector2(0f, -70f), new Vector2(560f, 56f));
-        header.m_ReplayButton = Button(bar.transform, "ReplayButton", "↻", 84f, Palette.track, Palette.textPrimary,
-            new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(136f, 136f));
+        header.m_BestScoreText = Text(bar.transform, "Best", GUIHeader.BEST_PREFIX + "0", 44f, Palette.gold, new Vector2(0f, -70f), new Vector2(560f, 56f));
+        header.m_ReplayButton = IconButton(bar.transform, "ReplayButton", SpriteNames.ICON_REPLAY, new Vector2(1f, 0.5f), new Vector2(-100f, 0f));
+        header.m_SettingButton = IconButton(bar.transform, "SettingButton", SpriteNames.ICON_PAUSE, new Vector2(0f, 0.5f), new Vector2(100f, 0f));
         return header;
     }
 
-    private static HomeScreen BuildHome(Transform parent)
+    private static GUIHome BuildHome(Transform parent)
     {
         var layer = Layer(parent, "Home", HOME_ORDER);
         Image(layer, null, Palette.background, raycastTarget: true);
-        var home = layer.AddComponent<HomeScreen>();
+        var home = layer.AddComponent<GUIHome>();
 
         // A row of element tiles over the title, in the piece colours.
         var colours = GridElementTypeSetting.game.elements;
@@ -97,22 +105,23 @@ public static class DisplayBuilder
         fillImage.fillMethod = FillMethod.Horizontal;
         fillImage.fillAmount = 0f;
         home.m_ProgressImage = fillImage;
-        Text(layer.transform, "LoadingLabel", "Loading…", 42f, Palette.textSecondary, new Vector2(0f, -260f), new Vector2(660f, 56f));
+        Text(track.transform, "LoadingLabel", "Loading…", 42f, Palette.textSecondary, new Vector2(0f, -80f), new Vector2(660f, 56f));
+        home.m_PlayButton = Button(layer.transform, "PlayButton", "Play", 72f, Palette.gold, Palette.onGold, Centre, new Vector2(0f, -200f), new Vector2(560f, 160f));
         return home;
     }
 
-    private static ClassicGameOverScreen BuildGameOver(Transform parent)
+    private static GUIClassicGameOver BuildGameOver(Transform parent)
     {
         var layer = Layer(parent, "ClassicGameOver", GAME_OVER_ORDER);
-        var screen = layer.AddComponent<ClassicGameOverScreen>();
+        var screen = layer.AddComponent<GUIClassicGameOver>();
         screen.m_ShadowImage = Image(layer, null, Color.Black.WithAlpha(0f), raycastTarget: true);
 
-        var contents = Box(layer.transform, ClassicGameOverScreen.CONTENTS_NAME, Centre, Vector2.Zero, new Vector2(840f, 1040f));
+        var contents = Box(layer.transform, GUIClassicGameOver.CONTENTS_NAME, Centre, Vector2.Zero, new Vector2(840f, 1040f));
         screen.m_ContainerRect = contents.GetComponent<UIRect>();
         screen.m_ContainerGroup = contents.AddComponent<CanvasGroup>();
         Image(contents, SpriteNames.PANEL, Palette.panel, raycastTarget: true);
         var c = contents.transform;
-        screen.m_TitleText = Text(c, "Title", ClassicGameOverScreen.TITLE_GAME_OVER, 104f, Palette.textPrimary, new Vector2(0f, 385f), new Vector2(780f, 120f));
+        screen.m_TitleText = Text(c, "Title", GUIClassicGameOver.TITLE_GAME_OVER, 104f, Palette.textPrimary, new Vector2(0f, 385f), new Vector2(780f, 120f));
 
         var scoreBox = Box(c, "ScoreBox", Centre, new Vector2(0f, 130f), new Vector2(700f, 300f));
         Image(scoreBox, SpriteNames.PANEL, Palette.panelInset);
@@ -123,17 +132,27 @@ public static class DisplayBuilder
         screen.m_HighScoreText = Text(c, "Best", "0", 84f, Palette.gold, new Vector2(0f, -170f), new Vector2(640f, 96f));
 
         screen.m_ReplayButton = Button(c, "ReplayButton", "Replay", 66f, Palette.gold, Palette.onGold, Centre, new Vector2(0f, -365f), new Vector2(560f, 150f));
+
+        // The new-best ribbon over the score box, with its sparks behind it.
+        var badge = Box(c, "NewBest", Centre, new Vector2(0f, 285f), new Vector2(420f, 84f));
+        var sparks = new UIImage?[10];
+        for (var i = 0; i < sparks.Length; i++)
+            sparks[i] = Image(Box(badge.transform, "Spark" + i, Centre, Vector2.Zero, new Vector2(46f, 46f)), SpriteNames.STAR, Palette.gold);
+        Image(Box(badge.transform, "Ribbon", Centre, Vector2.Zero, new Vector2(420f, 84f)), SpriteNames.PANEL, Palette.gold);
+        Text(badge.transform, "Label", "NEW BEST", 52f, Palette.onGold, Vector2.Zero, new Vector2(400f, 70f));
+        screen.m_NewBestBadge = badge.GetComponent<UIRect>();
+        screen.m_Sparks = sparks;
         return screen;
     }
 
-    private static WaitingScreen BuildWaiting(Transform parent)
+    private static GUIWaiting BuildWaiting(Transform parent)
     {
         var layer = Layer(parent, "Waiting", WAITING_ORDER);
-        var waiting = layer.AddComponent<WaitingScreen>();
+        var waiting = layer.AddComponent<GUIWaiting>();
         waiting.m_ShadowImage = Image(layer, null, Color.Black.WithAlpha(0f));
         var pill = Box(layer.transform, "Message", Centre, Vector2.Zero, new Vector2(560f, 140f));
         Image(pill, SpriteNames.PANEL, Palette.panel);
-        waiting.m_MessageText = Text(pill.transform, "Text", WaitingScreen.MESSAGE, 56f, Palette.textPrimary, Vector2.Zero, new Vector2(520f, 80f));
+        waiting.m_MessageText = Text(pill.transform, "Text", GUIWaiting.MESSAGES[0], 56f, Palette.textPrimary, Vector2.Zero, new Vector2(520f, 80f));
         return waiting;
     }
 
@@ -151,6 +170,16 @@ public static class DisplayBuilder
         for (var i = 0; i < slots.Length; i++)
             slots[i] = Text(layer.transform, "GroupIdInBottomBlock" + i, "", 28f, Palette.textSecondary, new Vector2((i - 1) * 340f, 60f), new Vector2(330f, 70f), Bottom);
         display.m_GroupIdTextInBottomBlocks = slots;
+    }
+
+    /// <summary>A square button showing one icon.</summary>
+    private static UIButton IconButton(Transform parent, string name, string icon, Vector2 anchor, Vector2 position)
+    {
+        var obj = Box(parent, name, anchor, position, new Vector2(136f, 136f));
+        Image(obj, SpriteNames.PANEL, Palette.track, raycastTarget: true);
+        var button = obj.AddComponent<UIButton>();
+        Image(Box(obj.transform, "Icon", Centre, Vector2.Zero, new Vector2(80f, 80f)), icon, Palette.textPrimary);
+        return button;
     }
 
     private static UIImage BuildTransition(Transform parent)

@@ -47,7 +47,7 @@ public static class GameScene
         var input = new SceneObject("Player Input").AddComponent<PlayerInput>();
         input.mainCamera = camera;
         var score = new SceneObject("Score").AddComponent<ScoreController>();
-        var tutorial = new SceneObject("Tutorial").AddComponent<TutorialController>();
+        var tutorial = TutorialOverlayBuilder.Build(camera);
         var display = DisplayBuilder.Build(pool, camera);
 
         var manager = new SceneObject("Game Manager").AddComponent<GameManager>();
@@ -56,14 +56,12 @@ public static class GameScene
         input.turnInput = manager;
         board.placedBlockCounter = manager;
         display.touchSwitch = input.EnableTouch;
+        spawner.isOnTutorialStep = () => manager.isOnTutorialMode;
+        spawner.showRewardedVideoOffer = display.ShowRewardedVideo;
+        display.rewardedVideoEarned = spawner.UseBoosterByRewardedVideo;
         display.replayGame = manager.Replay;
         display.currentRuleFromGameOver = static () => Config.RemoteConfigure.Instance.spawningData.pCurrentRule?.fromGameOverCount;
-        if (display.header is { } header)
-        {
-            header.scoreSource = () => (score.currentScore, score.highScore);
-            header.onReplay = () => manager.Replay(true, PreloadGameType.CLASSIC);
-        }
-        if (display.classicGameOver is { } gameOver) gameOver.onReplay = manager.ReplayAfterGameOver;
+        DisplayWiring.Wire(display, manager, score, input);
 
         if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>();
         return manager;
@@ -98,6 +96,7 @@ public static class GameScene
         spawner.colourSetting = GridElementTypeSetting.game;
         spawner.blockFactory = new PooledBlockFactory(pool, templates.PrefabOf, marker);
         spawner.m_BlockContainer = trayObject.transform;
+        spawner.rotateButton = RotateButtonBuilder.Build(trayObject.transform);
         string[] tags = [PlayerInput.SELECTION_AREA_1_TAG, PlayerInput.SELECTION_AREA_2_TAG, PlayerInput.SELECTION_AREA_3_TAG];
         for (var i = 0; i < BlockSpawner.SLOT_COUNT; i++)
         {

@@ -18,16 +18,16 @@ namespace Blockwise.View;
 /// game (touch switch, replay, the current spawn rule) comes through the seams the scene set-up
 /// wires, so the display names no game manager.
 /// </summary>
-public sealed class GameDisplay : BaseBehaviour
+public sealed partial class GameDisplay : BaseBehaviour
 {
     public static readonly Vector3 CACHED_ROOT_POSITION = new(1000f, 1000f, 0f);
 
     internal Camera? m_Camera;
-    internal HeaderScreen? m_Header;
-    internal HomeScreen? m_Home;
-    internal ClassicGameOverScreen? m_ClassicGameOver;
+    internal GUIHeader? m_Header;
+    internal GUIHome? m_Home;
+    internal GUIClassicGameOver? m_ClassicGameOver;
     internal UIImage? m_TransitionImage;
-    internal WaitingScreen? m_Waiting;
+    internal GUIWaiting? m_Waiting;
     internal Prefab? m_FloatingScoreTemplate;
     internal UIText? m_SpawnedCountText;
     internal UIText? m_BlockFitDataText;
@@ -45,10 +45,10 @@ public sealed class GameDisplay : BaseBehaviour
     public Func<int?>? currentRuleFromGameOver { get; set; }
 
     public Camera? gameCamera => m_Camera;
-    public HeaderScreen? header => m_Header;
-    public HomeScreen? home => m_Home;
-    public ClassicGameOverScreen? classicGameOver => m_ClassicGameOver;
-    public WaitingScreen? waiting => m_Waiting;
+    public GUIHeader? header => m_Header;
+    public GUIHome? home => m_Home;
+    public GUIClassicGameOver? classicGameOver => m_ClassicGameOver;
+    public GUIWaiting? waiting => m_Waiting;
     public UIImage? transitionImage => m_TransitionImage;
 
     /// <summary>The game-over screen's replay button.</summary>
@@ -86,6 +86,7 @@ public sealed class GameDisplay : BaseBehaviour
             m_Header.Configure();
             m_Header.Hide();
         }
+        ConfigurePopups();
         m_Waiting?.Configure();
     }
 
@@ -107,8 +108,6 @@ public sealed class GameDisplay : BaseBehaviour
 
     public void HideHeader() => m_Header?.Hide();
 
-    public void ShowPausePopup() => Log.d("Pause popup is not available in this build");
-
     /// <summary>Back from the pause popup: a click and touch on again.</summary>
     public void Resume()
     {
@@ -120,12 +119,18 @@ public sealed class GameDisplay : BaseBehaviour
     public void Replay()
     {
         SoundManager.Instance.PlayClick();
+        StartReplay(true, PreloadGameType.CLASSIC);
+    }
+
+    /// <summary>Starts a replay, not waited for.</summary>
+    internal void StartReplay(bool willShowAd, PreloadGameType type)
+    {
         if (replayGame is not { } replay)
         {
             Log.e("Display replay has nothing to start");
             return;
         }
-        StartRoutine(() => replay(true, PreloadGameType.CLASSIC));
+        StartRoutine(() => replay(willShowAd, type));
     }
 
     public void ShowClassicGameOver(int currentScore, int highScore, bool isHighScore)
@@ -141,10 +146,6 @@ public sealed class GameDisplay : BaseBehaviour
     public void ShowWaiting() => m_Waiting?.Show();
 
     public void HideWaiting() => m_Waiting?.Hide();
-
-    public void ShowRewardedVideo() => Log.d("Rewarded video offer is not available in this build");
-
-    public void ShowNotAvailableVideoPopup() => Log.d("Video not available popup is not available in this build");
 
     /// <summary>Fades the screen to black from the alpha it has; completes when it is black (or another fade took over).</summary>
     public async Task ShowTransition(float duration)

@@ -37,7 +37,15 @@ public class SoundManager : Singleton<SoundManager>
 
     public bool IsSoundOn() => PrefsUtils.GetBool(Consts.PREFS_SOUND_SWITCH, PrefsDefaults.PREFS_SOUND_SWITCH);
 
-    public void SwitchSound() => PrefsUtils.SetBool(Consts.PREFS_SOUND_SWITCH, !IsSoundOn());
+    /// <summary>Raised by <see cref="SwitchSound"/> with the new value; the sound switch's look follows it.</summary>
+    public event Action<bool>? onSoundChanged;
+
+    public void SwitchSound()
+    {
+        var on = !IsSoundOn();
+        PrefsUtils.SetBool(Consts.PREFS_SOUND_SWITCH, on);
+        onSoundChanged?.Invoke(on);
+    }
 
     public void PlayClick() => Play(m_ClickClip);
     public void PlayChooseBlock() => Play(m_ChooseBlockClip);

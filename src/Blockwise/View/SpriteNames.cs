@@ -10,4 +10,22 @@ public static class SpriteNames
     public const string PANEL = "panel";
     public const string SQUARE = "square";
     public const string ROTATE_MARKER = "rotate_marker";
+    public const string ICON_PAUSE = "icon_pause";
+    public const string ICON_REPLAY = "icon_replay";
+    public const string SOUND_ON = "icon_sound_on";
+    public const string SOUND_OFF = "icon_sound_off";
+    public const string ICON_CLOSE = "icon_close";
+    public const string ICON_WATCH_VIDEO = "icon_watch_video";
+    public const string ICON_PLAY = "icon_play";
+    public const string CUP = "cup";
+    public const string STAR = "star";
+    public const string LIKE = "icon_like";
+    public const string ROUND = "round";
+    public const string ROTATE_BUTTON = "rotate_button";
+    public const string STAR_BAR = "star_bar";
+    public const string STAR_BAR_FILL = "star_bar_fill";
+    public const string COUNT_BADGE = "count_badge";
+    public const string VIDEO_BADGE = "video_badge";
+    public const string TUTORIAL_FRAME = "tutorial_frame";
+    public const string TUTORIAL_HAND = "tutorial_hand";
 }

@@ -23,11 +23,14 @@ public class GameFlowScenarioTests
     {
         var saved = LastMoveGameStore();
         if (store is not null)
+        {
             foreach (var key in new[] { Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE })
             {
                 saved.TryGetString(key, out var v);
                 store.SetString(key, v);
             }
+            store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
+        }
         return new GameHarness(store ?? saved);
     }
 

@@ -110,44 +110,24 @@ public class AutoPlayer : BaseBehaviour
         }
     }
 
+    private readonly List<AutoplayCandidate> m_Candidates = [];
+
     private void PlanMove(GameManager gm)
     {
         var spawner = gm.spawner;
-        var candidates = new List<(int, int, IReadOnlyList<GridCoordinate>)>();
+        m_Candidates.Clear();
         for (var slot = 0; slot < 3; slot++)
         {
             if (spawner.GetBlock(slot) is not Block block || !block.CanMove()) continue;
             if (block.GetCachedTransform().position != block.originalPosition) return;
-            var shape = BlockSetting.game.GetBlockById(block.id);
-            var turnsAllowed = block.isRotateMode && shape is not null ? 3 : 0;
-            var seen = new List<string>(4);
-            for (var turns = 0; turns <= turnsAllowed; turns++)
-            {
-                var angle = (BlockAngle)(((int)block.blockAngle + 90 * turns) % 360);
-                IReadOnlyList<GridCoordinate> offsets = turns == 0 ? block.GetAllGridCoordinates() : shape!.GetChildrenCoordinatesByAngle(angle);
-                // Turning to a layout already on the list (a square, a line turned twice) gains nothing.
-                var layout = Layout(offsets);
-                if (seen.Contains(layout)) continue;
-                seen.Add(layout);
-                candidates.Add((slot, turns, offsets));
-            }
+            AutoplayStrategy.AddCandidates(m_Candidates, slot, block.blockAngle, block.GetAllGridCoordinates(),
+                BlockSetting.game.GetBlockById(block.id), block.isRotateMode);
         }
-        var move = AutoplayStrategy.Choose(gm.board.IsFilled, candidates, carelessness, static () => Rng.value);
+        var move = AutoplayStrategy.Choose(BoardBits.Of(gm.board), m_Candidates, carelessness, static () => Rng.value);
         if (move is null) return;
         m_Move = move.Value;
         m_TurnsLeft = m_Move.turns;
         m_Phase = m_TurnsLeft > 0 ? Phase.TapDown : Phase.Press;
-    }
-
-    private static string Layout(IReadOnlyList<GridCoordinate> offsets)
-    {
-        int minX = int.MaxValue, minY = int.MaxValue;
-        foreach (var o in offsets)
-        {
-            minX = Math.Min(minX, o.x);
-            minY = Math.Min(minY, o.y);
-        }
-        return string.Join(";", offsets.Select(o => (o.x - minX) * 16 + (o.y - minY)).Order());
     }
 
     private void Drag(GameManager gm)

@@ -4,99 +4,74 @@ namespace Blockwise.Game.Autoplay;
 
 /// <summary>
 /// A greedy one-move player: clears as many lines as it can, then keeps the board compact
-/// (pieces against walls and other pieces, no sealed-off empty cells). Works on a copy of the
-/// board's occupancy.
+/// (pieces against walls and other pieces, no sealed-off empty cells). Works on plain data, a
+/// copy of the board's occupancy, so the game's own player and offline tools choose alike.
 /// </summary>
 public static class AutoplayStrategy
 {
     private const int N = Board.GRID_SIZE;
 
     /// <summary>
-    /// Chooses among the candidates: (slot, turns, offsets relative to element 0). Each placement's
-    /// value gets a random share of up to <paramref name="carelessness"/> points from
-    /// <paramref name="random"/> (a value in [0, 1] per call), so that it plays like a person: well, not perfectly.
+    /// Chooses among the candidates on the board whose filled cells are <paramref name="filled"/>
+    /// (<see cref="BoardBits"/>). Each placement's value gets a random share of up to
+    /// <paramref name="carelessness"/> points from <paramref name="random"/> (a value in [0, 1] per
+    /// fitting placement, drawn in candidate, then x, then y order), so that it plays like a
+    /// person: well, not perfectly. The first of equal values wins.
     /// </summary>
-    public static AutoplayMove? Choose(Func<int, int, bool> isFilled,
-        IEnumerable<(int slot, int turns, IReadOnlyList<GridCoordinate> offsets)> candidates,
+    public static AutoplayMove? Choose(UInt128 filled, IReadOnlyList<AutoplayCandidate> candidates,
         float carelessness = 0f, Func<float>? random = null)
     {
-        var grid = new bool[N, N];
-        for (var x = 0; x < N; x++)
-            for (var y = 0; y < N; y++)
-                grid[x, y] = isFilled(x, y);
-
         AutoplayMove? best = null;
         foreach (var (slot, turns, offsets) in candidates)
         {
+            var piece = new PieceMask(offsets);
             for (var x = 0; x < N; x++)
                 for (var y = 0; y < N; y++)
                 {
-                    if (!Fits(grid, offsets, x, y)) continue;
-                    var (lines, score) = Evaluate(grid, offsets, x, y);
+                    if (!piece.TryAt(x, y, out var cells) || (cells & filled) != 0) continue;
+                    var placement = Evaluate(filled, cells);
+                    var score = placement.value;
                     score -= turns * 0.5f;
                     if (carelessness > 0f && random is not null) score += carelessness * random();
                     if (best is null || score > best.Value.score)
-                        best = new AutoplayMove(slot, turns, new GridCoordinate(x, y), lines, score);
+                        best = new AutoplayMove(slot, turns, new GridCoordinate(x, y), placement.lines, score);
                 }
         }
         return best;
     }
 
-    public static bool Fits(bool[,] grid, IReadOnlyList<GridCoordinate> offsets, int x, int y)
+    /// <summary>What placing <paramref name="cells"/> (all empty) on <paramref name="filled"/> does to the board.</summary>
+    public static PlacementOutcome Evaluate(UInt128 filled, UInt128 cells)
     {
-        foreach (var o in offsets)
-        {
-            int cx = x + o.x, cy = y + o.y;
-            if ((uint)cx >= N || (uint)cy >= N || grid[cx, cy]) return false;
-        }
-        return true;
+        // Sides of the piece's cells that touch a wall or a filled cell, before it is placed.
+        var contact = BoardBits.Count(cells & BoardBits.BlockedLeft(filled)) + BoardBits.Count(cells & BoardBits.BlockedRight(filled))
+            + BoardBits.Count(cells & BoardBits.BlockedBelow(filled)) + BoardBits.Count(cells & BoardBits.BlockedAbove(filled));
+        var placed = filled | cells;
+        var lines = BoardBits.FullLines(placed, out var cleared);
+        var after = placed & ~cleared;
+        // An empty cell walled in on all four sides.
+        var holes = BoardBits.Count(BoardBits.all & ~after & BoardBits.BlockedLeft(after) & BoardBits.BlockedRight(after)
+            & BoardBits.BlockedBelow(after) & BoardBits.BlockedAbove(after));
+        return new PlacementOutcome(lines, contact, holes, BoardBits.Count(after), after);
     }
 
-    private static (int lines, float score) Evaluate(bool[,] source, IReadOnlyList<GridCoordinate> offsets, int x, int y)
+    /// <summary>
+    /// Adds the ways to play one tray piece: as it lies, and when <paramref name="canTurn"/> after
+    /// one, two or three quarter turns, each layout once (a square or a line turned twice gains nothing).
+    /// </summary>
+    public static void AddCandidates(List<AutoplayCandidate> into, int slot, BlockAngle angle,
+        IReadOnlyList<GridCoordinate> offsets, BlockData? shape, bool canTurn)
     {
-        var g = (bool[,])source.Clone();
-        var contact = 0;
-        foreach (var o in offsets)
+        var turnsAllowed = canTurn && shape is not null ? 3 : 0;
+        Span<UInt128> seen = stackalloc UInt128[4];
+        var seenCount = 0;
+        for (var turns = 0; turns <= turnsAllowed; turns++)
         {
-            int cx = x + o.x, cy = y + o.y;
-            contact += Blocked(g, cx - 1, cy) + Blocked(g, cx + 1, cy) + Blocked(g, cx, cy - 1) + Blocked(g, cx, cy + 1);
+            var turned = turns == 0 ? offsets : shape!.GetChildrenCoordinatesByAngle((BlockAngle)(((int)angle + 90 * turns) % 360));
+            var layout = new PieceMask(turned).mask;
+            if (seen[..seenCount].Contains(layout)) continue;
+            seen[seenCount++] = layout;
+            into.Add(new AutoplayCandidate(slot, turns, turned));
         }
-        foreach (var o in offsets) g[x + o.x, y + o.y] = true;
-
-        Span<bool> fullRow = stackalloc bool[N];
-        Span<bool> fullCol = stackalloc bool[N];
-        var lines = 0;
-        for (var i = 0; i < N; i++)
-        {
-            bool row = true, col = true;
-            for (var j = 0; j < N; j++)
-            {
-                row &= g[j, i];
-                col &= g[i, j];
-            }
-            fullRow[i] = row;
-            fullCol[i] = col;
-            lines += (row ? 1 : 0) + (col ? 1 : 0);
-        }
-        for (var i = 0; i < N; i++)
-            for (var j = 0; j < N; j++)
-                if (fullRow[j] || fullCol[i]) g[i, j] = false;
-
-        var holes = 0;
-        var filled = 0;
-        for (var cx = 0; cx < N; cx++)
-            for (var cy = 0; cy < N; cy++)
-            {
-                if (g[cx, cy])
-                {
-                    filled++;
-                    continue;
-                }
-                if (Blocked(g, cx - 1, cy) + Blocked(g, cx + 1, cy) + Blocked(g, cx, cy - 1) + Blocked(g, cx, cy + 1) == 4) holes++;
-            }
-        var score = lines * 100f + lines * lines * 20f + contact * 2f - holes * 12f - filled * 0.5f;
-        return (lines, score);
     }
-
-    private static int Blocked(bool[,] g, int x, int y) => (uint)x >= N || (uint)y >= N || g[x, y] ? 1 : 0;
 }

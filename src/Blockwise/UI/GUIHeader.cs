@@ -1,47 +1,52 @@
 using System.Globalization;
-using Blockwise.Platform;
-using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.UI;
 using Blockwise.View;
 
 namespace Blockwise.UI;
 
 /// <summary>
-/// The bar over the board during play: the current score large, the best score small, and a
-/// replay button. With a <see cref="scoreSource"/> it reads both scores every frame.
+/// The bar over the board during play: the current score large, the best score small, a pause
+/// button and a replay button. The scores are pushed to it (<see cref="UpdateScores"/>) whenever
+/// they change, so a lost game's final score stays up until the next game resets it.
 /// </summary>
-public sealed class HeaderScreen : UIScreen
+public sealed class GUIHeader : UIScreen
 {
     public const string BEST_PREFIX = "★ BEST ";
 
     internal UIText? m_ClassicScoreText;
     internal UIText? m_BestScoreText;
     internal UIButton? m_ReplayButton;
+    internal UIButton? m_SettingButton;
     internal GameDisplay? m_Display;
 
     private int m_ShownScore = int.MinValue;
     private int m_ShownBest = int.MinValue;
     private bool m_Wired;
 
-    /// <summary>Where the scores come from (the game's score controller); read every frame while shown.</summary>
-    public Func<(int current, int best)>? scoreSource { get; set; }
-
-    /// <summary>What the replay button starts (the game manager's replay).</summary>
-    public Func<Task>? onReplay { get; set; }
-
     public UIButton? replayButton => m_ReplayButton;
+    public UIButton? settingButton => m_SettingButton;
+    public UIText? scoreText => m_ClassicScoreText;
+    public UIText? bestScoreText => m_BestScoreText;
 
     public void Configure()
     {
         _ = layer;
-        if (m_Wired || m_ReplayButton is null) return;
-        m_ReplayButton.onClick += Replay;
+        if (m_Wired) return;
+        if (m_ReplayButton is not null) m_ReplayButton.onClick += Replay;
+        if (m_SettingButton is not null) m_SettingButton.onClick += OnSettingPressed;
         m_Wired = true;
     }
 
     public void Show() => ShowLayer();
 
     public void Hide() => HideLayer();
+
+    /// <summary>The score controller's change event: both scores.</summary>
+    public void UpdateScores(int score, int best)
+    {
+        UpdateScore(score);
+        UpdateBestScore(best);
+    }
 
     public void UpdateScore(int score)
     {
@@ -57,30 +62,17 @@ public sealed class HeaderScreen : UIScreen
         m_BestScoreText.text = BEST_PREFIX + best.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The settings button: the pause popup.</summary>
+    /// <summary>The settings button: a click, then the pause popup.</summary>
     public void OnSettingPressed()
     {
         SoundManager.Instance.PlayClick();
         m_Display?.ShowPausePopup();
     }
 
-    /// <summary>The replay button: a click, then the replay, not waited for.</summary>
+    /// <summary>The replay button: a click, an interstitial when the player has lost enough games, then a classic replay.</summary>
     public void Replay()
     {
         SoundManager.Instance.PlayClick();
-        if (onReplay is null)
-        {
-            Log.e("Header replay has nothing to start");
-            return;
-        }
-        Engine.current.routines.Start(onReplay);
-    }
-
-    protected override void Update()
-    {
-        if (scoreSource is null || !isShown) return;
-        var (current, best) = scoreSource();
-        UpdateScore(current);
-        UpdateBestScore(best);
+        m_Display?.ReplayAfterInterstitial();
     }
 }

@@ -1,0 +1,6 @@
+using Blockwise.Core;
+
+namespace Blockwise.Game.Autoplay;
+
+/// <summary>A way to play a tray piece: its slot, the quarter turns made first, and its offsets after them.</summary>
+public readonly record struct AutoplayCandidate(int slot, int turns, IReadOnlyList<GridCoordinate> offsets);

@@ -1,0 +1,29 @@
+using Blockwise.Ads;
+using Blockwise.Core;
+using Blockwise.Game;
+using Blockwise.Input;
+using Blockwise.Platform.Scene;
+using Blockwise.UI;
+using Blockwise.View;
+
+namespace Blockwise.Scene;
+
+/// <summary>Connects the display's screens and popups to the game they start and show, as a scene file's bindings would.</summary>
+internal static class DisplayWiring
+{
+    public static void Wire(GameDisplay display, GameManager manager, ScoreController score, PlayerInput input)
+    {
+        display.touchSwitch = input.EnableTouch;
+        display.replayGame = manager.Replay;
+        display.currentRuleFromGameOver = static () => Config.RemoteConfigure.Instance.spawningData.pCurrentRule?.fromGameOverCount;
+        display.onOpeningStorePage = () => manager.screenType = ScreenType.RATING;
+        if (display.header is { } header) score.onScoreChanged += header.UpdateScores;
+        if (display.home is { } home) home.onPlay = manager.LoadClassicMode;
+        if (display.classicGameOver is { } gameOver) gameOver.onReplay = manager.ReplayAfterGameOver;
+
+        var keys = new SceneObject("Popup Keys").AddComponent<PopupKeys>();
+        keys.display = display;
+        keys.canPause = () => manager.state == GameState.Playing && input.canTouch;
+        keys.isPieceHeld = () => input.hasSelectedBlock;
+    }
+}

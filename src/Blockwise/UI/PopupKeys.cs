@@ -1,0 +1,48 @@
+using Blockwise.Foundation;
+using Blockwise.Platform;
+using Blockwise.Platform.Input;
+using Blockwise.View;
+
+namespace Blockwise.UI;
+
+/// <summary>
+/// The keys of the popups: Escape closes the popup on top, or opens the pause popup during play;
+/// P opens the pause popup during play and closes it again. While a piece is held, Escape is the
+/// drag's (it sends the piece back) and is left alone here, whichever listener runs first.
+/// </summary>
+public sealed class PopupKeys : BaseBehaviour
+{
+    public GameDisplay? display { get; set; }
+
+    /// <summary>Whether a game is being played with touch on, so that pausing makes sense.</summary>
+    public Func<bool>? canPause { get; set; }
+
+    /// <summary>Whether a tray piece is held by the pointer.</summary>
+    public Func<bool>? isPieceHeld { get; set; }
+
+    protected override void Update()
+    {
+        if (display is null) return;
+        var keys = Engine.current.keys;
+        if (keys.WasPressed(Key.Escape) && isPieceHeld?.Invoke() != true)
+        {
+            if (display.CloseTopPopup() || TryPause()) keys.Consume(Key.Escape);
+        }
+        if (keys.WasPressed(Key.P))
+        {
+            if (display.pausePopup is { isOpen: true } pause)
+            {
+                if (!display.hasOpenPopupAbovePause) pause.Resume();
+                keys.Consume(Key.P);
+            }
+            else if (TryPause()) keys.Consume(Key.P);
+        }
+    }
+
+    private bool TryPause()
+    {
+        if (display is null || display.hasOpenPopup || canPause?.Invoke() != true) return false;
+        display.ShowPausePopup();
+        return true;
+    }
+}

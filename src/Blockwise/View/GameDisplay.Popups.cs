@@ -1,0 +1,154 @@
+using Blockwise.Config;
+using Blockwise.Core;
+using Blockwise.Platform.Diagnostics;
+using Blockwise.UI;
+
+namespace Blockwise.View;
+
+// The popups of a game: pause, the rewarded-video offer and its not-available notice, and the
+// rating popup, with the replays they start and the Escape key that closes the top one.
+public sealed partial class GameDisplay
+{
+    internal GUIPausePopup? m_PausePopup;
+    internal GUIRewardedVideoPopup? m_RewardedPopup;
+    internal GUINotAvailableVideoPopup? m_NotAvailableVideoPopup;
+    internal GUIRating? m_Rating;
+
+    /// <summary>Shows an interstitial on demand and completes when it is over (the game manager's SlowlyShowInterstitial); none shows without it.</summary>
+    public Func<Task>? slowlyShowInterstitial { get; set; }
+
+    /// <summary>A rewarded video paid its reward (the spawner's UseBoosterByRewardedVideo).</summary>
+    public Action? rewardedVideoEarned { get; set; }
+
+    /// <summary>The store page is about to open, taking the focus (the game manager notes why).</summary>
+    public Action? onOpeningStorePage { get; set; }
+
+    public GUIPausePopup? pausePopup => m_PausePopup;
+    public GUIRewardedVideoPopup? rewardedPopup => m_RewardedPopup;
+    public GUINotAvailableVideoPopup? notAvailableVideoPopup => m_NotAvailableVideoPopup;
+    public GUIRating? rating => m_Rating;
+
+    /// <summary>A popup is open that the next Escape closes.</summary>
+    public bool hasOpenPopup => TopPopupClose() is not null;
+
+    /// <summary>A popup other than the pause popup is open over the game.</summary>
+    public bool hasOpenPopupAbovePause =>
+        m_NotAvailableVideoPopup is { isOpen: true } || m_RewardedPopup is { isOpen: true } || m_Rating is { isOpen: true };
+
+    /// <summary>Shows the pause popup and switches touch off.</summary>
+    public void ShowPausePopup()
+    {
+        if (m_PausePopup is not { } pause)
+        {
+            Log.e("No pause popup to show");
+            return;
+        }
+        pause.Show();
+        touchSwitch?.Invoke(false);
+    }
+
+    /// <summary>Shows the rewarded-video offer and switches touch off.</summary>
+    public void ShowRewardedVideo()
+    {
+        if (m_RewardedPopup is not { } offer)
+        {
+            Log.e("No rewarded video popup to show");
+            return;
+        }
+        offer.Show();
+        touchSwitch?.Invoke(false);
+    }
+
+    public void ShowNotAvailableVideoPopup()
+    {
+        if (m_NotAvailableVideoPopup is not { } popup)
+        {
+            Log.e("No video not available popup to show");
+            return;
+        }
+        popup.Show();
+    }
+
+    public void ShowRating()
+    {
+        if (m_Rating is not { } rating)
+        {
+            Log.e("No rating popup to show");
+            return;
+        }
+        rating.Show();
+    }
+
+    /// <summary>Closes the popup on top, as its own close button would; returns whether one was open.</summary>
+    public bool CloseTopPopup()
+    {
+        if (TopPopupClose() is not { } close) return false;
+        close();
+        return true;
+    }
+
+    /// <summary>
+    /// A classic replay from the header or the pause popup: when the player has lost at least
+    /// "prefs_lose_count_for_showing_ads" games, an interstitial first; then the replay, not waited for.
+    /// </summary>
+    internal void ReplayAfterInterstitial() => StartRoutine(async () =>
+    {
+        var losed = PrefsUtils.GetInt(Consts.PREFS_LOSED_GAME_TIME, PrefsDefaults.PREFS_LOSED_GAME_TIME);
+        var threshold = PrefsUtils.GetInt(Consts.PREFS_LOSED_COUNT_FOR_SHOWING_ADS, PrefsDefaults.PREFS_LOSED_COUNT_FOR_SHOWING_ADS);
+        if (losed >= threshold && slowlyShowInterstitial is { } interstitial)
+        {
+            try
+            {
+                await interstitial();
+            }
+            catch (Exception ex) when (ex is not OperationCanceledException)
+            {
+                // The replay happens whether or not an interstitial could show.
+                Log.e("Interstitial before replay failed: " + ex.Message);
+            }
+        }
+        StartReplay(true, PreloadGameType.CLASSIC);
+    });
+
+    internal void OnRewardedVideoEarned()
+    {
+        if (rewardedVideoEarned is null) Log.e("A rewarded video paid, but nothing takes the reward");
+        else rewardedVideoEarned();
+    }
+
+    /// <summary>The game-over count-up has ended: the rating popup, when it is due.</summary>
+    internal void OnGameOverCountUpEnded()
+    {
+        if (RatingOffer.isDue) ShowRating();
+    }
+
+    private Action? TopPopupClose()
+    {
+        if (m_NotAvailableVideoPopup is { isOpen: true } notAvailable) return notAvailable.Close;
+        if (m_RewardedPopup is { isOpen: true } offer) return offer.Close;
+        if (m_Rating is { isOpen: true } rating) return rating.Close;
+        if (m_PausePopup is { isOpen: true } pause) return pause.Resume;
+        return null;
+    }
+
+    private void ConfigurePopups()
+    {
+        if (m_PausePopup is { } pause)
+        {
+            pause.m_Display = this;
+            pause.Configure();
+        }
+        if (m_RewardedPopup is { } offer)
+        {
+            offer.m_Display = this;
+            offer.Configure();
+        }
+        m_NotAvailableVideoPopup?.Configure();
+        if (m_Rating is { } rating)
+        {
+            rating.m_Display = this;
+            rating.Configure();
+        }
+        if (m_ClassicGameOver is { } gameOver) gameOver.onCountUpEnded = OnGameOverCountUpEnded;
+    }
+}
