@@ -50,6 +50,7 @@ public static class HostCommandLine
             Description = "Where the remote configuration document comes from: an http or https address, or a file",
         };
         var offline = new Option<bool>("--offline") { Description = "Run without analytics and remote configuration" };
+        var throwAtFrame = new Option<int?>("--throw-at-frame") { Description = "For tests: throw an error while drawing this frame", Hidden = true };
 
         var set = HostSettingsOption.Create();
         var open = ScreenOption.Create();
@@ -59,7 +60,7 @@ public static class HostCommandLine
 
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, verbose,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, verbose, throwAtFrame,
         };
         var ads = new AdCommandLine();
         ads.AddTo(root);
@@ -91,7 +92,8 @@ public static class HostCommandLine
                 parse.GetValue(open),
                 parse.GetValue(font),
                 ads.Read(parse, parse.GetValue(seed)),
-                parse.GetValue(verbose));
+                parse.GetValue(verbose),
+                parse.GetValue(throwAtFrame));
             using var logging = HostLogging.Start(options.dataDirectory, options.verbose);
             return CrashGuard.Run(options.dataDirectory, () => new GameHost(options).Run());
         });

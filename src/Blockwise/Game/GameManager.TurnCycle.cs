@@ -2,6 +2,7 @@ using System.Numerics;
 using Blockwise.Config;
 using Blockwise.Core;
 using Blockwise.Input;
+using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Threading;
 using Blockwise.View;
 
@@ -190,6 +191,16 @@ public partial class GameManager
         var piecePosition = piece.GetCachedTransform().position;
         ReleasePlacedPiece(piece);
 
+        if (clearing.Count > 0 && !pending.bonusAdded) m_Score.AddScore(bonus);
+        pending.bonusAdded = true;
+        // The turn is complete in the data (piece settled, lines cleared, tray refilled): it is saved
+        // now, so that a crash or a kill from here on loses nothing of it.
+        if (!isOnTutorialMode)
+        {
+            SaveGame();
+            Log.d(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Turn {0} saved with score {1}", m_PlacedBlockCount, m_Score.currentScore));
+        }
+
         if (clearing.Count == 0)
         {
             m_Display.ShowFloatingScore(piecePosition, placed.Count, colour.type);
@@ -197,7 +208,6 @@ public partial class GameManager
         else
         {
             SoundManager.Instance.PlayBreakJewel();
-            if (!pending.bonusAdded) m_Score.AddScore(bonus);
             var rect = BlockUtils.CalculateRect(clearedUnderPiece);
             var origin = new Vector3(rect.x, rect.y, 0f);
             m_Display.ShowFloatingScore(origin, bonus, colour.type);
