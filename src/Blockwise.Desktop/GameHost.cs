@@ -46,7 +46,7 @@ public sealed class GameHost(HostOptions options)
             Rng.Seed(seed);
             ListExtensions.SeedShuffle(seed);
         }
-        using var services = new HostServices(engine, options.dataDirectory);
+        using var services = new HostServices(engine, options.dataDirectory, options.remoteConfig, options.offline);
         foreach (var setting in options.settings ?? []) setting.Apply();
         // The scene is plain data until the first tick, so it is built on a worker while the window opens.
         var building = Task.Run(() => GameScene.Build(options.autoplay));
@@ -60,6 +60,7 @@ public sealed class GameHost(HostOptions options)
         var keyboard = new KeyboardInput(engine.keys);
         building.GetAwaiter().GetResult();
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
+        if (options.openScreen is { } openScreen) Blockwise.UI.ScreenOpener.Open(openScreen);
 
         // Asked to stop (a terminal's Ctrl+C or its closing, a session ending): finish the frame and
         // quit as the window's close button does, so that the game in progress is saved.
@@ -76,6 +77,7 @@ public sealed class GameHost(HostOptions options)
 
         var frames = 0;
         var focused = true;
+        var launchTimer = new LaunchTimer();
         var exitCode = 0;
         try
         {
@@ -92,6 +94,7 @@ public sealed class GameHost(HostOptions options)
                 if (autoPlayer is null) pointer.Sample(view);
                 keyboard.Sample();
                 engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
+                launchTimer.Check();
                 window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
                 renderer.Draw(engine, window.picture, dispatcher.pressedButton);
                 if (options.throwAtFrame == frames + 1) throw new InvalidOperationException($"Thrown while drawing frame {frames + 1}, as --throw-at-frame asked");
@@ -117,11 +120,15 @@ public sealed class GameHost(HostOptions options)
         return options.screenshotPath is string path && !SaveScreenshot(window, path) ? 1 : 0;
     }
 
-    /// <summary>The one place where an error that stopped the frame loop is reported; the caller then saves and exits with the code returned.</summary>
-    private static int ReportCrash(Exception ex)
+    /// <summary>
+    /// The one place where an error that stopped the frame loop is reported (logged with its stack,
+    /// written as a crash report); the caller then saves the game and exits with the code returned.
+    /// </summary>
+    private int ReportCrash(Exception ex)
     {
         Log.e("The game stopped on an error; saving the game in progress and exiting: " + ex);
-        return HostExitCodes.Crashed;
+        CrashReport.Write(options.dataDirectory, ex);
+        return CrashGuard.CRASH_EXIT_CODE;
     }
 
     private static PosixSignalRegistration? StopSignal(PosixSignal signal, Action onSignal)

@@ -45,13 +45,19 @@ public static class HostCommandLine
             Description = "Advance the game clocks by exactly 1/60 s per frame and draw frames as fast as possible, for repeatable runs",
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play, through the same touch path as a finger" };
+        var remoteConfig = new Option<string?>("--remote-config")
+        {
+            Description = "Where the remote configuration document comes from: an http or https address, or a file",
+        };
+        var offline = new Option<bool>("--offline") { Description = "Run without analytics and remote configuration" };
         var throwAtFrame = new Option<int?>("--throw-at-frame") { Description = "For tests: throw an error while drawing this frame", Hidden = true };
 
         var set = HostSettingsOption.Create();
+        var open = ScreenOption.Create();
 
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, throwAtFrame,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, throwAtFrame,
         };
         root.SetAction(parse =>
         {
@@ -76,8 +82,11 @@ public static class HostCommandLine
                 parse.GetValue(fixedStep),
                 parse.GetValue(autoplay),
                 settings,
+                parse.GetValue(remoteConfig),
+                parse.GetValue(offline),
+                parse.GetValue(open),
                 parse.GetValue(throwAtFrame));
-            return new GameHost(options).Run();
+            return CrashGuard.Run(options.dataDirectory, () => new GameHost(options).Run());
         });
         return root;
     }

@@ -11,4 +11,7 @@ public sealed record HostOptions(
     bool fixedStep,
     bool autoplay = false,
     IReadOnlyList<Blockwise.Config.PrefsAssignment>? settings = null,
+    string? remoteConfig = null,
+    bool offline = false,
+    string? openScreen = null,
     int? throwAtFrame = null);

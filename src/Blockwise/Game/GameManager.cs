@@ -150,9 +150,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         Log.d("Loading with time limit ", limit);
         var clock = Engine.current.clock;
         m_Display.UpdateHomeProgress(1f, MathF.Abs(limit - clock.realtimeSinceStartup), null);
-        await Platform.Threading.Wait.Until(() =>
-            clock.realtimeSinceStartup > limit
-            || (RemoteConfigure.Instance.isFetchedAndStored && AdmobManager.Instance.IsInterstitialLoaded()));
+        await Platform.Threading.Wait.Until(() => LoadingCanEnd(limit));
         Log.d(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "Finished loading with time {0} and interstitial loaded {1}",
             clock.realtimeSinceStartup, AdmobManager.Instance.IsInterstitialLoaded()));

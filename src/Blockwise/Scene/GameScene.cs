@@ -55,12 +55,9 @@ public static class GameScene
             board.transform, tray);
         input.turnInput = manager;
         board.placedBlockCounter = manager;
-        display.touchSwitch = input.EnableTouch;
         spawner.isOnTutorialStep = () => manager.isOnTutorialMode;
         spawner.showRewardedVideoOffer = display.ShowRewardedVideo;
         display.rewardedVideoEarned = spawner.UseBoosterByRewardedVideo;
-        display.replayGame = manager.Replay;
-        display.currentRuleFromGameOver = static () => Config.RemoteConfigure.Instance.spawningData.pCurrentRule?.fromGameOverCount;
         DisplayWiring.Wire(display, manager, score, input);
 
         if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>();

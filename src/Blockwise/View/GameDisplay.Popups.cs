@@ -13,6 +13,7 @@ public sealed partial class GameDisplay
     internal GUIRewardedVideoPopup? m_RewardedPopup;
     internal GUINotAvailableVideoPopup? m_NotAvailableVideoPopup;
     internal GUIRating? m_Rating;
+    internal GUIDebug? m_DeveloperPanel;
 
     /// <summary>Shows an interstitial on demand and completes when it is over (the game manager's SlowlyShowInterstitial); none shows without it.</summary>
     public Func<Task>? slowlyShowInterstitial { get; set; }
@@ -27,6 +28,7 @@ public sealed partial class GameDisplay
     public GUIRewardedVideoPopup? rewardedPopup => m_RewardedPopup;
     public GUINotAvailableVideoPopup? notAvailableVideoPopup => m_NotAvailableVideoPopup;
     public GUIRating? rating => m_Rating;
+    public GUIDebug? developerPanel => m_DeveloperPanel;
 
     /// <summary>A popup is open that the next Escape closes.</summary>
     public bool hasOpenPopup => TopPopupClose() is not null;

@@ -38,6 +38,7 @@ public sealed class GameHarness : IDisposable
         this.store = store ?? new MemoryKeyValueStore();
         PrefsUtils.Use(this.store);
         AnalyticsHelper.Reset();
+        Blockwise.Platform.Services.PlatformServices.Reset();
         SoundManager.Use(audio);
         manager = GameScene.Build();
         Blockwise.Spawn.ListExtensions.SeedShuffle(seed);
@@ -70,6 +71,19 @@ public sealed class GameHarness : IDisposable
             Step();
         }
         Assert.Fail("timed out waiting for " + (what ?? "a condition"));
+        return maxFrames;
+    }
+
+    /// <summary>Steps until the condition holds, checking <paramref name="meanwhile"/> before every step; fails after <paramref name="maxFrames"/>.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames, Action meanwhile)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            meanwhile();
+            Step();
+        }
+        Assert.Fail("timed out waiting for a condition");
         return maxFrames;
     }
 
