@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Blockwise.Desktop.Input;
 using Blockwise.Desktop.Rendering;
+using Blockwise.Desktop.Rendering.Art;
 using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Mathematics;
@@ -36,7 +37,8 @@ public sealed class GameHost(HostOptions options)
         }
 
         // Images, glyphs and the first frame's code are prepared on workers while the window opens.
-        var painting = Task.Run(static () => (tiles: SpriteLibrary.PaintBuiltIns(), font: FontSet.Rasterize()));
+        var painting = Task.Run(() => (atlas: SpriteLibrary.PaintFirstFrame(), font: FontSet.Rasterize(options.fontPath)));
+        var paintingLater = Task.Run(() => SpriteAtlas.Paint(SpriteCatalog.Later()));
         Warmup.Start();
 
         var engine = new Engine();
@@ -51,8 +53,9 @@ public sealed class GameHost(HostOptions options)
         // The scene is plain data until the first tick, so it is built on a worker while the window opens.
         var building = Task.Run(() => GameScene.Build(options.autoplay));
         using var window = new GameWindow(options.width, options.height, engine.targetFrameRate);
-        var (tiles, fontData) = painting.GetAwaiter().GetResult();
-        using var sprites = new SpriteLibrary(tiles);
+        var (atlas, fontData) = painting.GetAwaiter().GetResult();
+        using var sprites = new SpriteLibrary(atlas);
+        sprites.Adopt(paintingLater);
         using var fonts = FontSet.Load(fontData);
         var renderer = new FrameRenderer(sprites, fonts);
         var dispatcher = UIEventDispatcher.Of(engine);
@@ -90,15 +93,16 @@ public sealed class GameHost(HostOptions options)
                     engine.SetFocus(focused);
                 }
                 services.Poll();
+                if (window.FollowWindowSize()) engine.screen.SetSize(window.pictureWidth, window.pictureHeight);
                 var view = window.view;
                 if (autoPlayer is null) pointer.Sample(view);
                 keyboard.Sample();
                 engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
                 launchTimer.Check();
                 window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
-                renderer.Draw(engine, window.picture, dispatcher.pressedButton);
+                renderer.Draw(engine, window.picture, dispatcher.pressedButton, pointer.hovered);
                 if (options.throwAtFrame == frames + 1) throw new InvalidOperationException($"Thrown while drawing frame {frames + 1}, as --throw-at-frame asked");
-                window.Present(view);
+                window.Present(view, renderer.background);
                 if (++frames == 1)
                 {
                     LogFirstFrame();

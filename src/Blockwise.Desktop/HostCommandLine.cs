@@ -25,13 +25,13 @@ public static class HostCommandLine
         };
         var size = new Option<string>("--size")
         {
-            Description = "Game resolution in pixels, WIDTHxHEIGHT; the window opens at this size and can be resized",
+            Description = "Window size: WIDTHxHEIGHT in pixels, or a shape such as 9:16, 9:19.5, 9:20, 3:4 or landscape; the window can be resized",
             DefaultValueFactory = _ => $"{DefaultWidth}x{DefaultHeight}",
         };
         size.Validators.Add(result =>
         {
             if (!TryParseSize(result.GetValueOrDefault<string>(), out _, out _))
-                result.AddError("--size must look like 540x960 (each side 64 to 8192 pixels)");
+                result.AddError("--size must look like 540x960 (each side 64 to 8192 pixels), 9:20 or landscape");
         });
         var seed = new Option<int?>("--seed") { Description = "Seed of the random generator, for a reproducible game" };
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames" };
@@ -54,10 +54,11 @@ public static class HostCommandLine
 
         var set = HostSettingsOption.Create();
         var open = ScreenOption.Create();
+        var font = new Option<string?>("--font") { Description = "TrueType font file for the text (default: the system's sans-serif font)" };
 
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, throwAtFrame,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, throwAtFrame,
         };
         root.SetAction(parse =>
         {
@@ -85,6 +86,7 @@ public static class HostCommandLine
                 parse.GetValue(remoteConfig),
                 parse.GetValue(offline),
                 parse.GetValue(open),
+                parse.GetValue(font),
                 parse.GetValue(throwAtFrame));
             return CrashGuard.Run(options.dataDirectory, () => new GameHost(options).Run());
         });
@@ -96,6 +98,7 @@ public static class HostCommandLine
         width = 0;
         height = 0;
         if (string.IsNullOrWhiteSpace(text)) return false;
+        if (WindowShape.TryParse(text, out width, out height)) return true;
         var parts = text.Trim().ToLowerInvariant().Split('x');
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)

@@ -14,4 +14,5 @@ public sealed record HostOptions(
     string? remoteConfig = null,
     bool offline = false,
     string? openScreen = null,
+    string? fontPath = null,
     int? throwAtFrame = null);

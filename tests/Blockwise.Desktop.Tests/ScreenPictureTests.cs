@@ -26,7 +26,7 @@ public sealed class ScreenPictureTests : IDisposable
     }
 
     /// <summary>Runs the program for <paramref name="frames"/> frames with a data folder that has seen the tutorial and holds the given scores.</summary>
-    private PngImage Shot(string name, int frames, string? open, int lastScore = 0, int highScore = 0)
+    private PngImage Shot(string name, int frames, string? open, int lastScore = 0, int highScore = 0, bool offline = false)
     {
         var xvfb = DesktopProgram.FindOnPath("xvfb-run")
             ?? throw new InvalidOperationException("xvfb-run is not installed: the desktop tests need it (the CI script installs the xvfb and xauth packages)");
@@ -46,6 +46,7 @@ public sealed class ScreenPictureTests : IDisposable
             "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fixed-step", "--seed", "5",
             "--screenshot", screenshot, "--data-dir", data, "--size", "540x960"];
         if (open is not null) args.AddRange(["--open", open]);
+        if (offline) args.Add("--offline");
         var result = DesktopProgram.Run(xvfb, args, new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null },
             TimeSpan.FromSeconds(120));
         Assert.True(result.exitCode == 0, $"exit code {result.exitCode}\n{result.stderr}");
@@ -82,7 +83,8 @@ public sealed class ScreenPictureTests : IDisposable
     [Fact]
     public void TheLoadingScreenShowsTheTitleAndAPartlyFilledBar()
     {
-        var png = Shot("loading", 60, null);
+        // Offline the loading wait runs to its time limit, so the bar is still filling at frame 60.
+        var png = Shot("loading", 60, null, offline: true);
         AssertColour(png, 115, 570, Gold, "the bar's filled part");
         var track = png[425, 570];
         Assert.True(Distance(track, Gold) > 150, "the bar is already full");

@@ -102,6 +102,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     {
         if (!m_IsSetUp) return;
         LogEventOpenGame();
+        FollowScreenShape();
         m_Display.Configure();
         InitFacebook();
         if (IsPlayServicesAvailable(out _)) InitFirebase();
@@ -217,6 +218,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     /// <summary>Places the board and the tray for the screen's shape.</summary>
     public void ConfigureElementPositions(PreloadGameType preloadGameType)
     {
+        m_LaidOutGameType = preloadGameType;
         var a = m_Camera.aspect;
         var narrow = a >= 0.44f && a < 0.55f;
         float boardY, trayY;

@@ -20,7 +20,7 @@ namespace Blockwise.Scene;
 public static class DisplayBuilder
 {
     public static readonly Vector2 REFERENCE_RESOLUTION = new(1080f, 1920f);
-    public const string SAFE_AREA_NAME = "SafeArea";
+    public const string SAFE_AREA_NAME = CanvasResize.SAFE_AREA_NAME;
 
     public const int HEADER_ORDER = 10;
     public const int HOME_ORDER = 20;
@@ -40,11 +40,9 @@ public static class DisplayBuilder
         var root = new SceneObject("GameDisplay");
         var canvas = root.AddComponent<Canvas>();
         canvas.referenceResolution = REFERENCE_RESOLUTION;
-        // Screens wider than the reference fit their height, narrower ones their width: the whole
-        // authored rectangle stays visible.
-        var screen = Engine.current.screen;
-        canvas.matchWidthOrHeight = screen.height > 0 && (float)screen.width / screen.height > REFERENCE_RESOLUTION.X / REFERENCE_RESOLUTION.Y ? 1f : 0f;
         var safeArea = Stretch(root.transform, SAFE_AREA_NAME).transform;
+        // Picks the canvas's scaling rule and fits the safe area, now and on every resize.
+        root.AddComponent<CanvasResize>();
 
         var display = root.AddComponent<GameDisplay>();
         display.m_Camera = camera;

@@ -39,6 +39,7 @@ public static class GameScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = BackgroundColor;
         cameraObject.AddComponent<MultipleResolutionCamera>();
+        BuildBackdrop(camera);
 
         var root = new SceneObject("Game");
         var board = BuildBoard(root.transform, pool);
@@ -62,6 +63,15 @@ public static class GameScene
 
         if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>();
         return manager;
+    }
+
+    private static void BuildBackdrop(Camera camera)
+    {
+        var backdrop = new SceneObject("Backdrop");
+        var sprite = backdrop.AddComponent<SpriteRenderer>();
+        sprite.sprite = SpriteNames.BACKGROUND;
+        sprite.sortingOrder = ScreenBackdrop.SORTING_ORDER;
+        backdrop.AddComponent<ScreenBackdrop>().m_Camera = camera;
     }
 
     private static Board BuildBoard(Transform parent, ObjectPool pool)
