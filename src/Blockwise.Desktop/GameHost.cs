@@ -50,6 +50,7 @@ public sealed class GameHost(HostOptions options)
         }
         using var services = new HostServices(engine, options.dataDirectory, options.remoteConfig, options.offline);
         foreach (var setting in options.settings ?? []) setting.Apply();
+        var ads = AdServices.Install(engine, options.ads);
         // The scene is plain data until the first tick, so it is built on a worker while the window opens.
         var building = Task.Run(() => GameScene.Build(options.autoplay));
         using var window = new GameWindow(options.width, options.height, engine.targetFrameRate);
@@ -64,6 +65,7 @@ public sealed class GameHost(HostOptions options)
         building.GetAwaiter().GetResult();
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
         if (options.openScreen is { } openScreen) Blockwise.UI.ScreenOpener.Open(openScreen);
+        using var quitOnExit = new QuitOnExit(engine);
 
         // Asked to stop (a terminal's Ctrl+C or its closing, a session ending): finish the frame and
         // quit as the window's close button does, so that the game in progress is saved.
@@ -81,58 +83,38 @@ public sealed class GameHost(HostOptions options)
         var frames = 0;
         var focused = true;
         var launchTimer = new LaunchTimer();
-        var exitCode = 0;
-        try
+        while (!engine.isQuitting && !window.closeRequested && !stopRequested)
         {
-            while (!engine.isQuitting && !window.closeRequested && !stopRequested)
+            // A full-screen ad or the advertiser page takes the player out of the app, as on a phone.
+            if ((window.focused && ads?.isAway != true) != focused)
             {
-                if (window.focused != focused)
-                {
-                    focused = !focused;
-                    if (!focused) pointer.Cancel();
-                    engine.SetFocus(focused);
-                }
-                services.Poll();
-                if (window.FollowWindowSize()) engine.screen.SetSize(window.pictureWidth, window.pictureHeight);
-                var view = window.view;
-                if (autoPlayer is null) pointer.Sample(view);
-                keyboard.Sample();
-                engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
-                launchTimer.Check();
-                window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
-                renderer.Draw(engine, window.picture, dispatcher.pressedButton, pointer.hovered);
-                if (options.throwAtFrame == frames + 1) throw new InvalidOperationException($"Thrown while drawing frame {frames + 1}, as --throw-at-frame asked");
-                window.Present(view, renderer.background);
-                if (++frames == 1)
-                {
-                    LogFirstFrame();
-                    // Sound starts once the first picture is up, so that opening the device does not delay it.
-                    services.StartAudio();
-                }
-                if (options.frames is int limit && frames >= limit) break;
+                focused = !focused;
+                if (!focused) pointer.Cancel();
+                engine.SetFocus(focused);
             }
-        }
-        catch (Exception ex)
-        {
-            exitCode = ReportCrash(ex);
+            services.Poll();
+            if (window.FollowWindowSize()) engine.screen.SetSize(window.pictureWidth, window.pictureHeight);
+            var view = window.view;
+            if (autoPlayer is null) pointer.Sample(view);
+            keyboard.Sample();
+            engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
+            launchTimer.Check();
+            window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
+            renderer.Draw(engine, window.picture, dispatcher.pressedButton, pointer.hovered);
+            if (options.throwAtFrame == frames + 1) throw new InvalidOperationException($"Thrown while drawing frame {frames + 1}, as --throw-at-frame asked");
+            window.Present(view, renderer.background);
+            if (++frames == 1)
+            {
+                LogFirstFrame();
+                // Sound starts once the first picture is up, so that opening the device does not delay it.
+                services.StartAudio();
+            }
+            if (options.frames is int limit && frames >= limit) break;
         }
         if (autoPlayer is not null)
             Log.d($"Autoplay: {autoPlayer.movesMade} moves, {autoPlayer.linesCleared} lines cleared, {autoPlayer.gamesLost} games lost in {frames} frames");
-        // Every way out of the loop saves the game: the game's quit handlers write it, the store flushes.
         engine.Quit();
-        if (exitCode != 0) return exitCode;
         return options.screenshotPath is string path && !SaveScreenshot(window, path) ? 1 : 0;
-    }
-
-    /// <summary>
-    /// The one place where an error that stopped the frame loop is reported (logged with its stack,
-    /// written as a crash report); the caller then saves the game and exits with the code returned.
-    /// </summary>
-    private int ReportCrash(Exception ex)
-    {
-        Log.e("The game stopped on an error; saving the game in progress and exiting: " + ex);
-        CrashReport.Write(options.dataDirectory, ex);
-        return CrashGuard.CRASH_EXIT_CODE;
     }
 
     private static PosixSignalRegistration? StopSignal(PosixSignal signal, Action onSignal)

@@ -60,6 +60,8 @@ public static class HostCommandLine
         {
             dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, throwAtFrame,
         };
+        var ads = new AdCommandLine();
+        ads.AddTo(root);
         root.SetAction(parse =>
         {
             if (!HostSettingsOption.TryRead(parse.GetValue(set), out var settings, out var settingError))
@@ -87,6 +89,7 @@ public static class HostCommandLine
                 parse.GetValue(offline),
                 parse.GetValue(open),
                 parse.GetValue(font),
+                ads.Read(parse, parse.GetValue(seed)),
                 parse.GetValue(throwAtFrame));
             return CrashGuard.Run(options.dataDirectory, () => new GameHost(options).Run());
         });

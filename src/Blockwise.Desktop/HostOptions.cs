@@ -15,4 +15,5 @@ public sealed record HostOptions(
     bool offline = false,
     string? openScreen = null,
     string? fontPath = null,
+    Blockwise.Platform.Ads.HouseAdOptions? ads = null,
     int? throwAtFrame = null);

@@ -60,7 +60,8 @@ public sealed class ScreenPictureTests : IDisposable
     private static void AssertColour(PngImage png, int x, int y, (int r, int g, int b) colour, string what)
     {
         var p = png[x, y];
-        Assert.True(Distance(p, colour) < 45, $"{what} at ({x}, {y}) is ({p.r}, {p.g}, {p.b}), not near {colour}");
+        // Wide enough for the light and shade painted on buttons and panels; far below the distance to the background.
+        Assert.True(Distance(p, colour) < 70, $"{what} at ({x}, {y}) is ({p.r}, {p.g}, {p.b}), not near {colour}");
     }
 
     /// <summary>Pixels in a row segment brighter than <paramref name="level"/> in every channel: text drawn there.</summary>

@@ -52,6 +52,8 @@ public sealed class RemoteConfigClient : IRemoteConfigService, IDisposable
         m_Info = this.source.isNone ? RemoteFetchInfo.none : new RemoteFetchInfo(LastFetchStatus.Failure, FetchFailureReason.Error, DateTime.MinValue, DateTime.MinValue);
         if (this.source.refusal is { } refusal) Log.e("Remote configuration source refused: " + refusal);
         LoadCachedDocument();
+        // The http stack is set up on a worker now, so that the fetch asked for at the first frame does not wait for it.
+        if (this.source.address is not null) _ = Task.Run(() => m_Http.Value);
     }
 
     public RemoteSource source { get; }
@@ -142,7 +144,7 @@ public sealed class RemoteConfigClient : IRemoteConfigService, IDisposable
         if (response.StatusCode == HttpStatusCode.TooManyRequests || response.StatusCode == HttpStatusCode.ServiceUnavailable && response.Headers.RetryAfter is not null)
             throw Throttled(response.Headers.RetryAfter);
         if (!response.IsSuccessStatusCode)
-            throw Fail($"{address} answered {(int)response.StatusCode} {response.ReasonPhrase}");
+            throw Fail($"{source} answered {(int)response.StatusCode} {response.ReasonPhrase}");
         if (response.Content.Headers.ContentLength > m_MaxBytes) throw TooLarge();
         await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
         return await ReadBounded(stream, token).ConfigureAwait(false);

@@ -23,6 +23,14 @@ public sealed record RemoteSource(Uri? address, string? filePath, string? refusa
         return new(null, Path.GetFullPath(text), null);
     }
 
+    /// <summary>For log lines: an address loses its user name, password and query, which may carry a secret.</summary>
     public override string ToString() =>
-        address?.ToString() ?? filePath ?? (refusal is null ? "(none)" : "(refused: " + refusal + ")");
+        (address is null ? null : Shown(address)) ?? filePath ?? (refusal is null ? "(none)" : "(refused: " + refusal + ")");
+
+    private static string Shown(Uri uri)
+    {
+        var shown = new UriBuilder(uri) { UserName = "", Password = "", Query = "", Fragment = "" };
+        return shown.Uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped)
+            + (uri.Query.Length > 0 ? "?…" : "");
+    }
 }

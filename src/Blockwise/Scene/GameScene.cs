@@ -59,9 +59,11 @@ public static class GameScene
         spawner.isOnTutorialStep = () => manager.isOnTutorialMode;
         spawner.showRewardedVideoOffer = display.ShowRewardedVideo;
         display.rewardedVideoEarned = spawner.UseBoosterByRewardedVideo;
+        display.slowlyShowInterstitial = manager.SlowlyShowInterstitial;
         DisplayWiring.Wire(display, manager, score, input);
 
-        if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+        AdScreenBuilder.Build();
+        if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>().sceneObject.AddComponent<AutoAdCloser>();
         return manager;
     }
 

@@ -21,6 +21,12 @@ public sealed partial class GameDisplay
     /// <summary>A rewarded video paid its reward (the spawner's UseBoosterByRewardedVideo).</summary>
     public Action? rewardedVideoEarned { get; set; }
 
+    /// <summary>Whether the game can be paused now: a game in play with touch on. Without it, always.</summary>
+    public Func<bool>? canPause { get; set; }
+
+    /// <summary>Whether a replay would start now (none in the tutorial). Without it, always.</summary>
+    public Func<bool>? canReplay { get; set; }
+
     /// <summary>The store page is about to open, taking the focus (the game manager notes why).</summary>
     public Action? onOpeningStorePage { get; set; }
 
@@ -37,7 +43,7 @@ public sealed partial class GameDisplay
     public bool hasOpenPopupAbovePause =>
         m_NotAvailableVideoPopup is { isOpen: true } || m_RewardedPopup is { isOpen: true } || m_Rating is { isOpen: true };
 
-    /// <summary>Shows the pause popup and switches touch off.</summary>
+    /// <summary>Shows the pause popup and switches touch off, when the game can be paused and no popup is open.</summary>
     public void ShowPausePopup()
     {
         if (m_PausePopup is not { } pause)
@@ -45,7 +51,8 @@ public sealed partial class GameDisplay
             Log.e("No pause popup to show");
             return;
         }
-        pause.Show();
+        if (hasOpenPopup || canPause?.Invoke() == false) return;
+        pause.Show(canReplay?.Invoke() != false);
         touchSwitch?.Invoke(false);
     }
 

@@ -6,6 +6,7 @@ using Blockwise.Game;
 using Blockwise.Game.Autoplay;
 using Blockwise.Input;
 using Blockwise.Platform;
+using Blockwise.Platform.Ads;
 using Blockwise.Platform.Audio;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Input;
@@ -28,7 +29,7 @@ public sealed class GameHarness : IDisposable
     private Vector3 m_FingerWorld;
     private bool m_FingerDown;
 
-    public GameHarness(IKeyValueStore? store = null, int seed = 7)
+    public GameHarness(IKeyValueStore? store = null, int seed = 7, IAdNetwork? ads = null)
     {
         Log.consoleEnabled = false;
         log = new LogRecorder();
@@ -40,6 +41,8 @@ public sealed class GameHarness : IDisposable
         AnalyticsHelper.Reset();
         Blockwise.Platform.Services.PlatformServices.Reset();
         SoundManager.Use(audio);
+        Blockwise.Ads.AdmobManager.Use(ads ?? DisabledAdNetwork.instance);
+        Blockwise.Platform.Links.ExternalLinks.Use(null);
         manager = GameScene.Build();
         Blockwise.Spawn.ListExtensions.SeedShuffle(seed);
         m_Finger = new PointerTouchSource(engine.touches, 1);

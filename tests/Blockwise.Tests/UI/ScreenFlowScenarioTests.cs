@@ -64,6 +64,39 @@ public class ScreenFlowScenarioTests
     }
 
     [Fact]
+    public void InTheTutorialThePauseOffersNoReplayAndResumeGivesTouchBack()
+    {
+        using var h = new GameHarness();
+        h.StartPlaying();
+        Assert.True(h.manager.isOnTutorialMode);
+        var display = h.manager.display;
+        Assert.True(Blockwise.Platform.UI.UIEventDispatcher.current.Click(display.header!.settingButton!));
+        h.Step(40);
+        var pause = display.pausePopup!;
+        Assert.True(pause.isOpen);
+        Assert.False(Blockwise.Platform.UI.UIEventDispatcher.current.Click(pause.replayButton!));
+        Assert.False(Blockwise.Platform.UI.UIEventDispatcher.current.Click(pause.replayVideoButtons[0]!));
+        Assert.True(Blockwise.Platform.UI.UIEventDispatcher.current.Click(pause.resumeButton!));
+        h.Step(30);
+        Assert.True(h.manager.input.canTouch);
+        Assert.True(h.manager.isOnTutorialMode);
+    }
+
+    [Fact]
+    public void ALostGameCannotBePausedWhileItsBoardGreys()
+    {
+        using var h = GameFlowScenarioTests.LastMoveGame();
+        h.StartPlaying();
+        h.DragTo(0, new GridCoordinate(0, 0));
+        h.Release();
+        h.RunUntil(() => h.manager.state == GameState.Lose, 300, "the loss");
+        h.manager.display.ShowPausePopup();
+        h.engine.keys.Queue(Key.Escape);
+        h.Step(20);
+        Assert.False(h.manager.display.pausePopup!.isShown);
+    }
+
+    [Fact]
     public void TheRatingIsOfferedOnTheGameOverScreenAfterThreeLostGamesUntilTheStorePageWasOpened()
     {
         var opener = new RecordingLinkOpener();
@@ -81,7 +114,7 @@ public class ScreenFlowScenarioTests
             Assert.Equal(0, PrefsUtils.GetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, PrefsDefaults.PREFS_RATING_LOSED_GAME_TIME));
 
             Assert.True(Blockwise.Platform.UI.UIEventDispatcher.current.Click(rating.likeButton!));
-            Assert.Equal([Blockwise.Config.StorePage.url], opener.opened);
+            Assert.Equal([Blockwise.Config.StorePage.url!], opener.opened);
             Assert.Equal(Blockwise.Ads.ScreenType.RATING, h.manager.screenType);
             Assert.True(PrefsUtils.GetBool(Consts.PREFS_CLICKED_RATE, PrefsDefaults.PREFS_CLICKED_RATE));
             h.Step(30);

@@ -150,4 +150,11 @@ public sealed class RemoteConfigClientTests : IDisposable
         Assert.Equal("{broken", File.ReadAllText(m_Folder.File(RemoteConfigClient.CACHE_FILE_NAME)));
         Assert.Contains(m_Log.errors, e => e.Contains("is not used", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void AnAddressIsLoggedWithoutItsCredentialsOrQuery()
+    {
+        using var client = Client("https://ops:hunter2@config.example/live.json?token=s3cret");
+        Assert.Equal("https://config.example/live.json?…", client.source.ToString());
+    }
 }
