@@ -56,9 +56,11 @@ public static class HostCommandLine
         var open = ScreenOption.Create();
         var font = new Option<string?>("--font") { Description = "TrueType font file for the text (default: the system's sans-serif font)" };
 
+        var verbose = new Option<bool>("--verbose") { Description = "Also write the debug lines of the log file to the console" };
+
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, throwAtFrame,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, verbose, throwAtFrame,
         };
         var ads = new AdCommandLine();
         ads.AddTo(root);
@@ -90,7 +92,16 @@ public static class HostCommandLine
                 parse.GetValue(open),
                 parse.GetValue(font),
                 ads.Read(parse, parse.GetValue(seed)),
+                parse.GetValue(verbose),
                 parse.GetValue(throwAtFrame));
+            // A second copy on the same data folder would write over this one's game (and log): it leaves at once, touching nothing.
+            using var folderLock = DataFolderLock.TryAcquire(options.dataDirectory, out var heldElsewhere);
+            if (heldElsewhere)
+            {
+                Console.Error.WriteLine($"Blockwise is already running on the data folder '{options.dataDirectory}'.");
+                return HostExitCodes.AlreadyRunning;
+            }
+            using var logging = HostLogging.Start(options.dataDirectory, options.verbose);
             return CrashGuard.Run(options.dataDirectory, () => new GameHost(options).Run());
         });
         return root;

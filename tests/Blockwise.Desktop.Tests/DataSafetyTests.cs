@@ -68,8 +68,8 @@ public sealed class DataSafetyTests : IDisposable
     public void AnErrorWhileDrawingIsLoggedWithItsStackAndTheGameIsSavedBeforeANonZeroExit()
     {
         using var game = Start("--autoplay", "--seed", "5", "--throw-at-frame", "400");
-        Assert.Equal(CrashGuard.CRASH_EXIT_CODE, game.WaitForExit(Bound));
-        Assert.Contains("Unhandled exception", game.stderr);
+        Assert.Equal(HostExitCodes.Crashed, game.WaitForExit(Bound));
+        Assert.Contains("The game stopped on an error", game.stderr);
         Assert.Contains("at Blockwise.Desktop.GameHost.Run", game.stderr);
         var state = SavedState.Read(m_Folder.settings, out var fault);
         Assert.True(state is not null, fault);

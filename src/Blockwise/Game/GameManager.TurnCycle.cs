@@ -13,7 +13,8 @@ public partial class GameManager
     private Task? m_LastPlacement;
     private PendingPlacement? m_PendingPlacement;
     private int m_PreviewSlot = -1;
-    private Vector3 m_PreviewedAt;
+    // Where the previewed piece was and at what size: a piece still growing to its held size moves its elements too.
+    private (Vector3 position, Vector3 scale) m_PreviewedAt;
 
     /// <summary>The routine of the latest placement, for diagnostics.</summary>
     internal Task? lastPlacement => m_LastPlacement;
@@ -23,7 +24,7 @@ public partial class GameManager
         var block = m_Spawner.GetBlock(index);
         if (block is not null && block.CanMove())
         {
-            block.Selected(worldPos);
+            block.Selected(worldPos, m_Input.pressFromPointer);
             if (isOnTutorialMode) m_Tutorial.HideHand();
             m_Spawner.HandleSelectedBlock();
         }
@@ -53,7 +54,7 @@ public partial class GameManager
         }
         if (!m_PlacingBlock) CalculateBreakingElements(block);
         m_PreviewSlot = index;
-        m_PreviewedAt = block.GetCachedTransform().position;
+        m_PreviewedAt = PreviewPose(block);
     }
 
     /// <summary>
@@ -66,8 +67,14 @@ public partial class GameManager
     {
         if (!m_Input.canTouch || !m_Input.hasSelectedBlock || m_Input.selectedIndex != m_PreviewSlot) return;
         var block = m_Spawner.GetBlock(m_PreviewSlot);
-        if (block is null || !block.CanMove() || block.GetCachedTransform().position == m_PreviewedAt) return;
+        if (block is null || !block.CanMove() || PreviewPose(block) == m_PreviewedAt) return;
         ShowDragAt(m_PreviewSlot, block);
+    }
+
+    private static (Vector3, Vector3) PreviewPose(IBlock block)
+    {
+        var t = block.GetCachedTransform();
+        return (t.position, t.localScale);
     }
 
     public void UnselectBlock(int index, Vector3 worldPos, bool hasCanceled)

@@ -381,13 +381,6 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_SuggestedElements.Clear();
     }
 
-    /// <summary>The tray piece in a slot, or null.</summary>
-    internal IBlock? GetTrayBlock(int index) => m_Spawner.GetBlock(index);
-
-    /// <summary>The shape's offsets at an angle, from the spawner's record of the shape.</summary>
-    internal List<GridCoordinate> GetShapeCoordinatesByAngle(int id, BlockAngle angle) =>
-        BlockSetting.game.GetBlockById(id)?.GetChildrenCoordinatesByAngle(angle) ?? [];
-
     /// <summary>The step's target cells, or null outside the tutorial.</summary>
     internal List<GridCoordinate>? tutorialTargetPositions => m_CurrentTutorialData?.targetPositions;
 
