@@ -21,6 +21,8 @@ public sealed class GameProcess : IDisposable
         // Debug lines on the console too: the tests follow the game by its log.
         info.ArgumentList.Add("--verbose");
         foreach (var a in arguments) info.ArgumentList.Add(a);
+        // The tests follow the game by its debug lines, which reach the console only when asked.
+        info.ArgumentList.Add("--verbose");
         info.Environment["DISPLAY"] = display;
         info.Environment["HOME"] = home;
         info.Environment.Remove("XDG_DATA_HOME");
