@@ -14,6 +14,7 @@ internal static class DisplayWiring
     public static void Wire(GameDisplay display, GameManager manager, ScoreController score, PlayerInput input)
     {
         display.touchSwitch = input.EnableTouch;
+        display.floatingScoreBounds = () => BoardArea(manager.board);
         display.replayGame = manager.Replay;
         display.currentRuleFromGameOver = static () => Config.RemoteConfigure.Instance.spawningData.pCurrentRule?.fromGameOverCount;
         display.onOpeningStorePage = () => manager.screenType = ScreenType.RATING;
@@ -25,5 +26,12 @@ internal static class DisplayWiring
         keys.display = display;
         keys.canPause = () => manager.state == GameState.Playing && input.canTouch;
         keys.isPieceHeld = () => input.hasSelectedBlock;
+    }
+
+    /// <summary>The board's cells in world units.</summary>
+    private static Platform.Mathematics.Rect BoardArea(Board board)
+    {
+        var c = board.transform.position;
+        return new Platform.Mathematics.Rect(c.X - 5f, c.Y - 5f, 10f, 10f);
     }
 }
