@@ -56,6 +56,7 @@ public static class DisplayBuilder
         display.m_Waiting = BuildWaiting(safeArea);
         BuildDebug(safeArea, display);
         display.m_TransitionImage = BuildTransition(root.transform);
+        display.combo = ComboFeedback.Build(SpriteNames.ROUND);
         display.m_FloatingScoreTemplate = FloatingScore.Template(pool);
         return display;
     }

@@ -15,6 +15,7 @@ internal static class DisplayWiring
     {
         display.touchSwitch = input.EnableTouch;
         display.floatingScoreBounds = () => BoardArea(manager.board);
+        if (display.combo is { } combo) combo.bounds = display.floatingScoreBounds;
         display.replayGame = manager.Replay;
         display.currentRuleFromGameOver = static () => Config.RemoteConfigure.Instance.spawningData.pCurrentRule?.fromGameOverCount;
         display.onOpeningStorePage = () => manager.screenType = ScreenType.RATING;

@@ -48,6 +48,9 @@ public sealed partial class GameDisplay : BaseBehaviour
     /// <summary>The world rectangle floating scores stay inside (the board), or null for anywhere.</summary>
     public Func<Rect>? floatingScoreBounds { get; set; }
 
+    /// <summary>The feedback of multi-line clears and clears in a row.</summary>
+    public ComboFeedback? combo { get; set; }
+
     public Camera? gameCamera => m_Camera;
     public GUIHeader? header => m_Header;
     public GUIHome? home => m_Home;
