@@ -62,6 +62,7 @@ public sealed class GameHost(HostOptions options)
         using var onTerminate = StopSignal(PosixSignal.SIGTERM, () => stopRequested = true);
 
         var frames = 0;
+        var moment = options.screenshotMoment is { } momentName ? new ScreenshotMoment(momentName) : null;
         var focused = true;
         while (!engine.isQuitting && !window.closeRequested && !stopRequested)
         {
@@ -87,6 +88,7 @@ public sealed class GameHost(HostOptions options)
                 services.StartAudio();
             }
             if (options.frames is int limit && frames >= limit) break;
+            if (moment?.IsNow(engine) == true) break;
         }
         if (autoPlayer is not null)
             Log.d($"Autoplay: {autoPlayer.movesMade} moves, {autoPlayer.linesCleared} lines cleared, {autoPlayer.gamesLost} games lost in {frames} frames");

@@ -48,10 +48,12 @@ public static class HostCommandLine
 
         var set = HostSettingsOption.Create();
         var font = new Option<string?>("--font") { Description = "TrueType font file for the text (default: the system's sans-serif font)" };
+        var moment = new Option<string?>("--screenshot-on") { Description = "Take the screenshot and quit at a moment of play: drag (a held piece and its preview) or clear (a line's wave in flight)" };
+        moment.AcceptOnlyFromAmong(ScreenshotMoment.Names);
 
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, font,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, font, moment,
         };
         root.SetAction(parse =>
         {
@@ -76,7 +78,8 @@ public static class HostCommandLine
                 parse.GetValue(fixedStep),
                 parse.GetValue(autoplay),
                 settings,
-                parse.GetValue(font));
+                parse.GetValue(font),
+                parse.GetValue(moment));
             return new GameHost(options).Run();
         });
         return root;

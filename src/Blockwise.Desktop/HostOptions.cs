@@ -11,4 +11,5 @@ public sealed record HostOptions(
     bool fixedStep,
     bool autoplay = false,
     IReadOnlyList<Blockwise.Config.PrefsAssignment>? settings = null,
-    string? fontPath = null);
+    string? fontPath = null,
+    string? screenshotMoment = null);
