@@ -62,6 +62,7 @@ public sealed class GameHost(HostOptions options)
         using var onTerminate = StopSignal(PosixSignal.SIGTERM, () => stopRequested = true);
 
         var frames = 0;
+        var drawing = Stopwatch.StartNew();
         var moment = options.screenshotMoment is { } momentName ? new ScreenshotMoment(momentName) : null;
         var focused = true;
         while (!engine.isQuitting && !window.closeRequested && !stopRequested)
@@ -90,6 +91,7 @@ public sealed class GameHost(HostOptions options)
             if (options.frames is int limit && frames >= limit) break;
             if (moment?.IsNow(engine) == true) break;
         }
+        LogFrameRate(frames, drawing.Elapsed);
         if (autoPlayer is not null)
             Log.d($"Autoplay: {autoPlayer.movesMade} moves, {autoPlayer.linesCleared} lines cleared, {autoPlayer.gamesLost} games lost in {frames} frames");
         engine.Quit();
@@ -110,6 +112,12 @@ public sealed class GameHost(HostOptions options)
         {
             return null;
         }
+    }
+
+    private static void LogFrameRate(int frames, TimeSpan elapsed)
+    {
+        if (frames < 2 || elapsed.TotalSeconds <= 0) return;
+        Log.d(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Frames: {frames} in {elapsed.TotalSeconds:F2} s, {frames / elapsed.TotalSeconds:F0} per second"));
     }
 
     private static void LogFirstFrame()

@@ -12,14 +12,17 @@ namespace Blockwise.Benchmarks.Game;
 /// update (input, behaviours, routines, tweens, cell looks) and the two draw lists the renderer
 /// walks. The scene: a full board but for one column, three pieces in the tray, a wave of breaking
 /// pieces always in flight (a row's breaking effects burst from the pool every 12 frames) and the
-/// pause popup open. <see cref="RowBreakStart"/> is the start of a row's break itself (the cells'
-/// break sequences and their shrink and fade), which happens once per clear rather than per frame.
+/// pause popup open. <see cref="RowBreakAndItsWave"/> adds the start of a row's break itself (the
+/// cells' break sequences and their shrink and fade), which happens once per clear, not per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class BusyFrameBenchmark
 {
     /// <summary>Frames between two bursts of a row's breaking effects.</summary>
     private const int BurstEvery = 12;
+
+    /// <summary>Frames a row's break takes: the longest delay (0.56 s) and the shrink (0.3 s).</summary>
+    private const int WaveFrames = 52;
 
     private readonly List<SpriteRenderer> m_Sprites = [];
     private readonly List<WorldText> m_Texts = [];
@@ -65,8 +68,13 @@ public class BusyFrameBenchmark
         return m_Sprites.Count + m_Items.Count;
     }
 
+    /// <summary>A clear from start to end: a row's cells break in a wave and are refilled, then the frames until it is over.</summary>
     [Benchmark]
-    public void RowBreakStart() => BreakRow(m_Frame++ % Board.GRID_SIZE);
+    public void RowBreakAndItsWave()
+    {
+        BreakRow(m_Frame++ % Board.GRID_SIZE);
+        for (var i = 0; i < WaveFrames; i++) Frame();
+    }
 
     // A row's breaking effects, as its cells' breaks spawn them, in a wave along the row.
     private void BurstRow(int row)
