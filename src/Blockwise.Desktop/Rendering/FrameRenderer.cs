@@ -6,7 +6,10 @@ using Camera = Blockwise.Platform.Graphics.Camera;
 
 namespace Blockwise.Desktop.Rendering;
 
-/// <summary>Draws what a frame left into the picture: the camera's background, the world, then the canvases.</summary>
+/// <summary>
+/// Draws what a frame left into the picture: the camera's background, the world, the canvases
+/// below the camera's overlay canvas order, the world's overlay sprites, then the other canvases.
+/// </summary>
 public sealed class FrameRenderer(SpriteLibrary sprites, FontSet fonts)
 {
     private const int GlOne = 1;
@@ -29,7 +32,9 @@ public sealed class FrameRenderer(SpriteLibrary sprites, FontSet fonts)
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         if (camera is not null) m_World.Draw(engine, camera);
-        m_UI.Draw(engine, pressed, hovered);
+        m_UI.Draw(engine, pressed, hovered, camera?.overlayCanvasOrder ?? int.MinValue);
+        if (camera is not null) m_World.DrawOverlay(engine, camera);
+        m_UI.DrawRest(engine);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }

@@ -16,13 +16,33 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
 
     private readonly List<UIDrawItem> m_Items = [];
 
-    public void Draw(Engine engine, UIButton? pressed, Vector2? hovered = null)
+    private UIButton? m_Pressed;
+    private UIButton? m_Hovered;
+    private int m_Drawn;
+
+    /// <summary>Lists this frame's canvases and draws those below <paramref name="belowOrder"/>; <see cref="DrawRest"/> draws the others.</summary>
+    public void Draw(Engine engine, UIButton? pressed, Vector2? hovered = null, int belowOrder = int.MaxValue)
     {
         UIDrawList.Collect(engine, m_Items);
-        var hoveredButton = pressed is null && hovered is { } point ? ButtonAt(point) : null;
+        m_Pressed = pressed;
+        m_Hovered = pressed is null && hovered is { } point ? ButtonAt(point) : null;
+        m_Drawn = 0;
+        DrawUpTo(engine, belowOrder);
+    }
+
+    /// <summary>The canvases the last <see cref="Draw"/> left.</summary>
+    public void DrawRest(Engine engine) => DrawUpTo(engine, int.MaxValue);
+
+    // Items come in canvas order, so each pass is a run of the list.
+    private void DrawUpTo(Engine engine, int belowOrder)
+    {
         var height = engine.screen.height;
-        foreach (var item in m_Items)
+        var pressed = m_Pressed;
+        var hoveredButton = m_Hovered;
+        for (; m_Drawn < m_Items.Count; m_Drawn++)
         {
+            var item = m_Items[m_Drawn];
+            if (item.canvas.sortingOrder >= belowOrder && belowOrder != int.MaxValue) break;
             var brightness = item.button is not { } b ? 1f : b == pressed ? PressedBrightness : b == hoveredButton ? HoveredBrightness : 1f;
             switch (item.element)
             {

@@ -6,19 +6,34 @@ using Camera = Blockwise.Platform.Graphics.Camera;
 
 namespace Blockwise.Desktop.Rendering;
 
-/// <summary>Draws the world through the main camera: sprites by draw order, then world texts.</summary>
+/// <summary>
+/// Draws the world through the main camera: the sprites below the camera's overlay order by draw
+/// order, then the world texts (<see cref="Draw"/>); the overlay sprites come after the canvases
+/// beneath them (<see cref="DrawOverlay"/>).
+/// </summary>
 public sealed class WorldRenderer(SpriteLibrary sprites, FontSet fonts)
 {
     private readonly List<SpriteRenderer> m_Sprites = [];
     private readonly List<WorldText> m_Texts = [];
+    private int m_OverlayFrom;
 
     public void Draw(Engine engine, Camera camera)
     {
         WorldDrawList.Collect(engine, m_Sprites, m_Texts);
         var height = engine.screen.height;
         var ppu = camera.pixelsPerUnit;
-        foreach (var s in m_Sprites) DrawSprite(s, camera, ppu, engine.screen.width, height);
+        // The list is in draw order: the overlay sprites are its tail.
+        m_OverlayFrom = m_Sprites.Count;
+        while (m_OverlayFrom > 0 && m_Sprites[m_OverlayFrom - 1].sortingOrder >= camera.overlaySortingOrder) m_OverlayFrom--;
+        for (var i = 0; i < m_OverlayFrom; i++) DrawSprite(m_Sprites[i], camera, ppu, engine.screen.width, height);
         foreach (var t in m_Texts) DrawText(t, camera, ppu, height);
+    }
+
+    /// <summary>The sprites at or above the camera's overlay order, as the last <see cref="Draw"/> listed them.</summary>
+    public void DrawOverlay(Engine engine, Camera camera)
+    {
+        var ppu = camera.pixelsPerUnit;
+        for (var i = m_OverlayFrom; i < m_Sprites.Count; i++) DrawSprite(m_Sprites[i], camera, ppu, engine.screen.width, engine.screen.height);
     }
 
     private void DrawSprite(SpriteRenderer s, Camera camera, Vector2 ppu, int width, int height)

@@ -39,6 +39,9 @@ public static class GameScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = BackgroundColor;
         cameraObject.AddComponent<MultipleResolutionCamera>();
+        // A held piece draws over the header and the screens, under the popups.
+        camera.overlaySortingOrder = Input.Block.SORTING_ORDER_SELECTED;
+        camera.overlayCanvasOrder = DisplayBuilder.PAUSE_ORDER;
         BuildBackdrop(camera);
 
         var root = new SceneObject("Game");
