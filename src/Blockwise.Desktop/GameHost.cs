@@ -80,8 +80,7 @@ public sealed class GameHost(HostOptions options)
             keyboard.Sample();
             engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
             window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
-            renderer.Draw(engine, window.picture, dispatcher.pressedButton, pointer.hovered);
-            window.Present(view, renderer.background);
+            window.Show(renderer, engine, dispatcher.pressedButton, pointer.hovered);
             if (++frames == 1)
             {
                 LogFirstFrame();
@@ -95,7 +94,10 @@ public sealed class GameHost(HostOptions options)
         if (autoPlayer is not null)
             Log.d($"Autoplay: {autoPlayer.movesMade} moves, {autoPlayer.linesCleared} lines cleared, {autoPlayer.gamesLost} games lost in {frames} frames");
         engine.Quit();
-        return options.screenshotPath is string path && !SaveScreenshot(window, path) ? 1 : 0;
+        // The last frame drawn again, into the picture, for the screenshot: nothing has changed since.
+        if (options.screenshotPath is not string path) return 0;
+        window.DrawPicture(renderer, engine, null, null);
+        return SaveScreenshot(window, path) ? 0 : 1;
     }
 
     private static PosixSignalRegistration? StopSignal(PosixSignal signal, Action onSignal)
