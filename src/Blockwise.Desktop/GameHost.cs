@@ -39,8 +39,9 @@ public sealed class GameHost(HostOptions options)
             Rng.Seed(seed);
             ListExtensions.SeedShuffle(seed);
         }
-        using var services = new HostServices(engine, options.dataDirectory);
+        using var services = new HostServices(engine, options.dataDirectory, options.remoteConfig, options.offline);
         foreach (var setting in options.settings ?? []) setting.Apply();
+        var ads = AdServices.Install(engine, options.ads);
         // The scene is plain data until the first tick, so it is built on a worker while the window opens.
         var building = Task.Run(() => GameScene.Build(options.autoplay));
         using var window = new GameWindow(options.width, options.height, engine.targetFrameRate);
@@ -54,6 +55,7 @@ public sealed class GameHost(HostOptions options)
         var keyboard = new KeyboardInput(engine.keys);
         building.GetAwaiter().GetResult();
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
+        if (options.openScreen is { } openScreen) Blockwise.UI.ScreenOpener.Open(openScreen);
 
         // Asked to stop (a terminal's Ctrl+C, a session ending): finish the frame and quit as the
         // window's close button does, so that the game in progress is saved.
@@ -65,9 +67,11 @@ public sealed class GameHost(HostOptions options)
         var drawing = Stopwatch.StartNew();
         var moment = options.screenshotMoment is { } momentName ? new ScreenshotMoment(momentName) : null;
         var focused = true;
+        var launchTimer = new LaunchTimer();
         while (!engine.isQuitting && !window.closeRequested && !stopRequested)
         {
-            if (window.focused != focused)
+            // A full-screen ad or the advertiser page takes the player out of the app, as on a phone.
+            if ((window.focused && ads?.isAway != true) != focused)
             {
                 focused = !focused;
                 if (!focused) pointer.Cancel();
@@ -79,6 +83,7 @@ public sealed class GameHost(HostOptions options)
             if (autoPlayer is null) pointer.Sample(view);
             keyboard.Sample();
             engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
+            launchTimer.Check();
             window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
             window.Show(renderer, engine, dispatcher.pressedButton, pointer.hovered);
             if (++frames == 1)

@@ -45,16 +45,24 @@ public static class HostCommandLine
             Description = "Advance the game clocks by exactly 1/60 s per frame and draw frames as fast as possible, for repeatable runs",
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play, through the same touch path as a finger" };
+        var remoteConfig = new Option<string?>("--remote-config")
+        {
+            Description = "Where the remote configuration document comes from: an http or https address, or a file",
+        };
+        var offline = new Option<bool>("--offline") { Description = "Run without analytics and remote configuration" };
 
         var set = HostSettingsOption.Create();
+        var open = ScreenOption.Create();
         var font = new Option<string?>("--font") { Description = "TrueType font file for the text (default: the system's sans-serif font)" };
         var moment = new Option<string?>("--screenshot-on") { Description = "Take the screenshot and quit at a moment of play: drag (a held piece and its preview) or clear (a line's wave in flight)" };
         moment.AcceptOnlyFromAmong(ScreenshotMoment.Names);
 
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, font, moment,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, moment,
         };
+        var ads = new AdCommandLine();
+        ads.AddTo(root);
         root.SetAction(parse =>
         {
             if (!HostSettingsOption.TryRead(parse.GetValue(set), out var settings, out var settingError))
@@ -78,9 +86,13 @@ public static class HostCommandLine
                 parse.GetValue(fixedStep),
                 parse.GetValue(autoplay),
                 settings,
+                parse.GetValue(remoteConfig),
+                parse.GetValue(offline),
+                parse.GetValue(open),
                 parse.GetValue(font),
+                ads.Read(parse, parse.GetValue(seed)),
                 parse.GetValue(moment));
-            return new GameHost(options).Run();
+            return CrashGuard.Run(options.dataDirectory, () => new GameHost(options).Run());
         });
         return root;
     }

@@ -11,5 +11,9 @@ public sealed record HostOptions(
     bool fixedStep,
     bool autoplay = false,
     IReadOnlyList<Blockwise.Config.PrefsAssignment>? settings = null,
+    string? remoteConfig = null,
+    bool offline = false,
+    string? openScreen = null,
     string? fontPath = null,
+    Blockwise.Platform.Ads.HouseAdOptions? ads = null,
     string? screenshotMoment = null);

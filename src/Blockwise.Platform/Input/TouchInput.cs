@@ -16,6 +16,12 @@ public sealed class TouchInput
     /// <summary>When off, only one finger is reported: the first to touch, until it lifts.</summary>
     public bool multiTouchEnabled { get; set; } = true;
 
+    /// <summary>
+    /// While set, frames report no touch and samples are dropped: something outside the game holds
+    /// the pointer, as a full-screen ad does on a phone. UI buttons pressed by the host directly still work.
+    /// </summary>
+    public bool suspended { get; set; }
+
     public int touchCount => m_Current.Count;
 
     public Touch GetTouch(int index) => m_Current[index];
@@ -29,6 +35,12 @@ public sealed class TouchInput
     internal void BeginFrame()
     {
         m_Current.Clear();
+        if (suspended)
+        {
+            m_FollowedFinger = null;
+            m_Pending.Clear();
+            return;
+        }
         if (multiTouchEnabled)
         {
             m_FollowedFinger = null;

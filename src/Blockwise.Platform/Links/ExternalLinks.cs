@@ -3,9 +3,9 @@ using Blockwise.Platform.Diagnostics;
 namespace Blockwise.Platform.Links;
 
 /// <summary>
-/// Opening outside web pages (the app's store page). Only an absolute https address with a host
-/// and no spaces or control characters is handed on; anything else is refused and logged. Without
-/// an installed opener nothing opens.
+/// Opening outside web pages (the app's store page, an ad's advertiser). Only an absolute http or
+/// https address with a host, no user part and no spaces or control characters is handed on;
+/// anything else is refused and logged. Without an installed opener nothing opens.
 /// </summary>
 public static class ExternalLinks
 {
@@ -14,13 +14,32 @@ public static class ExternalLinks
     /// <summary>Installs the opener used from now on; null opens nothing.</summary>
     public static void Use(ILinkOpener? opener) => s_Opener = opener;
 
-    /// <summary>The checked address, or null when it is not a plain https address.</summary>
+    /// <summary>The checked address, or null when it is not a plain http or https address.</summary>
     public static Uri? Check(string? address)
     {
-        if (string.IsNullOrEmpty(address) || address.Any(c => char.IsWhiteSpace(c) || char.IsControl(c))) return null;
+        if (string.IsNullOrEmpty(address) || address.Length > 2048 || address.Any(c => char.IsWhiteSpace(c) || char.IsControl(c))) return null;
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)) return null;
-        if (uri.Scheme != Uri.UriSchemeHttps || string.IsNullOrEmpty(uri.Host) || uri.UserInfo.Length > 0) return null;
+        if (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp) return null;
+        if (string.IsNullOrEmpty(uri.Host) || uri.UserInfo.Length > 0) return null;
         return uri;
+    }
+
+    /// <summary>
+    /// Whether the text is a package identifier: two or more dot-separated parts, each an ASCII
+    /// letter followed by ASCII letters, digits or underscores.
+    /// </summary>
+    public static bool IsPackageIdentifier(string? text)
+    {
+        if (string.IsNullOrEmpty(text) || text.Length > 255) return false;
+        var parts = text.Split('.');
+        if (parts.Length < 2) return false;
+        foreach (var part in parts)
+        {
+            if (part.Length == 0 || !char.IsAsciiLetter(part[0])) return false;
+            foreach (var c in part)
+                if (!char.IsAsciiLetterOrDigit(c) && c != '_') return false;
+        }
+        return true;
     }
 
     /// <summary>Opens <paramref name="address"/> when it passes <see cref="Check"/>; returns whether an opener was started.</summary>
@@ -28,7 +47,7 @@ public static class ExternalLinks
     {
         if (Check(address) is not { } uri)
         {
-            Log.e("Refused to open a link that is not a plain https address: " + address);
+            Log.e("Refused to open a link that is not a plain http or https address: " + address);
             return false;
         }
         if (s_Opener is null)

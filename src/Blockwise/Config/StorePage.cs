@@ -1,4 +1,5 @@
 using System.Globalization;
+using Blockwise.Platform.Links;
 
 namespace Blockwise.Config;
 
@@ -8,5 +9,8 @@ public static class StorePage
     public const string PACKAGE_ID = "com.blockwise.puzzle";
     public const string URL_FORMAT = "https://play.google.com/store/apps/details?id={0}";
 
-    public static string url => string.Format(CultureInfo.InvariantCulture, URL_FORMAT, Uri.EscapeDataString(PACKAGE_ID));
+    /// <summary>The page's address; null when the package identifier is not one (the opener then refuses and logs it).</summary>
+    public static string? url => ExternalLinks.IsPackageIdentifier(PACKAGE_ID)
+        ? string.Format(CultureInfo.InvariantCulture, URL_FORMAT, PACKAGE_ID)
+        : null;
 }

@@ -20,9 +20,6 @@ namespace Blockwise.Game;
 /// </summary>
 public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, ITurnInput
 {
-    /// <summary>Longest wait, in seconds of real time, for an interstitial to report that it opened.</summary>
-    public const float INTERSTITIAL_OPEN_WAIT_LIMIT = 5f;
-
     internal Board m_Board = null!;
     internal BlockSpawner m_Spawner = null!;
     private PlayerInput m_Input = null!;
@@ -151,9 +148,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         Log.d("Loading with time limit ", limit);
         var clock = Engine.current.clock;
         m_Display.UpdateHomeProgress(1f, MathF.Abs(limit - clock.realtimeSinceStartup), null);
-        await Platform.Threading.Wait.Until(() =>
-            clock.realtimeSinceStartup > limit
-            || (RemoteConfigure.Instance.isFetchedAndStored && AdmobManager.Instance.IsInterstitialLoaded()));
+        await Platform.Threading.Wait.Until(() => LoadingCanEnd(limit));
         Log.d(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "Finished loading with time {0} and interstitial loaded {1}",
             clock.realtimeSinceStartup, AdmobManager.Instance.IsInterstitialLoaded()));
@@ -175,7 +170,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
             : PrefsUtils.GetInt(Consts.PREFS_BANNER_START_GAME_DELAY_TIME, PrefsDefaults.PREFS_BANNER_START_GAME_DELAY_TIME);
         AdmobManager.Instance.RequestBannerWithDelay(bannerDelay);
         if (PrefsUtils.GetBool(Consts.PREFS_CAN_SHOW_FIRST_OPEN_ADS, PrefsDefaults.PREFS_CAN_SHOW_FIRST_OPEN_ADS) && PrefsUtils.GetBool(Consts.PREFS_SHOWN_TUTORIAL, PrefsDefaults.PREFS_SHOWN_TUTORIAL))
-            AdmobManager.Instance.ShowAppOpenAdIfAvailable();
+            AdmobManager.Instance.ShowAdIfAvailable();
         _ = SoundManager.Instance;
         LoadClassicMode();
         m_State = GameState.Home;
@@ -274,14 +269,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
             m_Display.ShowWaiting();
             await Platform.Threading.Wait.Until(() => ads.IsInterstitialLoaded() || clock.time - startTime >= timeLimit, token);
         }
-        if (ads.IsInterstitialLoaded())
-        {
-            var opened = false;
-            ads.onOpeningInterstitialAd = () => opened = true;
-            ads.ShowInterstitial();
-            var shownAt = clock.realtimeSinceStartup;
-            await Platform.Threading.Wait.Until(() => opened || clock.realtimeSinceStartup - shownAt >= INTERSTITIAL_OPEN_WAIT_LIMIT, token);
-        }
+        if (ads.IsInterstitialLoaded()) await ShowInterstitialAndWaitForOpening(token);
         if (token.IsCancellationRequested) return;
         m_Display.HideWaiting();
         m_Display.ShowClassicGameOver(finalScore, m_Score.highScore, m_Score.gotHighScore);
@@ -319,7 +307,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         }
         else
         {
-            StartRoutine(DoLostFocus);
+            StartRoutine(LostFocusLoading);
         }
     }
 
@@ -334,14 +322,6 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_Board.SaveBoardData();
         m_Spawner.SaveBlocks();
         PrefsUtils.Save();
-    }
-
-    /// <summary>Back in the foreground: held pieces go back to the tray.</summary>
-    private async Task DoLostFocus()
-    {
-        await Platform.Threading.Wait.NextFrame();
-        if (m_State == GameState.Playing) MoveBackAllBlocks();
-        m_ScreenType = ScreenType.NORMAL;
     }
 
     protected override void OnApplicationQuit()

@@ -111,6 +111,8 @@ public class PlayerInput : BaseBehaviour
         // The release of the held piece went unseen while touch was off: it goes back first, so
         // that this press holds only what it hits.
         if (m_HasSelectedBlock) CancelHeldBlock();
+        // A press on a UI element that takes presses (a button, the ad banner) belongs to the UI alone.
+        if (UIEventDispatcher.current.Raycast(screenPoint) is not null) return;
         var w = WorldPoint(screenPoint);
         var hit = Physics2D.OverlapPoint(w);
         if (hit is null) return;

@@ -31,6 +31,7 @@ public static class DisplayBuilder
     public const int NOT_AVAILABLE_ORDER = 38;
     public const int WAITING_ORDER = 40;
     public const int DEBUG_ORDER = 50;
+    public const int DEVELOPER_PANEL_ORDER = 60;
     public const int TRANSITION_ORDER = 100;
 
     public static GameDisplay Build(ObjectPool pool, Camera? camera = null)
@@ -55,6 +56,7 @@ public static class DisplayBuilder
         display.m_NotAvailableVideoPopup = PopupBuilder.BuildNotAvailable(safeArea, NOT_AVAILABLE_ORDER);
         display.m_Waiting = BuildWaiting(safeArea);
         BuildDebug(safeArea, display);
+        display.m_DeveloperPanel = DeveloperPanelBuilder.Build(safeArea, DEVELOPER_PANEL_ORDER);
         display.m_TransitionImage = BuildTransition(root.transform);
         display.combo = ComboFeedback.Build(SpriteNames.ROUND);
         display.m_FloatingScoreTemplate = FloatingScore.Template(pool);
@@ -140,6 +142,7 @@ public static class DisplayBuilder
         Image(Box(badge.transform, "Ribbon", Centre, Vector2.Zero, new Vector2(420f, 84f)), SpriteNames.PANEL, Palette.gold);
         Text(badge.transform, "Label", "NEW BEST", 52f, Palette.onGold, Vector2.Zero, new Vector2(400f, 70f));
         screen.m_NewBestBadge = badge.GetComponent<UIRect>();
+        screen.m_HighscoreCupEvent = badge.AddComponent<GUIHighscoreCupEvent>();
         screen.m_Sparks = sparks;
         return screen;
     }

@@ -59,15 +59,14 @@ public static class GameScene
             board.transform, tray);
         input.turnInput = manager;
         board.placedBlockCounter = manager;
-        display.touchSwitch = input.EnableTouch;
         spawner.isOnTutorialStep = () => manager.isOnTutorialMode;
         spawner.showRewardedVideoOffer = display.ShowRewardedVideo;
         display.rewardedVideoEarned = spawner.UseBoosterByRewardedVideo;
-        display.replayGame = manager.Replay;
-        display.currentRuleFromGameOver = static () => Config.RemoteConfigure.Instance.spawningData.pCurrentRule?.fromGameOverCount;
+        display.slowlyShowInterstitial = manager.SlowlyShowInterstitial;
         DisplayWiring.Wire(display, manager, score, input);
 
-        if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+        AdScreenBuilder.Build();
+        if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>().sceneObject.AddComponent<AutoAdCloser>();
         return manager;
     }
 

@@ -34,4 +34,7 @@ public static class SpriteNames
     public const string VIDEO_BADGE = "video_badge";
     public const string TUTORIAL_FRAME = "tutorial_frame";
     public const string TUTORIAL_HAND = "tutorial_hand";
+    public const string AD_BANNER = "ad_banner";
+    public const string AD_CARD = "ad_card";
+    public const string AD_BADGE = "ad_badge";
 }

@@ -6,6 +6,7 @@ using Blockwise.Game;
 using Blockwise.Game.Autoplay;
 using Blockwise.Input;
 using Blockwise.Platform;
+using Blockwise.Platform.Ads;
 using Blockwise.Platform.Audio;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Input;
@@ -28,7 +29,7 @@ public sealed class GameHarness : IDisposable
     private Vector3 m_FingerWorld;
     private bool m_FingerDown;
 
-    public GameHarness(IKeyValueStore? store = null, int seed = 7)
+    public GameHarness(IKeyValueStore? store = null, int seed = 7, IAdNetwork? ads = null)
     {
         Log.consoleEnabled = false;
         log = new LogRecorder();
@@ -38,7 +39,10 @@ public sealed class GameHarness : IDisposable
         this.store = store ?? new MemoryKeyValueStore();
         PrefsUtils.Use(this.store);
         AnalyticsHelper.Reset();
+        Blockwise.Platform.Services.PlatformServices.Reset();
         SoundManager.Use(audio);
+        Blockwise.Ads.AdmobManager.Use(ads ?? DisabledAdNetwork.instance);
+        Blockwise.Platform.Links.ExternalLinks.Use(null);
         manager = GameScene.Build();
         Blockwise.Spawn.ListExtensions.SeedShuffle(seed);
         m_Finger = new PointerTouchSource(engine.touches, 1);
@@ -70,6 +74,19 @@ public sealed class GameHarness : IDisposable
             Step();
         }
         Assert.Fail("timed out waiting for " + (what ?? "a condition"));
+        return maxFrames;
+    }
+
+    /// <summary>Steps until the condition holds, checking <paramref name="meanwhile"/> before every step; fails after <paramref name="maxFrames"/>.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames, Action meanwhile)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            meanwhile();
+            Step();
+        }
+        Assert.Fail("timed out waiting for a condition");
         return maxFrames;
     }
 

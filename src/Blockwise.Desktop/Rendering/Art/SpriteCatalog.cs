@@ -53,6 +53,9 @@ public static class SpriteCatalog
             (SpriteNames.TUTORIAL_FRAME, FigurePainter.GlowLine),
             (SpriteNames.TUTORIAL_HAND, FigurePainter.HandPart),
             (SpriteNames.CUP, FigurePainter.Cup),
+            (SpriteNames.AD_BANNER, static () => FromTile(new TileLook(cornerRadius: 0f, bevelWidth: 0.02f, bevelStrength: 0.08f, gradient: 0.08f, baseBrightness: 1f, pixels: 64))),
+            (SpriteNames.AD_CARD, static () => FromTile(new TileLook(cornerRadius: 0.06f, bevelWidth: 0.02f, bevelStrength: 0.06f, gradient: 0.1f, baseBrightness: 1f, pixels: 256))),
+            (SpriteNames.AD_BADGE, static () => FromTile(new TileLook(cornerRadius: 0.25f, bevelWidth: 0f, bevelStrength: 0f, gradient: 0f, baseBrightness: 1f, pixels: 32))),
         };
         foreach (var element in GridElementTypeSetting.game.elements)
         {

@@ -1,0 +1,7 @@
+namespace Blockwise.Platform.Ads;
+
+/// <summary>Where a banner view sits on the screen.</summary>
+public enum AdPosition
+{
+    Bottom,
+}

@@ -1,0 +1,8 @@
+namespace Blockwise.Platform.Ads;
+
+public enum FullScreenAdKind
+{
+    Interstitial,
+    RewardedVideo,
+    AppOpen,
+}
