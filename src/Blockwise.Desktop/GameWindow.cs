@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockwise.Desktop.Native;
 using Blockwise.Desktop.Rendering;
 using Blockwise.Platform;
 using Blockwise.Platform.UI;
@@ -15,12 +16,15 @@ public sealed class GameWindow : IDisposable
 {
     private int m_FrameRate;
     private RenderTexture2D m_Picture;
+    private bool m_Direct;
 
     public GameWindow(int width, int height, int frameRate)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        MouseButtonEvents.Prepare();
         Raylib.InitWindow(width, height, "Blockwise");
+        MouseButtonEvents.TryInstall();
         // Any size the window manager allows; a tiny window still shows the whole game, shrunk.
         Raylib.SetWindowMinSize(1, 1);
         // Escape is a game key, not a way to close the window by accident.
@@ -59,22 +63,31 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Draws a frame and shows it, then waits for the frame's turn. When the picture is the window's
-    /// size it is drawn straight into the window, saving a full-window copy; otherwise into the
-    /// picture, shown scaled with bars of the game's background around it.
+    /// Draws a frame. When the picture is the window's size it is drawn straight into the window,
+    /// saving a full-window copy; otherwise into the picture, which <see cref="Present"/> shows scaled.
     /// </summary>
-    public void Show(FrameRenderer renderer, Engine engine, UIButton? pressed, Vector2? hovered)
+    public void Draw(FrameRenderer renderer, Engine engine, UIButton? pressed, Vector2? hovered)
     {
-        if (Raylib.GetScreenWidth() == pictureWidth && Raylib.GetScreenHeight() == pictureHeight)
+        m_Direct = Raylib.GetScreenWidth() == pictureWidth && Raylib.GetScreenHeight() == pictureHeight;
+        if (!m_Direct)
         {
-            Raylib.BeginDrawing();
-            renderer.Draw(engine, pressed, hovered);
+            DrawPicture(renderer, engine, pressed, hovered);
+            return;
+        }
+        Raylib.BeginDrawing();
+        renderer.Draw(engine, pressed, hovered);
+    }
+
+    /// <summary>Shows the frame drawn, with bars of <paramref name="background"/> around a picture smaller than the window, and waits for the frame's turn.</summary>
+    public void Present(Raylib_cs.Color background)
+    {
+        if (m_Direct)
+        {
             Raylib.EndDrawing();
             return;
         }
-        DrawPicture(renderer, engine, pressed, hovered);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(renderer.background);
+        Raylib.ClearBackground(background);
         var (x, y, w, h) = view.destination;
         var texture = m_Picture.Texture;
         // Render textures are upside down: a negative source height turns them back.

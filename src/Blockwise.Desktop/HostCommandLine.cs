@@ -50,6 +50,7 @@ public static class HostCommandLine
             Description = "Where the remote configuration document comes from: an http or https address, or a file",
         };
         var offline = new Option<bool>("--offline") { Description = "Run without analytics and remote configuration" };
+        var throwAtFrame = new Option<int?>("--throw-at-frame") { Description = "For tests: throw an error while drawing this frame", Hidden = true };
 
         var set = HostSettingsOption.Create();
         var open = ScreenOption.Create();
@@ -57,9 +58,11 @@ public static class HostCommandLine
         var moment = new Option<string?>("--screenshot-on") { Description = "Take the screenshot and quit at a moment of play: drag (a held piece and its preview) or clear (a line's wave in flight)" };
         moment.AcceptOnlyFromAmong(ScreenshotMoment.Names);
 
+        var verbose = new Option<bool>("--verbose") { Description = "Also write the debug lines of the log file to the console" };
+
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, moment,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, verbose, throwAtFrame, moment,
         };
         var ads = new AdCommandLine();
         ads.AddTo(root);
@@ -91,7 +94,10 @@ public static class HostCommandLine
                 parse.GetValue(open),
                 parse.GetValue(font),
                 ads.Read(parse, parse.GetValue(seed)),
+                parse.GetValue(verbose),
+                parse.GetValue(throwAtFrame),
                 parse.GetValue(moment));
+            using var logging = HostLogging.Start(options.dataDirectory, options.verbose);
             return CrashGuard.Run(options.dataDirectory, () => new GameHost(options).Run());
         });
         return root;

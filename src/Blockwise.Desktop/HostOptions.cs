@@ -16,4 +16,6 @@ public sealed record HostOptions(
     string? openScreen = null,
     string? fontPath = null,
     Blockwise.Platform.Ads.HouseAdOptions? ads = null,
+    bool verbose = false,
+    int? throwAtFrame = null,
     string? screenshotMoment = null);

@@ -82,7 +82,7 @@ public sealed class ScreenshotTests : IDisposable
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
         string[] args = ["-a", "-s", "-screen 0 1280x1024x24", DesktopProgram.DotnetHost, DesktopProgram.FindDll(),
-            "--fixed-step", "--no-ads", "--screenshot", shot, "--data-dir", Path.Combine(m_Temp, "data-" + name), .. options];
+            "--fixed-step", "--no-ads", "--verbose", "--screenshot", shot, "--data-dir", Path.Combine(m_Temp, "data-" + name), .. options];
         var result = DesktopProgram.Run(xvfb, args, new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null }, TimeSpan.FromSeconds(120));
         Assert.True(result.exitCode == 0, $"exit code {result.exitCode}\n{result.stderr}");
         return (PngImage.Read(shot), result.stderr);

@@ -7,8 +7,8 @@ using Camera = Blockwise.Platform.Graphics.Camera;
 namespace Blockwise.Desktop.Rendering;
 
 /// <summary>
-/// Draws what a frame left into the picture: the camera's background, the world, the canvases
-/// below the camera's overlay canvas order, the world's overlay sprites, then the other canvases.
+/// Draws what a frame left: the camera's background, the world, then the canvases, with the
+/// sprites that go over a canvas drawn just before the next one.
 /// </summary>
 public sealed class FrameRenderer(SpriteLibrary sprites, FontSet fonts)
 {
@@ -34,9 +34,7 @@ public sealed class FrameRenderer(SpriteLibrary sprites, FontSet fonts)
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         if (camera is not null) m_World.Draw(engine, camera);
-        m_UI.Draw(engine, pressed, hovered, camera?.overlayCanvasOrder ?? int.MinValue);
-        if (camera is not null) m_World.DrawOverlay(engine, camera);
-        m_UI.DrawRest(engine);
+        m_UI.Draw(engine, pressed, hovered, m_World.drawOverCanvases);
         Raylib.EndBlendMode();
     }
 }

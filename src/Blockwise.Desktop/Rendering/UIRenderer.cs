@@ -16,33 +16,20 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
 
     private readonly List<UIDrawItem> m_Items = [];
 
-    private UIButton? m_Pressed;
-    private UIButton? m_Hovered;
-    private int m_Drawn;
-
-    /// <summary>Lists this frame's canvases and draws those below <paramref name="belowOrder"/>; <see cref="DrawRest"/> draws the others.</summary>
-    public void Draw(Engine engine, UIButton? pressed, Vector2? hovered = null, int belowOrder = int.MaxValue)
+    /// <param name="beforeCanvas">Called with each canvas's sorting order before it is drawn, and with <see cref="int.MaxValue"/> at the end.</param>
+    public void Draw(Engine engine, UIButton? pressed, Vector2? hovered = null, Action<int>? beforeCanvas = null)
     {
         UIDrawList.Collect(engine, m_Items);
-        m_Pressed = pressed;
-        m_Hovered = pressed is null && hovered is { } point ? ButtonAt(point) : null;
-        m_Drawn = 0;
-        DrawUpTo(engine, belowOrder);
-    }
-
-    /// <summary>The canvases the last <see cref="Draw"/> left.</summary>
-    public void DrawRest(Engine engine) => DrawUpTo(engine, int.MaxValue);
-
-    // Items come in canvas order, so each pass is a run of the list.
-    private void DrawUpTo(Engine engine, int belowOrder)
-    {
+        var hoveredButton = pressed is null && hovered is { } point ? ButtonAt(point) : null;
         var height = engine.screen.height;
-        var pressed = m_Pressed;
-        var hoveredButton = m_Hovered;
-        for (; m_Drawn < m_Items.Count; m_Drawn++)
+        Canvas? canvas = null;
+        foreach (var item in m_Items)
         {
-            var item = m_Items[m_Drawn];
-            if (item.canvas.sortingOrder >= belowOrder && belowOrder != int.MaxValue) break;
+            if (item.canvas != canvas)
+            {
+                canvas = item.canvas;
+                beforeCanvas?.Invoke(canvas.sortingOrder);
+            }
             var brightness = item.button is not { } b ? 1f : b == pressed ? PressedBrightness : b == hoveredButton ? HoveredBrightness : 1f;
             switch (item.element)
             {
@@ -50,6 +37,7 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
                 case UIText text: DrawText(text, item, height, brightness); break;
             }
         }
+        beforeCanvas?.Invoke(int.MaxValue);
     }
 
     /// <summary>The button a press at the point would press (as the dispatcher finds it), from this frame's list.</summary>

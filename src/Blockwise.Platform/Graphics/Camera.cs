@@ -29,15 +29,6 @@ public sealed class Camera : Component
     }
 
     public Color backgroundColor { get; set; } = new(0.1f, 0.1f, 0.12f);
-
-    /// <summary>
-    /// Sprites at or above this draw order are drawn after the canvases whose sorting order is below
-    /// <see cref="overlayCanvasOrder"/> (a held piece over the header); the rest of the world is drawn first.
-    /// </summary>
-    public int overlaySortingOrder { get; set; } = int.MaxValue;
-
-    /// <summary>Canvases from this sorting order on are drawn over the world's overlay sprites as well.</summary>
-    public int overlayCanvasOrder { get; set; } = int.MinValue;
     public bool enabled { get; set; } = true;
 
     /// <summary>Screen pixels per world unit, horizontally and vertically (equal unless the aspect is set apart from the screen's).</summary>

@@ -39,9 +39,6 @@ public static class GameScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = BackgroundColor;
         cameraObject.AddComponent<MultipleResolutionCamera>();
-        // A held piece draws over the header and the screens, under the popups.
-        camera.overlaySortingOrder = Input.Block.SORTING_ORDER_SELECTED;
-        camera.overlayCanvasOrder = DisplayBuilder.PAUSE_ORDER;
         BuildBackdrop(camera);
 
         var root = new SceneObject("Game");
@@ -65,6 +62,7 @@ public static class GameScene
         display.slowlyShowInterstitial = manager.SlowlyShowInterstitial;
         DisplayWiring.Wire(display, manager, score, input);
 
+        new SceneObject("Keyboard Play").AddComponent<KeyboardPlay>();
         AdScreenBuilder.Build();
         if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>().sceneObject.AddComponent<AutoAdCloser>();
         return manager;
