@@ -81,7 +81,6 @@ public sealed class GameHost(HostOptions options)
         });
 
         var frames = 0;
-        var drawing = Stopwatch.StartNew();
         var moment = options.screenshotMoment is { } momentName ? new ScreenshotMoment(momentName) : null;
         var focused = true;
         var launchTimer = new LaunchTimer();
@@ -124,7 +123,6 @@ public sealed class GameHost(HostOptions options)
         {
             exitCode = ReportCrash(ex);
         }
-        LogFrameRate(frames, drawing.Elapsed);
         if (autoPlayer is not null)
             Log.d($"Autoplay: {autoPlayer.movesMade} moves, {autoPlayer.linesCleared} lines cleared, {autoPlayer.gamesLost} games lost in {frames} frames");
         stats.Report();
@@ -159,12 +157,6 @@ public sealed class GameHost(HostOptions options)
         {
             return null;
         }
-    }
-
-    private static void LogFrameRate(int frames, TimeSpan elapsed)
-    {
-        if (frames < 2 || elapsed.TotalSeconds <= 0) return;
-        Log.d(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Frames: {frames} in {elapsed.TotalSeconds:F2} s, {frames / elapsed.TotalSeconds:F0} per second"));
     }
 
     private static void LogFirstFrame()
