@@ -36,9 +36,6 @@ public sealed class DesktopServices : IDisposable
     /// <summary>Once per frame on the main thread: the frame's events go to the file.</summary>
     public void Flush() => m_Analytics.Flush();
 
-    /// <summary>Writes the crash report of an exception that ends the program; answers its path or null.</summary>
-    public string? ReportCrash(Exception exception) => CrashReport.Write(m_DataDirectory, exception);
-
     public void Dispose()
     {
         AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
@@ -49,6 +46,7 @@ public sealed class DesktopServices : IDisposable
 
     private void OnUnhandledException(object sender, UnhandledExceptionEventArgs e)
     {
-        if (e.ExceptionObject is Exception ex) ReportCrash(ex);
+        // An exception on another thread ends the program; the frame loop's own errors are reported by the host.
+        if (e.ExceptionObject is Exception ex) CrashReport.Write(m_DataDirectory, ex);
     }
 }

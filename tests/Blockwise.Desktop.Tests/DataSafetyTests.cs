@@ -24,7 +24,8 @@ public sealed class DataSafetyTests : IDisposable
     public void ASecondCopyOnTheSameDataFolderSaysSoAndTouchesNothing()
     {
         using var first = Start();
-        Assert.True(first.WaitForLine(l => l.Contains("Loaded completely!!!", StringComparison.Ordinal), Bound), first.stderr);
+        // The first copy is in play, and its start-up lines (the last is the launch figure) are all written.
+        Assert.True(first.WaitForLine(l => l.Contains("Playing after", StringComparison.Ordinal), Bound), first.stderr);
         Thread.Sleep(500);
         // The first copy's own log goes on growing: it is checked apart.
         var log = Path.Combine(m_Folder.data, "blockwise.log");

@@ -143,6 +143,7 @@ public sealed class RemoteConfigureTests
         { "a value of the wrong kind", new(200, """{"show_tutorial": 1, "spawn_roadmap": 5}"""), RemoteConfigClient.DEFAULT_MAX_BYTES, 10_000 },
         { "an oversized body", new(200, EveryRow), 256, 10_000 },
         { "a server slower than the loading limit", new(200, EveryRow, TimeSpan.FromSeconds(10)), RemoteConfigClient.DEFAULT_MAX_BYTES, 500 },
+        { "a throttling server", new(429, "", extraHeaders: "Retry-After: 60\r\n"), RemoteConfigClient.DEFAULT_MAX_BYTES, 10_000 },
     };
 
     [Theory]
@@ -160,7 +161,8 @@ public sealed class RemoteConfigureTests
         h.StartPlaying();
 
         Assert.True(LoadingEndedAt(h) >= PrefsDefaults.PREFS_LOADING_TIME, what);
-        Assert.True(h.log.Contains("Fetch encountered an error.") && h.log.Contains("Fetch failed for unknown reason"), what);
+        Assert.True(h.log.Contains("Fetch encountered an error."), what);
+        Assert.True(h.log.Contains(answer.status == 429 ? "Fetch throttled until " : "Fetch failed for unknown reason"), what);
         Assert.True(h.log.Contains("Should be save remote data!"), what);
         Assert.Equal(5, PrefsUtils.GetInt(Consts.PREFS_BREAKING_LINES_CONDITION_SUGGESTION, 0));
         Assert.Equal("2,3", PrefsUtils.GetString(Consts.PREFS_BLOCK_FOR_FIT_STRING, ""));
