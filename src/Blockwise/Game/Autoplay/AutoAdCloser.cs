@@ -12,7 +12,7 @@ namespace Blockwise.Game.Autoplay;
 /// </summary>
 public sealed class AutoAdCloser : BaseBehaviour
 {
-    public const float LOOK_SECONDS = 1f;
+    public const float LOOK_SECONDS = 2f;
 
     protected override void Update()
     {

@@ -1,0 +1,108 @@
+using System.Text.Json;
+
+namespace Blockwise.Desktop.Tests;
+
+/// <summary>The house ads in the real window, looked at in its screenshots.</summary>
+public sealed class AdWindowTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private readonly string m_Temp = Directory.CreateTempSubdirectory("blockwise-ads-").FullName;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(m_Temp, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder does no harm.
+        }
+    }
+
+    private (DesktopProgram.Result result, PngImage png) Run(string data, params string[] options)
+    {
+        var xvfb = DesktopProgram.FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException("xvfb-run is not installed: the desktop tests need it (the CI script installs the xvfb and xauth packages)");
+        var home = Path.Combine(m_Temp, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        var screenshot = Path.Combine(m_Temp, "shot.png");
+        var result = DesktopProgram.Run(
+            xvfb,
+            ["-a", "-s", "-screen 0 1280x1024x24", DesktopProgram.DotnetHost, DesktopProgram.FindDll(),
+             "--fixed-step", "--screenshot", screenshot, "--data-dir", data, "--size", $"{Width}x{Height}", .. options],
+            new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null },
+            TimeSpan.FromSeconds(120));
+        Assert.True(result.exitCode == 0, $"exit code {result.exitCode}\n{result.stderr}");
+        return (result, PngImage.Read(screenshot));
+    }
+
+    /// <summary>A clearly coloured pixel (an ad's accent), not the game's dark blues or the greyed board.</summary>
+    private static bool IsAccent((byte r, byte g, byte b, byte a) p) =>
+        p.r + p.g + p.b > 330 && Math.Max(p.r, Math.Max(p.g, p.b)) - Math.Min(p.r, Math.Min(p.g, p.b)) > 70;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABannerShowsAlongTheBottomUnlessAdsAreOff(bool noAds)
+    {
+        string[] options = ["--frames", "480", "--set", "prefs_opened_game_time=5", "--set", "prefs_shown_tutorial=true", "--set", "prefs_can_show_first_open_ads=false", "--set", "prefs_banner_start_game_delay_time=1"];
+        var (result, png) = Run(Path.Combine(m_Temp, "data"), noAds ? [.. options, "--no-ads"] : options);
+
+        Assert.Equal(!noAds, result.stderr.Contains("Banner Admob HandleAdLoaded event received", StringComparison.Ordinal));
+        Assert.Equal(!noAds, IsAccent(png[Width / 2, Height - 12]));
+        // The tray and the board stay above the strip, which is 50 dp (75 pixels here) high.
+        Assert.False(IsAccent(png[Width / 2, Height - 90]));
+        BoardPicture.AssertHundredCells(png);
+    }
+
+    [Fact]
+    public void AnInterstitialCoversTheScreenAfterALostGame()
+    {
+        var data = Path.Combine(m_Temp, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), OneMoveFromALoss());
+
+        var (result, png) = Run(data, "--autoplay", "--frames", "570");
+
+        Assert.Contains("Interstitial Admob HandleAdOpened event received", result.stderr);
+        Assert.DoesNotContain("Interstitial Admob HandleAdClosed event received", result.stderr);
+        Assert.True(IsAccent(png[Width / 2, 700]), "no ad creative in the middle of the screen");
+        Assert.True(IsAccent(png[100, 200]));
+    }
+
+    /// <summary>A saved game whose only move loses it: both diagonals open, a single cell and a square in the tray.</summary>
+    private static string OneMoveFromALoss()
+    {
+        var cells = new List<object>();
+        for (var x = 0; x < 10; x++)
+            for (var y = 0; y < 10; y++)
+                if (x != y && x != 9 - y) cells.Add(new { coordX = x, coordY = y, type = 1 + (x + y) % 7 });
+        var board = JsonSerializer.Serialize(new { grid = cells, placedBlockCount = 3 });
+        var tray = JsonSerializer.Serialize(new
+        {
+            blocks = new object[]
+            {
+                new { blockAngle = 0, type = 2, numberId = 1 },
+                new { blockAngle = 0, type = 3, numberId = 4 },
+                new { blockAngle = 0, type = -1, numberId = -1 },
+            },
+            spawnedCount = 2,
+        });
+        return JsonSerializer.Serialize(new
+        {
+            format = 1,
+            entries = new object[]
+            {
+                new { key = "prefs_board_saved_data_classic", @string = board },
+                new { key = "prefs_block_saved_data_classic", @string = tray },
+                new { key = "prefs_shown_tutorial", @int = 1 },
+                new { key = "prefs_opened_game_time", @int = 5 },
+                new { key = "prefs_can_show_first_open_ads", @int = 0 },
+            },
+        });
+    }
+}
