@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Blockwise.Desktop.Input;
 using Blockwise.Desktop.Rendering;
+using Blockwise.Desktop.Rendering.Art;
 using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Mathematics;
@@ -27,7 +28,8 @@ public sealed class GameHost(HostOptions options)
     public int Run()
     {
         // Images, glyphs and the first frame's code are prepared on workers while the window opens.
-        var painting = Task.Run(static () => (tiles: SpriteLibrary.PaintBuiltIns(), font: FontSet.Rasterize()));
+        var painting = Task.Run(() => (atlas: SpriteLibrary.PaintFirstFrame(), font: FontSet.Rasterize(options.fontPath)));
+        var paintingLater = Task.Run(() => SpriteAtlas.Paint(SpriteCatalog.Later()));
         Warmup.Start();
 
         var engine = new Engine();
@@ -37,15 +39,15 @@ public sealed class GameHost(HostOptions options)
             Rng.Seed(seed);
             ListExtensions.SeedShuffle(seed);
         }
-        using var services = new HostServices(engine, options.dataDirectory);
+        using var services = new HostServices(engine, options.dataDirectory, options.remoteConfig, options.offline);
         foreach (var setting in options.settings ?? []) setting.Apply();
         var ads = AdServices.Install(engine, options.ads);
         // The scene is plain data until the first tick, so it is built on a worker while the window opens.
         var building = Task.Run(() => GameScene.Build(options.autoplay));
         using var window = new GameWindow(options.width, options.height, engine.targetFrameRate);
-        var (tiles, fontData) = painting.GetAwaiter().GetResult();
-        using var sprites = new SpriteLibrary(tiles);
-        AdLooks.Register(sprites);
+        var (atlas, fontData) = painting.GetAwaiter().GetResult();
+        using var sprites = new SpriteLibrary(atlas);
+        sprites.Adopt(paintingLater);
         using var fonts = FontSet.Load(fontData);
         var renderer = new FrameRenderer(sprites, fonts);
         var dispatcher = UIEventDispatcher.Of(engine);
@@ -53,6 +55,7 @@ public sealed class GameHost(HostOptions options)
         var keyboard = new KeyboardInput(engine.keys);
         building.GetAwaiter().GetResult();
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
+        if (options.openScreen is { } openScreen) Blockwise.UI.ScreenOpener.Open(openScreen);
 
         // Asked to stop (a terminal's Ctrl+C, a session ending): finish the frame and quit as the
         // window's close button does, so that the game in progress is saved.
@@ -62,6 +65,7 @@ public sealed class GameHost(HostOptions options)
 
         var frames = 0;
         var focused = true;
+        var launchTimer = new LaunchTimer();
         while (!engine.isQuitting && !window.closeRequested && !stopRequested)
         {
             // A full-screen ad or the advertiser page takes the player out of the app, as on a phone.
@@ -72,13 +76,15 @@ public sealed class GameHost(HostOptions options)
                 engine.SetFocus(focused);
             }
             services.Poll();
+            if (window.FollowWindowSize()) engine.screen.SetSize(window.pictureWidth, window.pictureHeight);
             var view = window.view;
             if (autoPlayer is null) pointer.Sample(view);
             keyboard.Sample();
             engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
+            launchTimer.Check();
             window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
-            renderer.Draw(engine, window.picture, dispatcher.pressedButton);
-            window.Present(view);
+            renderer.Draw(engine, window.picture, dispatcher.pressedButton, pointer.hovered);
+            window.Present(view, renderer.background);
             if (++frames == 1)
             {
                 LogFirstFrame();

@@ -25,13 +25,13 @@ public static class HostCommandLine
         };
         var size = new Option<string>("--size")
         {
-            Description = "Game resolution in pixels, WIDTHxHEIGHT; the window opens at this size and can be resized",
+            Description = "Window size: WIDTHxHEIGHT in pixels, or a shape such as 9:16, 9:19.5, 9:20, 3:4 or landscape; the window can be resized",
             DefaultValueFactory = _ => $"{DefaultWidth}x{DefaultHeight}",
         };
         size.Validators.Add(result =>
         {
             if (!TryParseSize(result.GetValueOrDefault<string>(), out _, out _))
-                result.AddError("--size must look like 540x960 (each side 64 to 8192 pixels)");
+                result.AddError("--size must look like 540x960 (each side 64 to 8192 pixels), 9:20 or landscape");
         });
         var seed = new Option<int?>("--seed") { Description = "Seed of the random generator, for a reproducible game" };
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames" };
@@ -45,12 +45,19 @@ public static class HostCommandLine
             Description = "Advance the game clocks by exactly 1/60 s per frame and draw frames as fast as possible, for repeatable runs",
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play, through the same touch path as a finger" };
+        var remoteConfig = new Option<string?>("--remote-config")
+        {
+            Description = "Where the remote configuration document comes from: an http or https address, or a file",
+        };
+        var offline = new Option<bool>("--offline") { Description = "Run without analytics and remote configuration" };
 
         var set = HostSettingsOption.Create();
+        var open = ScreenOption.Create();
+        var font = new Option<string?>("--font") { Description = "TrueType font file for the text (default: the system's sans-serif font)" };
 
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font,
         };
         var ads = new AdCommandLine();
         ads.AddTo(root);
@@ -77,8 +84,12 @@ public static class HostCommandLine
                 parse.GetValue(fixedStep),
                 parse.GetValue(autoplay),
                 settings,
+                parse.GetValue(remoteConfig),
+                parse.GetValue(offline),
+                parse.GetValue(open),
+                parse.GetValue(font),
                 ads.Read(parse, parse.GetValue(seed)));
-            return new GameHost(options).Run();
+            return CrashGuard.Run(options.dataDirectory, () => new GameHost(options).Run());
         });
         return root;
     }
@@ -88,6 +99,7 @@ public static class HostCommandLine
         width = 0;
         height = 0;
         if (string.IsNullOrWhiteSpace(text)) return false;
+        if (WindowShape.TryParse(text, out width, out height)) return true;
         var parts = text.Trim().ToLowerInvariant().Split('x');
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)

@@ -11,4 +11,8 @@ public sealed record HostOptions(
     bool fixedStep,
     bool autoplay = false,
     IReadOnlyList<Blockwise.Config.PrefsAssignment>? settings = null,
+    string? remoteConfig = null,
+    bool offline = false,
+    string? openScreen = null,
+    string? fontPath = null,
     Blockwise.Platform.Ads.HouseAdOptions? ads = null);

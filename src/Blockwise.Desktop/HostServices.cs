@@ -19,16 +19,21 @@ public sealed class HostServices : IDisposable
     private Task<RaylibAudioPlayer?>? m_Opening;
     private RaylibAudioPlayer? m_Audio;
 
-    public HostServices(Engine engine, string dataDirectory)
+    public HostServices(Engine engine, string dataDirectory, string? remoteSource = null, bool offline = false)
     {
         store = new JsonFileKeyValueStore(dataDirectory);
         PrefsUtils.Use(store);
         engine.onFrameEnd += store.Commit;
         engine.onQuit += store.Flush;
         Blockwise.Platform.Links.ExternalLinks.Use(new SystemLinkOpener());
+        outside = new DesktopServices(dataDirectory, remoteSource, offline);
+        engine.onFrameEnd += outside.Flush;
     }
 
     public JsonFileKeyValueStore store { get; }
+
+    /// <summary>Analytics, remote configuration, the services probe and the crash report.</summary>
+    public DesktopServices outside { get; }
 
     /// <summary>
     /// Starts opening the audio device and loading the effects on a worker (it takes tens of
@@ -58,6 +63,7 @@ public sealed class HostServices : IDisposable
     public void Dispose()
     {
         store.Dispose();
+        outside.Dispose();
         if (m_Opening is null) return;
         SoundManager.Use(NullAudioPlayer.instance);
         m_Opening.Result?.Dispose();

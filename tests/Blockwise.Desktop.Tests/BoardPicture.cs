@@ -48,10 +48,11 @@ public static class BoardPicture
         Assert.All(gaps, g => Assert.True(Distance(g, gap) <= MaxSpread, $"gap colour {g} differs from {gap}"));
         Assert.True(Distance(cell, gap) >= MinContrast, $"cells {cell} do not stand out from the gaps {gap}");
 
-        // Below the board is plain background, unlike the board's frame between cells.
+        // Below the board is the backdrop, unlike the board's frame between cells: a soft glow, no pattern that could read as cells.
         var background = At(png, 0f, BackgroundY);
         Assert.True(Distance(background, gap) >= 8, $"background {background} looks like the board {gap}");
-        Assert.True(Distance(background, At(png, -4.5f, BackgroundY)) <= 3, "the background is not even");
+        var aside = At(png, -4.5f, BackgroundY);
+        Assert.True(Distance(background, aside) <= 10, $"the background is not even: {background} and {aside}");
     }
 
     /// <summary>A board in play: some cells hold a colour, and the tray shows at least one piece.</summary>

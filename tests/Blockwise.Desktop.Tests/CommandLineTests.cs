@@ -12,7 +12,14 @@ public class CommandLineTests
     [InlineData("32x32", false, 0, 0)]
     [InlineData("540x960x2", false, 0, 0)]
     [InlineData("", false, 0, 0)]
-    public void SizeIsWidthByHeightInPixels(string text, bool ok, int width, int height)
+    [InlineData("9:16", true, 540, 960)]
+    [InlineData("9:19.5", true, 443, 960)]
+    [InlineData("9:20", true, 432, 960)]
+    [InlineData("3:4", true, 720, 960)]
+    [InlineData("landscape", true, 1280, 720)]
+    [InlineData("0:4", false, 0, 0)]
+    [InlineData("1:9", false, 0, 0)]
+    public void SizeIsWidthByHeightInPixelsOrAShape(string text, bool ok, int width, int height)
     {
         Assert.Equal(ok, HostCommandLine.TryParseSize(text, out var w, out var h));
         if (ok) Assert.Equal((width, height), (w, h));

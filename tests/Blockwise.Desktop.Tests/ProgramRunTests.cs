@@ -121,7 +121,7 @@ public sealed class ProgramRunTests : IDisposable
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(0, result.exitCode);
-        foreach (var option in new[] { "--data-dir", "--size", "--seed", "--frames", "--screenshot", "--fixed-step", "--set" })
+        foreach (var option in new[] { "--data-dir", "--size", "--seed", "--frames", "--screenshot", "--fixed-step", "--set", "--remote-config", "--offline" })
             Assert.Contains(option, result.stdout);
     }
 }

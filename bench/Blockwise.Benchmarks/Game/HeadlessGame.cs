@@ -28,6 +28,7 @@ public sealed class HeadlessGame
         ListExtensions.SeedShuffle(seed);
         PrefsUtils.Use(new MemoryKeyValueStore());
         AnalyticsHelper.Reset();
+        Blockwise.Platform.Services.PlatformServices.Reset();
         SoundManager.Use(NullAudioPlayer.instance);
         manager = GameScene.Build(autoplay);
         finger = new PointerTouchSource(engine.touches, 1);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Blockwise.Desktop.Rendering;
 using Blockwise.Platform.Input;
 using Blockwise.Platform.UI;
@@ -14,6 +15,9 @@ public sealed class PointerInput(TouchInput touches, UIEventDispatcher dispatche
 {
     private readonly PointerTouchSource m_Source = new(touches);
 
+    /// <summary>Where the mouse rests without a button held (engine screen pixels), for the hover look; null otherwise.</summary>
+    public Vector2? hovered { get; private set; }
+
     /// <summary>Queues this frame's sample; <paramref name="view"/> maps window to game pixels.</summary>
     public void Sample(Letterbox view)
     {
@@ -22,6 +26,7 @@ public sealed class PointerInput(TouchInput touches, UIEventDispatcher dispatche
         if (down && !m_Source.isDown) dispatcher.PointerDown(position);
         else if (!down && m_Source.isDown) dispatcher.PointerUp(position);
         m_Source.Sample(position, down);
+        hovered = !down && Raylib.IsCursorOnScreen() ? position : null;
     }
 
     /// <summary>A press in progress ends without a release (the window lost the focus).</summary>
@@ -29,5 +34,6 @@ public sealed class PointerInput(TouchInput touches, UIEventDispatcher dispatche
     {
         if (m_Source.isDown) dispatcher.PointerCancel();
         m_Source.Cancel();
+        hovered = null;
     }
 }

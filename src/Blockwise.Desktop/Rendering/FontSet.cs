@@ -4,12 +4,13 @@ using Raylib_cs;
 namespace Blockwise.Desktop.Rendering;
 
 /// <summary>
-/// The text font: DejaVu Sans when the system has it (with the symbols the game shows), else
-/// Raylib's built-in font. Glyphs are rasterised once at <see cref="BaseSize"/> pixels and scaled.
+/// The text font: a TrueType file named on the command line, else the system's sans-serif font,
+/// else DejaVu Sans where it usually lies (with the symbols the game shows), else Raylib's built-in
+/// font. Glyphs are rasterised once at <see cref="BaseSize"/> pixels and scaled.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
-    public const int BaseSize = 64;
+    public const int BaseSize = 96;
 
     /// <summary>Space kept around each glyph in the atlas, as Raylib's own loader keeps.</summary>
     private const int GlyphPadding = 4;
@@ -36,33 +37,56 @@ public sealed class FontSet : IDisposable
     public Font font { get; }
     public string source { get; }
 
-    /// <summary>Rasterises the first TrueType candidate found, or null; needs no window and runs on any thread.</summary>
-    public static unsafe FontData? Rasterize()
+    /// <summary>
+    /// Rasterises the first usable TrueType file: <paramref name="requested"/> when given, else the
+    /// system's sans-serif font as fontconfig names it, else a known DejaVu location; null when none
+    /// can be read. Needs no window and runs on any thread.
+    /// </summary>
+    public static FontData? Rasterize(string? requested = null)
     {
-        var codepoints = Codepoints();
-        foreach (var path in s_Candidates)
+        if (requested is not null)
         {
-            byte[] file;
-            try
-            {
-                if (!File.Exists(path)) continue;
-                file = File.ReadAllBytes(path);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                continue;
-            }
-            GlyphInfo* glyphs;
-            fixed (byte* data = file)
-            fixed (int* cps = codepoints)
-                glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, cps, codepoints.Length, FontType.Default);
-            if (glyphs is null) continue;
-            Rectangle* recs;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
-            return new FontData(Path.GetFileName(path), glyphs, recs, codepoints.Length, atlas);
+            if (TryRasterize(requested) is { } own) return own;
+            Log.e("Font " + requested + " cannot be read; using the system font");
         }
+        if (SystemFont.Find() is { } system && TryRasterize(system) is { } found) return found;
+        foreach (var path in s_Candidates)
+            if (TryRasterize(path) is { } fallback) return fallback;
         return null;
     }
+
+    private static unsafe FontData? TryRasterize(string path)
+    {
+        byte[] file;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+        // Only TrueType and OpenType outlines: the rasteriser reads nothing else.
+        if (file.Length < 12 || !IsOutlineFont(file)) return null;
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        var rgba = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4).ToArray();
+        var (mipmaps, levels) = MipChain.Build(rgba, atlas.Width, atlas.Height);
+        var rasterised = new FontData(Path.GetFileName(path), glyphs, recs, codepoints.Length, mipmaps, atlas.Width, atlas.Height, levels);
+        Raylib.UnloadImage(atlas);
+        return rasterised;
+    }
+
+    private static bool IsOutlineFont(byte[] f) =>
+        (f[0] == 0 && f[1] == 1 && f[2] == 0 && f[3] == 0) || (f[0] == 't' && f[1] == 'r' && f[2] == 'u' && f[3] == 'e') || (f[0] == 'O' && f[1] == 'T' && f[2] == 'T' && f[3] == 'O');
 
     /// <summary>Puts the rasterised glyphs on the GPU; call on the window's thread after it opened.</summary>
     public static unsafe FontSet Load(FontData? data)
@@ -72,9 +96,14 @@ public sealed class FontSet : IDisposable
             Log.d("No TrueType font found; using the built-in font");
             return new FontSet(Raylib.GetFontDefault(), false, "default");
         }
-        var texture = Raylib.LoadTextureFromImage(data.atlas);
-        Raylib.UnloadImage(data.atlas);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Texture2D texture;
+        fixed (byte* bytes = data.atlas)
+        {
+            var image = new Image { Data = bytes, Width = data.width, Height = data.height, Mipmaps = data.levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        // Mipmaps keep small text smooth; glyphs are rasterised large, so big text stays sharp.
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var font = new Font
         {
             BaseSize = BaseSize,
@@ -84,6 +113,7 @@ public sealed class FontSet : IDisposable
             Recs = data.recs,
             Glyphs = data.glyphs,
         };
+        Log.d("Text font: " + data.name);
         return new FontSet(font, true, data.name);
     }
 

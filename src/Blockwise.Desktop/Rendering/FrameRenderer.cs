@@ -1,3 +1,4 @@
+using System.Numerics;
 using Blockwise.Platform;
 using Blockwise.Platform.UI;
 using Raylib_cs;
@@ -13,16 +14,22 @@ public sealed class FrameRenderer(SpriteLibrary sprites, FontSet fonts)
     private readonly WorldRenderer m_World = new(sprites, fonts);
     private readonly UIRenderer m_UI = new(sprites, fonts);
 
-    public void Draw(Engine engine, RenderTexture2D picture, UIButton? pressed)
+    /// <summary>The background of the last frame drawn: the main camera's, opaque.</summary>
+    public Raylib_cs.Color background { get; private set; } = Raylib_cs.Color.Black;
+
+    /// <summary>Draws the frame; <paramref name="hovered"/> is where the mouse rests (engine screen pixels), if anywhere.</summary>
+    public void Draw(Engine engine, RenderTexture2D picture, UIButton? pressed, Vector2? hovered = null)
     {
+        sprites.Poll();
         var camera = Camera.main;
+        background = camera is null ? Raylib_cs.Color.Black : RaylibColors.From(camera.backgroundColor.WithAlpha(1f));
         Raylib.BeginTextureMode(picture);
-        Raylib.ClearBackground(camera is null ? Raylib_cs.Color.Black : RaylibColors.From(camera.backgroundColor.WithAlpha(1f)));
+        Raylib.ClearBackground(background);
         // Colours blend as usual, but alpha adds up so that translucent drawing leaves the picture opaque.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         if (camera is not null) m_World.Draw(engine, camera);
-        m_UI.Draw(engine, pressed);
+        m_UI.Draw(engine, pressed, hovered);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }

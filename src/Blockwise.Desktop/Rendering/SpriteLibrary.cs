@@ -1,96 +1,80 @@
+using Blockwise.Desktop.Rendering.Art;
+using Blockwise.Platform.Diagnostics;
 using Raylib_cs;
 
 namespace Blockwise.Desktop.Rendering;
 
 /// <summary>
-/// The images sprites and UI images name, generated in code. Any name without a look of its own
-/// gets the default tile; <see cref="Register"/> adds looks. The built-in looks can be painted
-/// ahead on another thread (<see cref="PaintBuiltIns"/>) while the window opens.
+/// The images sprites and UI images name, painted in code (<see cref="SpriteCatalog"/>) into atlas
+/// textures with mipmaps: what the first frame needs at once, the rest when its painting is done
+/// (<see cref="Adopt"/>). Any name without a painting (yet) draws as the default tile;
+/// <see cref="Register"/> adds a painting as a texture of its own.
 /// </summary>
 public sealed class SpriteLibrary : IDisposable
 {
-    public const string DefaultLook = "tile";
-
-    private static readonly (string name, TileLook look)[] s_BuiltIns =
-    [
-        (DefaultLook, new TileLook()),
-        ("board_frame", new TileLook(cornerRadius: 0.035f, bevelWidth: 0.012f, bevelStrength: 0.1f, gradient: 0.04f, baseBrightness: 0.95f, pixels: 256)),
-        ("panel", new TileLook(cornerRadius: 0.12f, bevelWidth: 0.04f, bevelStrength: 0.1f, gradient: 0.05f, baseBrightness: 0.95f)),
-        ("square", new TileLook(cornerRadius: 0f, bevelWidth: 0f, bevelStrength: 0f, gradient: 0f, baseBrightness: 1f, pixels: 4)),
-    ];
-
-    private readonly Dictionary<string, TileLook> m_Looks = new(StringComparer.Ordinal);
-    private readonly Dictionary<TileLook, SpriteTexture> m_ByLook = [];
     private readonly Dictionary<string, SpriteTexture> m_ByName = new(StringComparer.Ordinal);
-    private readonly IReadOnlyDictionary<TileLook, PaintedTile> m_Painted;
+    private readonly List<Texture2D> m_Textures = [];
+    private readonly SpriteTexture m_Default;
+    private Task<SpriteAtlas>? m_Later;
 
-    /// <summary>Call on the window's thread; <paramref name="painted"/> holds images painted ahead.</summary>
-    public SpriteLibrary(IReadOnlyDictionary<TileLook, PaintedTile>? painted = null)
+    /// <summary>Call on the window's thread; <paramref name="atlas"/> may be painted ahead on another.</summary>
+    public SpriteLibrary(SpriteAtlas? atlas = null)
     {
-        m_Painted = painted ?? new Dictionary<TileLook, PaintedTile>();
-        foreach (var (name, look) in s_BuiltIns) m_Looks[name] = look;
+        Add(atlas ?? SpriteAtlas.Paint(SpriteCatalog.BuiltIns()));
+        m_Default = m_ByName[SpriteCatalog.DefaultLook];
     }
 
-    /// <summary>Paints the built-in looks; safe on any thread, needs no window.</summary>
-    public static IReadOnlyDictionary<TileLook, PaintedTile> PaintBuiltIns()
+    /// <summary>Paints the first frame's images into an atlas; safe on any thread, needs no window.</summary>
+    public static SpriteAtlas PaintFirstFrame() => SpriteAtlas.Paint(SpriteCatalog.FirstFrame());
+
+    /// <summary>Starts painting the other built-in images on a worker; <see cref="Poll"/> takes them in.</summary>
+    public void Adopt(Task<SpriteAtlas> painting) => m_Later = painting;
+
+    /// <summary>Once a frame on the window's thread: uploads the later images when their painting is done.</summary>
+    public void Poll()
     {
-        var painted = new Dictionary<TileLook, PaintedTile>();
-        foreach (var (_, look) in s_BuiltIns)
-        {
-            var (data, levels) = TileImage.PaintWithMipmaps(look);
-            painted[look] = new PaintedTile(data, levels);
-        }
-        return painted;
+        if (m_Later is not { IsCompleted: true } later) return;
+        m_Later = null;
+        if (later.IsCompletedSuccessfully) Add(later.Result);
+        else Log.e("Images could not be painted; they draw as plain tiles: " + later.Exception?.GetBaseException().Message);
     }
 
-    public void Register(string name, TileLook look)
+    private void Add(SpriteAtlas atlas)
     {
-        m_Looks[name] = look;
-        m_ByName.Remove(name);
+        var texture = Upload(atlas.mipmaps, atlas.width, atlas.height, atlas.levels);
+        foreach (var (name, e) in atlas.entries)
+            m_ByName[name] = new SpriteTexture(texture, new Rectangle(e.x, e.y, e.width, e.height), e.border, e.key);
     }
 
-    public SpriteTexture Get(string name)
+    /// <summary>Adds or replaces an image by name (its own texture).</summary>
+    public void Register(string name, Painting painting)
     {
-        if (m_ByName.TryGetValue(name, out var found)) return found;
-        var look = m_Looks.TryGetValue(name, out var own) ? own : m_Looks[DefaultLook];
-        if (!m_ByLook.TryGetValue(look, out var texture))
-        {
-            texture = Upload(look);
-            m_ByLook[look] = texture;
-        }
-        m_ByName[name] = texture;
-        return texture;
+        var texture = Upload(painting.ToBytes(), painting.width, painting.height, 1);
+        m_ByName[name] = new SpriteTexture(texture, new Rectangle(0, 0, painting.width, painting.height), painting.border, painting.key);
     }
+
+    public bool Has(string name) => m_ByName.ContainsKey(name);
+
+    public SpriteTexture Get(string name) => m_ByName.TryGetValue(name, out var found) ? found : m_Default;
 
     public void Dispose()
     {
-        foreach (var t in m_ByLook.Values) Raylib.UnloadTexture(t.texture);
-        m_ByLook.Clear();
+        foreach (var t in m_Textures) Raylib.UnloadTexture(t);
+        m_Textures.Clear();
         m_ByName.Clear();
     }
 
-    private unsafe SpriteTexture Upload(TileLook look)
+    /// <summary>Uploads RGBA bytes holding <paramref name="levels"/> mipmap levels one after another.</summary>
+    private unsafe Texture2D Upload(byte[] rgba, int width, int height, int levels)
     {
-        if (!m_Painted.TryGetValue(look, out var painted))
-        {
-            var (bytes, count) = TileImage.PaintWithMipmaps(look);
-            painted = new PaintedTile(bytes, count);
-        }
         Texture2D texture;
-        fixed (byte* data = painted.data)
+        fixed (byte* data = rgba)
         {
-            var image = new Image
-            {
-                Data = data,
-                Width = look.pixels,
-                Height = look.pixels,
-                Mipmaps = painted.levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(texture, painted.levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        var border = (int)MathF.Ceiling(Math.Max(look.cornerRadius, look.bevelWidth) * look.pixels);
-        return new SpriteTexture(texture, border);
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        m_Textures.Add(texture);
+        return texture;
     }
 }

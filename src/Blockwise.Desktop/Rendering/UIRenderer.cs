@@ -11,21 +11,38 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
     /// <summary>Brightness of a button's graphics while it is pressed.</summary>
     private const float PressedBrightness = 0.82f;
 
+    /// <summary>Brightness of a button's graphics while the mouse rests on it.</summary>
+    private const float HoveredBrightness = 1.12f;
+
     private readonly List<UIDrawItem> m_Items = [];
 
-    public void Draw(Engine engine, UIButton? pressed)
+    public void Draw(Engine engine, UIButton? pressed, Vector2? hovered = null)
     {
         UIDrawList.Collect(engine, m_Items);
+        var hoveredButton = pressed is null && hovered is { } point ? ButtonAt(point) : null;
         var height = engine.screen.height;
         foreach (var item in m_Items)
         {
-            var brightness = pressed is not null && item.button == pressed ? PressedBrightness : 1f;
+            var brightness = item.button is not { } b ? 1f : b == pressed ? PressedBrightness : b == hoveredButton ? HoveredBrightness : 1f;
             switch (item.element)
             {
                 case UIImage image: DrawImage(image, item, height, brightness); break;
                 case UIText text: DrawText(text, item, height, brightness); break;
             }
         }
+    }
+
+    /// <summary>The button a press at the point would press (as the dispatcher finds it), from this frame's list.</summary>
+    private UIButton? ButtonAt(Vector2 point)
+    {
+        if (!UIEvents.enabled) return null;
+        for (var i = m_Items.Count - 1; i >= 0; i--)
+        {
+            var item = m_Items[i];
+            if (!item.isRaycastTarget || !item.screenRect.Contains(point.X, point.Y)) continue;
+            return item is { button: { isClickable: true } b, interactable: true } ? b : null;
+        }
+        return null;
     }
 
     private void DrawImage(UIImage image, UIDrawItem item, int height, float brightness)
@@ -37,17 +54,17 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
         var h = image.fillMethod == FillMethod.Vertical ? r.height * fill : r.height;
         // Picture pixels are y down; the fill keeps the left or bottom edge.
         var dest = new Rectangle(r.x, height - r.y - h, w, h);
-        var tint = RaylibColors.From(image.color, item.alpha, brightness);
         if (image.sprite is null)
         {
-            Raylib.DrawRectangleRec(dest, tint);
+            Raylib.DrawRectangleRec(dest, RaylibColors.From(image.color, item.alpha, brightness));
             return;
         }
         var sprite = sprites.Get(image.sprite);
+        var tint = RaylibColors.From(sprite.Tint(image.color), item.alpha, brightness);
         var t = sprite.texture;
         var patch = new NPatchInfo
         {
-            Source = new Rectangle(0, 0, t.Width, t.Height),
+            Source = sprite.source,
             Left = sprite.border,
             Top = sprite.border,
             Right = sprite.border,

@@ -33,11 +33,12 @@ public sealed class WorldRenderer(SpriteLibrary sprites, FontSet fonts)
         if (aw < 0.01f || ah < 0.01f || s.color.a <= 0f) return;
         var reach = (aw + ah) * 0.75f;
         if (centre.X + reach < 0 || centre.X - reach > width || centre.Y + reach < 0 || centre.Y - reach > height) return;
-        var texture = sprites.Get(s.sprite!).texture;
-        var source = new Rectangle(0, 0, texture.Width * MathF.Sign(w), texture.Height * MathF.Sign(h));
+        var image = sprites.Get(s.sprite!);
+        var r = image.source;
+        var source = new Rectangle(r.X, r.Y, r.Width * MathF.Sign(w), r.Height * MathF.Sign(h));
         var dest = new Rectangle(centre.X, height - centre.Y, aw, ah);
         // Raylib turns clockwise on a y-down picture; the engine turns counter-clockwise.
-        Raylib.DrawTexturePro(texture, source, dest, new Vector2(aw * 0.5f, ah * 0.5f), -t.rotation, RaylibColors.From(s.color));
+        Raylib.DrawTexturePro(image.texture, source, dest, new Vector2(aw * 0.5f, ah * 0.5f), -t.rotation, RaylibColors.From(image.Tint(s.color)));
     }
 
     private void DrawText(WorldText text, Camera camera, Vector2 ppu, int height)

@@ -29,7 +29,20 @@ public static class Log
     /// <summary>Sets a key-value pair on the crash reporter's metadata.</summary>
     public static void SetCrashKey(string key, string value)
     {
-        lock (s_Lock) s_CrashKeys[key] = value;
+        lock (s_Lock)
+        {
+            s_CrashKeys[key] = value;
+            crashKeysVersion++;
+        }
+    }
+
+    /// <summary>Raised by every <see cref="SetCrashKey"/>, so that a reader knows when to copy the keys again.</summary>
+    public static int crashKeysVersion { get; private set; }
+
+    /// <summary>A copy of the crash reporter's keys, sorted by key.</summary>
+    public static SortedDictionary<string, string> CrashKeys()
+    {
+        lock (s_Lock) return new SortedDictionary<string, string>(s_CrashKeys, StringComparer.Ordinal);
     }
 
     public static string? GetCrashKey(string key)

@@ -1,55 +1,68 @@
+using Blockwise.Platform.Analytics;
 using Blockwise.Platform.Diagnostics;
+using Blockwise.Platform.Services;
 
 namespace Blockwise.Analytics;
 
 /// <summary>
 /// The analytics front: events are sent at once when the service is ready, queued otherwise;
-/// user properties are dropped while it is not ready.
+/// user properties are dropped while it is not ready. The queue holds at most
+/// <see cref="MAX_QUEUED_EVENTS"/>; past that the oldest event is dropped.
 /// </summary>
 public static class AnalyticsHelper
 {
-    private static readonly List<FirebaseCustomEventData> s_Queue = [];
+    public const int MAX_QUEUED_EVENTS = 1000;
+
+    private static readonly List<FirebaseCustomEventData> m_FireBaseCustomEventQueue = [];
+    private static long s_DroppedEvents;
 
     public static bool firebaseReadyToUse { get; set; }
 
-    /// <summary>Where ready events go; nothing is connected until the analytics service is.</summary>
-    public static Action<string, IReadOnlyList<AnalyticsParameter>?>? sink { get; set; }
+    public static IReadOnlyList<FirebaseCustomEventData> queue => m_FireBaseCustomEventQueue;
 
-    public static IReadOnlyList<FirebaseCustomEventData> queue => s_Queue;
+    /// <summary>Queued events dropped in this launch because the queue was full.</summary>
+    public static long droppedEvents => s_DroppedEvents;
 
     public static void LogEvent(string _eventName, IReadOnlyList<AnalyticsParameter>? _parameters = null)
     {
         if (firebaseReadyToUse)
         {
-            sink?.Invoke(_eventName, _parameters);
+            PlatformServices.analytics.LogEvent(_eventName, _parameters);
             Log.d("Instantly Firebase Log: " + _eventName);
             return;
         }
-        s_Queue.Add(new FirebaseCustomEventData(_eventName, _parameters));
+        if (m_FireBaseCustomEventQueue.Count >= MAX_QUEUED_EVENTS)
+        {
+            m_FireBaseCustomEventQueue.RemoveAt(0);
+            // One line at the first drop and one per hundred after it, each with the count so far.
+            if (s_DroppedEvents++ % 100 == 0)
+                Log.e("Analytics queue full: oldest event dropped; " + s_DroppedEvents + " dropped so far");
+        }
+        m_FireBaseCustomEventQueue.Add(new FirebaseCustomEventData(_eventName, _parameters));
     }
 
     public static void FirebaseLogQueuedEvents()
     {
-        Log.d("Log queued events! Count: " + s_Queue.Count);
-        foreach (var e in s_Queue)
+        Log.d("Log queued events! Count: " + m_FireBaseCustomEventQueue.Count);
+        foreach (var e in m_FireBaseCustomEventQueue)
         {
-            sink?.Invoke(e.eventName, e.parameters);
+            PlatformServices.analytics.LogEvent(e.eventName, e.parameters);
             Log.d("Queued Firebase Log: " + e.eventName);
         }
-        s_Queue.Clear();
+        m_FireBaseCustomEventQueue.Clear();
     }
 
     public static void SetUserProperty(string key, string value)
     {
         Log.d("Set User Property: " + key + " - " + value);
-        if (firebaseReadyToUse) sink?.Invoke("user_property:" + key, [AnalyticsParameter.Of(key, value)]);
+        if (firebaseReadyToUse) PlatformServices.analytics.SetUserProperty(key, value);
     }
 
     /// <summary>Back to a fresh launch: not ready, empty queue.</summary>
     public static void Reset()
     {
         firebaseReadyToUse = false;
-        s_Queue.Clear();
-        sink = null;
+        m_FireBaseCustomEventQueue.Clear();
+        s_DroppedEvents = 0;
     }
 }

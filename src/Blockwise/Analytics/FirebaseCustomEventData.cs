@@ -1,3 +1,5 @@
+using Blockwise.Platform.Analytics;
+
 namespace Blockwise.Analytics;
 
 /// <summary>An event waiting to be sent.</summary>

@@ -60,6 +60,9 @@ public static class Consts
     public const string PREFS_BANNER_CAN_USE_ADMOB_NETWORK_FOR_INVALID_CASE = "prefs_banner_can_use_admob_network_for_invalid_case";
     public const string PREFS_CONDITION_CHECKING_INVALID_CLICK = "prefs_condition_checking_invalid_click";
 
+    // The host's own: where the remote document comes from when the command line names none.
+    public const string PREFS_REMOTE_CONFIG_SOURCE = "prefs_remote_config_source";
+
     // Ad-click bookkeeping.
     public const string PREFS_BANNER_OPEN_TIME_COUNT_TODAY = "prefs_banner_click_time_count_today";
     public const string PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY = "prefs_interstitial_click_time_count_today";

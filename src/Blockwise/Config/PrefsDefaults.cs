@@ -64,6 +64,9 @@ public static class PrefsDefaults
     public const bool PREFS_BANNER_CAN_USE_ADMOB_NETWORK_FOR_INVALID_CASE = false;
     public const string PREFS_CONDITION_CHECKING_INVALID_CLICK = "";
 
+    // An http(s) address or a file; empty for none.
+    public const string PREFS_REMOTE_CONFIG_SOURCE = "";
+
     // Ad-click bookkeeping.
     public const int PREFS_BANNER_OPEN_TIME_COUNT_TODAY = 0;
     public const int PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY = 0;
@@ -121,6 +124,7 @@ public static class PrefsDefaults
         new(Consts.PREFS_BANNER_CAN_SHOW_AFTER_INVALID_CASE, PrefsKind.Flag, PREFS_BANNER_CAN_SHOW_AFTER_INVALID_CASE),
         new(Consts.PREFS_BANNER_CAN_USE_ADMOB_NETWORK_FOR_INVALID_CASE, PrefsKind.Flag, PREFS_BANNER_CAN_USE_ADMOB_NETWORK_FOR_INVALID_CASE),
         new(Consts.PREFS_CONDITION_CHECKING_INVALID_CLICK, PrefsKind.String, PREFS_CONDITION_CHECKING_INVALID_CLICK),
+        new(Consts.PREFS_REMOTE_CONFIG_SOURCE, PrefsKind.String, PREFS_REMOTE_CONFIG_SOURCE),
         new(Consts.PREFS_BANNER_OPEN_TIME_COUNT_TODAY, PrefsKind.Int, PREFS_BANNER_OPEN_TIME_COUNT_TODAY),
         new(Consts.PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY, PrefsKind.Int, PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY),
         new(Consts.PREFS_LAST_CLICKED_ADS_DATE, PrefsKind.String, PREFS_LAST_CLICKED_ADS_DATE),

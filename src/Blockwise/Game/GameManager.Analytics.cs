@@ -3,6 +3,7 @@ using Blockwise.Analytics;
 using Blockwise.Config;
 using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
+using Blockwise.Platform.Services;
 using Blockwise.Platform.Threading;
 
 namespace Blockwise.Game;
@@ -14,24 +15,49 @@ public partial class GameManager
     /// <summary>The local calendar date and time that the first-play date and the day count are taken from.</summary>
     internal static Func<DateTime> localNow { get; set; } = static () => DateTime.Now;
 
-    /// <summary>Answers whether the platform's services exist; the desktop has none, so analytics stays off.</summary>
+    /// <summary>Asks the platform's services probe; true when it answers 0.</summary>
     public bool IsPlayServicesAvailable(out int resultCode)
     {
-        resultCode = 1;
+        try
+        {
+            resultCode = PlatformServices.probe.CheckAvailability();
+        }
+        catch (Exception ex)
+        {
+            Log.d("IsPlayServiceAvailable Exception: " + ex.Message);
+            resultCode = -1;
+            return false;
+        }
         Log.d("Is Play Service Available: " + resultCode);
         return resultCode == 0;
     }
 
-    public void InitFirebase()
+    /// <summary>Starts the analytics service; both readiness flags are set once its dependency check answers available.</summary>
+    public void InitFirebase() => StartRoutine(async () =>
     {
+        DependencyStatus status;
+        try
+        {
+            status = await PlatformServices.analytics.CheckAndFixDependenciesAsync();
+        }
+        catch (Exception ex)
+        {
+            Log.e("Analytics dependency check failed: " + ex.Message);
+            return;
+        }
+        if (status != DependencyStatus.Available) return;
         m_FirebaseReadyToUse = true;
         AnalyticsHelper.firebaseReadyToUse = true;
-    }
+    });
 
     public void InitFacebook()
     {
-        Log.d("Success Response: OnFacebookInitComplete Called\n");
-        Log.d("OnFacebookInitCompleteCalled IsLoggedIn='False' IsInitialized='True'");
+        var social = PlatformServices.social;
+        social.Init(() =>
+        {
+            Log.d("Success Response: OnFacebookInitComplete Called\n");
+            Log.d(string.Format(CultureInfo.InvariantCulture, "OnFacebookInitCompleteCalled IsLoggedIn='{0}' IsInitialized='{1}'", social.isLoggedIn, social.isInitialized));
+        }, isGameShown => Log.d("Is game shown: " + isGameShown));
     }
 
     private async Task DoWaitForLogQueuedEvents()

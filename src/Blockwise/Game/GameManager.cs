@@ -99,6 +99,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     {
         if (!m_IsSetUp) return;
         LogEventOpenGame();
+        FollowScreenShape();
         m_Display.Configure();
         InitFacebook();
         if (IsPlayServicesAvailable(out _)) InitFirebase();
@@ -147,9 +148,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         Log.d("Loading with time limit ", limit);
         var clock = Engine.current.clock;
         m_Display.UpdateHomeProgress(1f, MathF.Abs(limit - clock.realtimeSinceStartup), null);
-        await Platform.Threading.Wait.Until(() =>
-            clock.realtimeSinceStartup > limit
-            || (RemoteConfigure.Instance.isFetchedAndStored && interstitialReadyForLoading));
+        await Platform.Threading.Wait.Until(() => LoadingCanEnd(limit));
         Log.d(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "Finished loading with time {0} and interstitial loaded {1}",
             clock.realtimeSinceStartup, AdmobManager.Instance.IsInterstitialLoaded()));
@@ -209,6 +208,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     /// <summary>Places the board and the tray for the screen's shape.</summary>
     public void ConfigureElementPositions(PreloadGameType preloadGameType)
     {
+        m_LaidOutGameType = preloadGameType;
         var a = m_Camera.aspect;
         var narrow = a >= 0.44f && a < 0.55f;
         float boardY, trayY;

@@ -20,7 +20,7 @@ namespace Blockwise.Scene;
 public static class DisplayBuilder
 {
     public static readonly Vector2 REFERENCE_RESOLUTION = new(1080f, 1920f);
-    public const string SAFE_AREA_NAME = "SafeArea";
+    public const string SAFE_AREA_NAME = CanvasResize.SAFE_AREA_NAME;
 
     public const int HEADER_ORDER = 10;
     public const int HOME_ORDER = 20;
@@ -31,6 +31,7 @@ public static class DisplayBuilder
     public const int NOT_AVAILABLE_ORDER = 38;
     public const int WAITING_ORDER = 40;
     public const int DEBUG_ORDER = 50;
+    public const int DEVELOPER_PANEL_ORDER = 60;
     public const int TRANSITION_ORDER = 100;
 
     public static GameDisplay Build(ObjectPool pool, Camera? camera = null)
@@ -39,11 +40,9 @@ public static class DisplayBuilder
         var root = new SceneObject("GameDisplay");
         var canvas = root.AddComponent<Canvas>();
         canvas.referenceResolution = REFERENCE_RESOLUTION;
-        // Screens wider than the reference fit their height, narrower ones their width: the whole
-        // authored rectangle stays visible.
-        var screen = Engine.current.screen;
-        canvas.matchWidthOrHeight = screen.height > 0 && (float)screen.width / screen.height > REFERENCE_RESOLUTION.X / REFERENCE_RESOLUTION.Y ? 1f : 0f;
         var safeArea = Stretch(root.transform, SAFE_AREA_NAME).transform;
+        // Picks the canvas's scaling rule and fits the safe area, now and on every resize.
+        root.AddComponent<CanvasResize>();
 
         var display = root.AddComponent<GameDisplay>();
         display.m_Camera = camera;
@@ -57,6 +56,7 @@ public static class DisplayBuilder
         display.m_NotAvailableVideoPopup = PopupBuilder.BuildNotAvailable(safeArea, NOT_AVAILABLE_ORDER);
         display.m_Waiting = BuildWaiting(safeArea);
         BuildDebug(safeArea, display);
+        display.m_DeveloperPanel = DeveloperPanelBuilder.Build(safeArea, DEVELOPER_PANEL_ORDER);
         display.m_TransitionImage = BuildTransition(root.transform);
         display.m_FloatingScoreTemplate = FloatingScore.Template(pool);
         return display;
@@ -141,6 +141,7 @@ public static class DisplayBuilder
         Image(Box(badge.transform, "Ribbon", Centre, Vector2.Zero, new Vector2(420f, 84f)), SpriteNames.PANEL, Palette.gold);
         Text(badge.transform, "Label", "NEW BEST", 52f, Palette.onGold, Vector2.Zero, new Vector2(400f, 70f));
         screen.m_NewBestBadge = badge.GetComponent<UIRect>();
+        screen.m_HighscoreCupEvent = badge.AddComponent<GUIHighscoreCupEvent>();
         screen.m_Sparks = sparks;
         return screen;
     }

@@ -16,6 +16,8 @@ internal static class DisplayWiring
         display.touchSwitch = input.EnableTouch;
         display.replayGame = manager.Replay;
         display.currentRuleFromGameOver = static () => Config.RemoteConfigure.Instance.spawningData.pCurrentRule?.fromGameOverCount;
+        display.canPause = () => manager.state == GameState.Playing && input.canTouch;
+        display.canReplay = () => !manager.isOnTutorialMode;
         display.onOpeningStorePage = () => manager.screenType = ScreenType.RATING;
         if (display.header is { } header) score.onScoreChanged += header.UpdateScores;
         if (display.home is { } home) home.onPlay = manager.LoadClassicMode;
@@ -23,7 +25,6 @@ internal static class DisplayWiring
 
         var keys = new SceneObject("Popup Keys").AddComponent<PopupKeys>();
         keys.display = display;
-        keys.canPause = () => manager.state == GameState.Playing && input.canTouch;
         keys.isPieceHeld = () => input.hasSelectedBlock;
     }
 }

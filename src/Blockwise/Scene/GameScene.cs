@@ -39,6 +39,7 @@ public static class GameScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = BackgroundColor;
         cameraObject.AddComponent<MultipleResolutionCamera>();
+        BuildBackdrop(camera);
 
         var root = new SceneObject("Game");
         var board = BuildBoard(root.transform, pool);
@@ -55,18 +56,24 @@ public static class GameScene
             board.transform, tray);
         input.turnInput = manager;
         board.placedBlockCounter = manager;
-        display.touchSwitch = input.EnableTouch;
         spawner.isOnTutorialStep = () => manager.isOnTutorialMode;
         spawner.showRewardedVideoOffer = display.ShowRewardedVideo;
         display.rewardedVideoEarned = spawner.UseBoosterByRewardedVideo;
         display.slowlyShowInterstitial = manager.SlowlyShowInterstitial;
-        display.replayGame = manager.Replay;
-        display.currentRuleFromGameOver = static () => Config.RemoteConfigure.Instance.spawningData.pCurrentRule?.fromGameOverCount;
         DisplayWiring.Wire(display, manager, score, input);
 
         AdScreenBuilder.Build();
         if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>().sceneObject.AddComponent<AutoAdCloser>();
         return manager;
+    }
+
+    private static void BuildBackdrop(Camera camera)
+    {
+        var backdrop = new SceneObject("Backdrop");
+        var sprite = backdrop.AddComponent<SpriteRenderer>();
+        sprite.sprite = SpriteNames.BACKGROUND;
+        sprite.sortingOrder = ScreenBackdrop.SORTING_ORDER;
+        backdrop.AddComponent<ScreenBackdrop>().m_Camera = camera;
     }
 
     private static Board BuildBoard(Transform parent, ObjectPool pool)

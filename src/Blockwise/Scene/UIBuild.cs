@@ -67,7 +67,7 @@ internal static class UIBuild
     public static UIButton Button(Transform parent, string name, string label, float fontSize, Color fill, Color labelColor, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var obj = Box(parent, name, anchor, position, size);
-        Image(obj, SpriteNames.PANEL, fill, raycastTarget: true);
+        Image(obj, SpriteNames.BUTTON, fill, raycastTarget: true);
         var button = obj.AddComponent<UIButton>();
         Text(obj.transform, "Label", label, fontSize, labelColor, Vector2.Zero, size);
         return button;

@@ -39,6 +39,7 @@ public sealed class GUIClassicGameOver : UIScreen
     /// <summary>The "new best" ribbon and the sparks that burst from it; hidden unless celebrating.</summary>
     internal UIRect? m_NewBestBadge;
     internal UIImage?[] m_Sparks = [];
+    internal GUIHighscoreCupEvent? m_HighscoreCupEvent;
 
     private CancellationTokenSource? m_AnimatingScoreCTS;
     private bool m_Wired;
@@ -56,6 +57,7 @@ public sealed class GUIClassicGameOver : UIScreen
     public UIText? titleText => m_TitleText;
     public CanvasGroup? containerGroup => m_ContainerGroup;
     public UIRect? newBestBadge => m_NewBestBadge;
+    public GUIHighscoreCupEvent? highscoreCupEvent => m_HighscoreCupEvent;
 
     /// <summary>A count-up is running.</summary>
     public bool isCounting => m_AnimatingScoreCTS is { IsCancellationRequested: false };
@@ -193,7 +195,8 @@ public sealed class GUIClassicGameOver : UIScreen
         var sequence = Tweens.Sequence()
             .Append(badge.transform.TweenScale(1f, 0.35f).SetEase(Ease.OutBack))
             .SetId(CELEBRATION_ID)
-            .SetTarget(this);
+            .SetTarget(this)
+            .OnComplete(() => m_HighscoreCupEvent?.HighscoreCupCallback());
         for (var i = 0; i < m_Sparks.Length; i++)
         {
             if (m_Sparks[i] is not { } spark) continue;
@@ -211,6 +214,7 @@ public sealed class GUIClassicGameOver : UIScreen
     private void ResetCelebration()
     {
         Tweens.Kill(CELEBRATION_ID);
+        m_HighscoreCupEvent?.Configure();
         m_NewBestBadge?.sceneObject.SetActive(false);
         foreach (var spark in m_Sparks) spark?.sceneObject.SetActive(false);
     }

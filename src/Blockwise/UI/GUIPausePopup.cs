@@ -55,9 +55,14 @@ public sealed class GUIPausePopup : UIScreen
         ShowSoundState(SoundManager.Instance.IsSoundOn());
     }
 
-    public void Show()
+    public void Show() => Show(true);
+
+    /// <summary>Shows the popup; without <paramref name="replayable"/> its replay buttons are dimmed and take no presses.</summary>
+    public void Show(bool replayable)
     {
         m_Closing = false;
+        SetReplayable(m_ReplayButton, replayable);
+        foreach (var button in m_ReplayVideoButtons) SetReplayable(button, replayable);
         KillFades();
         if (m_ContainerGroup is not null) m_ContainerGroup.alpha = 0f;
         if (m_ShadowImage is { } shadow)
@@ -128,6 +133,14 @@ public sealed class GUIPausePopup : UIScreen
         SoundManager.Instance.PlayClick();
         Hide(null);
         m_Display?.StartReplay(false, type);
+    }
+
+    private static void SetReplayable(UIButton? button, bool on)
+    {
+        if (button is null) return;
+        button.interactable = on;
+        var group = button.GetComponent<CanvasGroup>() ?? button.sceneObject.AddComponent<CanvasGroup>();
+        group.alpha = on ? 1f : 0.4f;
     }
 
     private void ShowSoundState(bool on)

@@ -14,9 +14,6 @@ public sealed class PopupKeys : BaseBehaviour
 {
     public GameDisplay? display { get; set; }
 
-    /// <summary>Whether a game is being played with touch on, so that pausing makes sense.</summary>
-    public Func<bool>? canPause { get; set; }
-
     /// <summary>Whether a tray piece is held by the pointer.</summary>
     public Func<bool>? isPieceHeld { get; set; }
 
@@ -41,8 +38,8 @@ public sealed class PopupKeys : BaseBehaviour
 
     private bool TryPause()
     {
-        if (display is null || display.hasOpenPopup || canPause?.Invoke() != true) return false;
+        if (display is null) return false;
         display.ShowPausePopup();
-        return true;
+        return display.pausePopup is { isOpen: true };
     }
 }

@@ -18,7 +18,7 @@ public sealed class CellFactory
     public const float CELL_EXTENT = 0.9f;
     public const int SLOT_SORTING_ORDER = 5;
     public const string SLOT_SPRITE = SpriteNames.PANEL;
-    public const string HINT_SPRITE = "cell_hint";
+    public const string HINT_SPRITE = SpriteNames.CELL_HINT;
     public const string ELEMENT_CHILD_NAME = "Element";
 
     private readonly ObjectPool m_Pool;

@@ -13,12 +13,19 @@ public sealed partial class GameDisplay
     internal GUIRewardedVideoPopup? m_RewardedPopup;
     internal GUINotAvailableVideoPopup? m_NotAvailableVideoPopup;
     internal GUIRating? m_Rating;
+    internal GUIDebug? m_DeveloperPanel;
 
     /// <summary>Shows an interstitial on demand and completes when it is over (the game manager's SlowlyShowInterstitial); none shows without it.</summary>
     public Func<Task>? slowlyShowInterstitial { get; set; }
 
     /// <summary>A rewarded video paid its reward (the spawner's UseBoosterByRewardedVideo).</summary>
     public Action? rewardedVideoEarned { get; set; }
+
+    /// <summary>Whether the game can be paused now: a game in play with touch on. Without it, always.</summary>
+    public Func<bool>? canPause { get; set; }
+
+    /// <summary>Whether a replay would start now (none in the tutorial). Without it, always.</summary>
+    public Func<bool>? canReplay { get; set; }
 
     /// <summary>The store page is about to open, taking the focus (the game manager notes why).</summary>
     public Action? onOpeningStorePage { get; set; }
@@ -27,6 +34,7 @@ public sealed partial class GameDisplay
     public GUIRewardedVideoPopup? rewardedPopup => m_RewardedPopup;
     public GUINotAvailableVideoPopup? notAvailableVideoPopup => m_NotAvailableVideoPopup;
     public GUIRating? rating => m_Rating;
+    public GUIDebug? developerPanel => m_DeveloperPanel;
 
     /// <summary>A popup is open that the next Escape closes.</summary>
     public bool hasOpenPopup => TopPopupClose() is not null;
@@ -35,7 +43,7 @@ public sealed partial class GameDisplay
     public bool hasOpenPopupAbovePause =>
         m_NotAvailableVideoPopup is { isOpen: true } || m_RewardedPopup is { isOpen: true } || m_Rating is { isOpen: true };
 
-    /// <summary>Shows the pause popup and switches touch off.</summary>
+    /// <summary>Shows the pause popup and switches touch off, when the game can be paused and no popup is open.</summary>
     public void ShowPausePopup()
     {
         if (m_PausePopup is not { } pause)
@@ -43,7 +51,8 @@ public sealed partial class GameDisplay
             Log.e("No pause popup to show");
             return;
         }
-        pause.Show();
+        if (hasOpenPopup || canPause?.Invoke() == false) return;
+        pause.Show(canReplay?.Invoke() != false);
         touchSwitch?.Invoke(false);
     }
 

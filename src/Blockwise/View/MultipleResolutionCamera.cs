@@ -1,16 +1,35 @@
 using Blockwise.Foundation;
+using Blockwise.Platform;
 using Blockwise.Platform.Graphics;
 
 namespace Blockwise.View;
 
-/// <summary>Chooses, once at creation, how much of the world the game camera shows so that the board fits the width.</summary>
+/// <summary>
+/// Chooses how much of the world the game camera shows so that the board fits the width: at
+/// creation and again whenever the screen's shape changes.
+/// </summary>
 public class MultipleResolutionCamera : BaseBehaviour
 {
     public Camera? m_Camera;
 
+    private Screen? m_Screen;
+
     protected override void Awake()
     {
         m_Camera ??= GetComponent<Camera>();
+        m_Screen = Engine.current.screen;
+        m_Screen.resized += Apply;
+        Apply();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_Screen is not null) m_Screen.resized -= Apply;
+        base.OnDestroy();
+    }
+
+    public void Apply()
+    {
         if (m_Camera is not null) m_Camera.orthographicSize = OrthographicSizeFor(m_Camera.aspect);
     }
 

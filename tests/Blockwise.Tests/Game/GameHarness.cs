@@ -39,6 +39,7 @@ public sealed class GameHarness : IDisposable
         this.store = store ?? new MemoryKeyValueStore();
         PrefsUtils.Use(this.store);
         AnalyticsHelper.Reset();
+        Blockwise.Platform.Services.PlatformServices.Reset();
         SoundManager.Use(audio);
         Blockwise.Ads.AdmobManager.Use(ads ?? DisabledAdNetwork.instance);
         Blockwise.Platform.Links.ExternalLinks.Use(null);
@@ -73,6 +74,19 @@ public sealed class GameHarness : IDisposable
             Step();
         }
         Assert.Fail("timed out waiting for " + (what ?? "a condition"));
+        return maxFrames;
+    }
+
+    /// <summary>Steps until the condition holds, checking <paramref name="meanwhile"/> before every step; fails after <paramref name="maxFrames"/>.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames, Action meanwhile)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            meanwhile();
+            Step();
+        }
+        Assert.Fail("timed out waiting for a condition");
         return maxFrames;
     }
 

@@ -88,6 +88,7 @@ public class GameOverScreenTests
         Assert.True(show.IsCompleted);
         Assert.True(screen.newBestBadge.sceneObject.activeSelf);
         Assert.Equal(1f, screen.newBestBadge.transform.localScale.X, 3);
+        Assert.True(screen.highscoreCupEvent!.shouldBeShowGameOver);
 
         // The next game over without a new best shows no ribbon.
         _ = screen.Show(100, 900, false);

@@ -117,4 +117,20 @@ public class PausePopupTests
         f.display.Configure();
         Assert.Equal(SpriteNames.SOUND_OFF, f.display.pausePopup!.soundImage!.sprite);
     }
+
+    [Fact]
+    public void TheHeaderReplayWaitsForTheInterstitialOnlyOnceEnoughGamesWereLost()
+    {
+        var x = new Fixture();
+        x.Click(x.f.display.pausePopup!.resumeButton);
+        x.f.Run(0.4f);
+        PrefsUtils.SetInt(Consts.PREFS_LOSED_COUNT_FOR_SHOWING_ADS, 2);
+        x.Click(x.f.display.header!.replayButton);
+        Assert.Equal((0, 1), (x.interstitials, x.replays.Count));
+        PrefsUtils.SetInt(Consts.PREFS_LOSED_GAME_TIME, 2);
+        x.Click(x.f.display.header.replayButton);
+        Assert.Equal((1, 1), (x.interstitials, x.replays.Count));
+        x.f.Run(1.1f);
+        Assert.Equal(2, x.replays.Count);
+    }
 }

@@ -124,4 +124,20 @@ public class RewardedVideoPopupTests
         x.f.Run(0.5f);
         Assert.Equal((2, 1), (x.ads.shows, x.rewards));
     }
+
+    [Fact]
+    public void EscapeClosesTheNotAvailablePopupFirstAndThenTheOffer()
+    {
+        var x = new Fixture();
+        x.f.display.ShowNotAvailableVideoPopup();
+        x.f.Run(0.3f);
+        Assert.True(x.f.display.CloseTopPopup());
+        x.f.Run(0.3f);
+        Assert.Equal((false, true), (x.f.display.notAvailableVideoPopup!.isOpen, x.f.display.rewardedPopup!.isOpen));
+        Assert.True(x.f.display.CloseTopPopup());
+        x.f.Run(0.3f);
+        Assert.False(x.f.display.rewardedPopup.isOpen);
+        Assert.Equal([false, true], x.touch);
+        Assert.False(x.f.display.CloseTopPopup());
+    }
 }

@@ -186,6 +186,12 @@ public class AutoPlayer : BaseBehaviour
         if (gm.display.classicGameOver is not { isShown: true } || button is null || !button.isClickable) return;
         if (m_GameOverSince == float.MaxValue) m_GameOverSince = now;
         if (now - m_GameOverSince < GAME_OVER_LOOK_SECONDS) return;
+        // A popup over the game-over screen (the rating) is closed first, as its close button would.
+        if (gm.display.CloseTopPopup())
+        {
+            m_GameOverSince = now;
+            return;
+        }
         if (button.GetComponent<UIRect>()?.screenRect is not { } r) return;
         var dispatcher = UIEventDispatcher.current;
         var point = new Vector2(r.centerX, r.centerY);

@@ -1,4 +1,4 @@
-namespace Blockwise.Analytics;
+namespace Blockwise.Platform.Analytics;
 
 /// <summary>A named event parameter holding a 64-bit integer or a text.</summary>
 public readonly record struct AnalyticsParameter(string name, long? number, string? text)

@@ -1,0 +1,20 @@
+using System.Diagnostics;
+using Blockwise.Game;
+using Blockwise.Platform.Diagnostics;
+
+namespace Blockwise.Desktop;
+
+/// <summary>Logs once how long after the process started the game first reached <see cref="GameState.Playing"/>.</summary>
+public sealed class LaunchTimer
+{
+    private bool m_Done;
+
+    /// <summary>Once per frame after the tick.</summary>
+    public void Check()
+    {
+        if (m_Done || !GameManager.s_InstanceExists || GameManager.Instance.state != GameState.Playing) return;
+        m_Done = true;
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.d($"Playing after {(long)sinceStart.TotalMilliseconds} ms since launch");
+    }
+}

@@ -1,0 +1,94 @@
+namespace Blockwise.Desktop.Rendering.Art;
+
+/// <summary>
+/// Many paintings packed into one RGBA image, so that a frame draws its sprites from one texture
+/// in few batches. Rows of images, tallest first, with a gap around each that repeats its edge
+/// pixels, so that filtering and smaller mipmap levels do not pick up a neighbour.
+/// </summary>
+public sealed class SpriteAtlas
+{
+    public const int Padding = 8;
+    public const int Width = 1024;
+
+    private SpriteAtlas(byte[] rgba, int width, int height, Dictionary<string, AtlasEntry> entries)
+    {
+        this.rgba = rgba;
+        (mipmaps, levels) = MipChain.Build(rgba, width, height);
+        this.width = width;
+        this.height = height;
+        this.entries = entries;
+    }
+
+    public byte[] rgba { get; }
+
+    /// <summary>The image with its smaller levels after it, ready to upload, and the number of levels.</summary>
+    public byte[] mipmaps { get; }
+    public int levels { get; }
+    public int width { get; }
+    public int height { get; }
+    public IReadOnlyDictionary<string, AtlasEntry> entries { get; }
+
+    /// <summary>Paints and packs every image; safe on any thread, needs no window.</summary>
+    public static SpriteAtlas Paint(IEnumerable<(string name, Func<Painting> paint)> catalogue)
+    {
+        var list = catalogue.ToList();
+        var paintings = new (string name, Painting painting)[list.Count];
+        // Each image is painted on its own, so they are painted side by side.
+        Parallel.For(0, list.Count, i => paintings[i] = (list[i].name, list[i].paint()));
+        return Pack(paintings);
+    }
+
+    public static SpriteAtlas Pack(IReadOnlyList<(string name, Painting painting)> paintings)
+    {
+        var order = paintings.OrderByDescending(p => p.painting.height).ThenBy(p => p.name, StringComparer.Ordinal).ToList();
+        var places = new Dictionary<string, (int x, int y)>(StringComparer.Ordinal);
+        int x = 0, y = 0, rowHeight = 0;
+        foreach (var (name, p) in order)
+        {
+            var w = p.width + Padding * 2;
+            var h = p.height + Padding * 2;
+            if (w > Width) throw new ArgumentException($"image {name} is wider than the atlas");
+            if (x + w > Width)
+            {
+                x = 0;
+                y += rowHeight;
+                rowHeight = 0;
+            }
+            places[name] = (x + Padding, y + Padding);
+            x += w;
+            rowHeight = Math.Max(rowHeight, h);
+        }
+        // Rounded up to a multiple of 64, so that the first mipmap levels halve evenly.
+        var height = (y + rowHeight + 63) / 64 * 64;
+        var rgba = new byte[Width * height * 4];
+        var entries = new Dictionary<string, AtlasEntry>(StringComparer.Ordinal);
+        foreach (var (name, p) in order)
+        {
+            var (left, top) = places[name];
+            p.WriteTo(rgba, Width, left, top);
+            Extrude(rgba, left, top, p.width, p.height);
+            entries[name] = new AtlasEntry(left, top, p.width, p.height, p.border, p.key);
+        }
+        return new SpriteAtlas(rgba, Width, height, entries);
+    }
+
+    // The gap around an image repeats its nearest edge pixel.
+    private static void Extrude(byte[] rgba, int left, int top, int w, int h)
+    {
+        for (var dy = -Padding; dy < h + Padding; dy++)
+        {
+            var sy = Math.Clamp(dy, 0, h - 1);
+            for (var dx = -Padding; dx < w + Padding; dx++)
+            {
+                if (dx >= 0 && dx < w && dy >= 0 && dy < h) continue;
+                var sx = Math.Clamp(dx, 0, w - 1);
+                var from = ((top + sy) * Width + left + sx) * 4;
+                var to = ((top + dy) * Width + left + dx) * 4;
+                rgba[to] = rgba[from];
+                rgba[to + 1] = rgba[from + 1];
+                rgba[to + 2] = rgba[from + 2];
+                rgba[to + 3] = rgba[from + 3];
+            }
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using Blockwise.Core;
+using Blockwise.Scene;
+using Blockwise.View;
+
+namespace Blockwise.Desktop.Rendering.Art;
+
+/// <summary>
+/// Every image the game names, with the code that paints it: the element gems of the colour table,
+/// the board and UI surfaces, the icons and figures. A name not listed draws as <see cref="DefaultLook"/>.
+/// </summary>
+public static class SpriteCatalog
+{
+    public const string DefaultLook = "tile";
+
+    /// <summary>Every built-in image: <see cref="FirstFrame"/> and <see cref="Later"/>.</summary>
+    public static List<(string name, Func<Painting> paint)> BuiltIns() => [.. FirstFrame(), .. Later()];
+
+    /// <summary>What the loading screen shows: the surfaces and the background.</summary>
+    public static List<(string name, Func<Painting> paint)> FirstFrame() =>
+    [
+        (DefaultLook, static () => FromTile(new TileLook())),
+        (SpriteNames.BOARD_FRAME, static () => FromTile(new TileLook(cornerRadius: 0.035f, bevelWidth: 0.012f, bevelStrength: 0.1f, gradient: 0.04f, baseBrightness: 0.95f, pixels: 256))),
+        (SpriteNames.PANEL, static () => FromTile(new TileLook(cornerRadius: 0.12f, bevelWidth: 0.04f, bevelStrength: 0.1f, gradient: 0.05f, baseBrightness: 0.95f))),
+        (SpriteNames.SQUARE, static () => FromTile(new TileLook(cornerRadius: 0f, bevelWidth: 0f, bevelStrength: 0f, gradient: 0f, baseBrightness: 1f, pixels: 4))),
+        (SpriteNames.BUTTON, FigurePainter.Button),
+        (SpriteNames.BACKGROUND, static () => FigurePainter.Background(GameScene.BackgroundColor)),
+    ];
+
+    /// <summary>The rest, painted while the first frames show: the gems, the icons and the figures.</summary>
+    public static List<(string name, Func<Painting> paint)> Later()
+    {
+        var list = new List<(string, Func<Painting>)>
+        {
+            (SpriteNames.ROTATE_MARKER, static () => FromTile(new TileLook(cornerRadius: 0.5f, bevelWidth: 0.2f, bevelStrength: 0.2f, gradient: 0.2f, baseBrightness: 0.92f), 128, 32)),
+            (SpriteNames.CELL_HINT, FigurePainter.Hint),
+            (SpriteNames.ICON_PAUSE, IconPainter.Pause),
+            (SpriteNames.ICON_REPLAY, IconPainter.Replay),
+            (SpriteNames.SOUND_ON, IconPainter.SoundOn),
+            (SpriteNames.SOUND_OFF, IconPainter.SoundOff),
+            (SpriteNames.ICON_CLOSE, IconPainter.Close),
+            (SpriteNames.ICON_ROTATE, IconPainter.Rotate),
+            (SpriteNames.ICON_CANCEL, IconPainter.Cancel),
+            (SpriteNames.STAR, FigurePainter.Star),
+            (SpriteNames.STAR_BAR, FigurePainter.StarBar),
+            (SpriteNames.ICON_PLAY, IconPainter.Play),
+            (SpriteNames.ICON_WATCH_VIDEO, IconPainter.WatchVideo),
+            (SpriteNames.LIKE, IconPainter.Like),
+            (SpriteNames.ROUND, FigurePainter.Round),
+            (SpriteNames.ROTATE_BUTTON, FigurePainter.Button),
+            (SpriteNames.STAR_BAR_FILL, static () => FromTile(new TileLook(cornerRadius: 0.12f, bevelWidth: 0.06f, bevelStrength: 0.15f, gradient: 0.1f, baseBrightness: 0.95f, pixels: 64))),
+            (SpriteNames.COUNT_BADGE, FigurePainter.Badge),
+            (SpriteNames.VIDEO_BADGE, FigurePainter.PillBadge),
+            (SpriteNames.TUTORIAL_FRAME, FigurePainter.GlowLine),
+            (SpriteNames.TUTORIAL_HAND, FigurePainter.HandPart),
+            (SpriteNames.CUP, FigurePainter.Cup),
+            (SpriteNames.AD_BANNER, static () => FromTile(new TileLook(cornerRadius: 0f, bevelWidth: 0.02f, bevelStrength: 0.08f, gradient: 0.08f, baseBrightness: 1f, pixels: 64))),
+            (SpriteNames.AD_CARD, static () => FromTile(new TileLook(cornerRadius: 0.06f, bevelWidth: 0.02f, bevelStrength: 0.06f, gradient: 0.1f, baseBrightness: 1f, pixels: 256))),
+            (SpriteNames.AD_BADGE, static () => FromTile(new TileLook(cornerRadius: 0.25f, bevelWidth: 0f, bevelStrength: 0f, gradient: 0f, baseBrightness: 1f, pixels: 32))),
+        };
+        foreach (var element in GridElementTypeSetting.game.elements)
+        {
+            var colour = element.color;
+            if (element.icon.Length > 0) list.Add((element.icon, () => JewelPainter.Paint(colour)));
+        }
+        return list;
+    }
+
+    /// <summary>A generated rounded-rectangle look as a painting, square at the look's side unless a size is given.</summary>
+    public static Painting FromTile(TileLook look, int width = 0, int height = 0)
+    {
+        var w = width > 0 ? width : look.pixels;
+        var h = height > 0 ? height : look.pixels;
+        var p = Painting.FromBytes(w, h, TileImage.Paint(look, w, h));
+        p.border = (int)MathF.Ceiling(Math.Max(look.cornerRadius, look.bevelWidth) * Math.Min(w, h));
+        return p;
+    }
+}

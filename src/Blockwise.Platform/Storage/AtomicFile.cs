@@ -1,0 +1,26 @@
+namespace Blockwise.Platform.Storage;
+
+/// <summary>Whole-file writes that leave either the old file or the new one, never a part of either.</summary>
+public static class AtomicFile
+{
+    /// <summary>Writes to "<c>path</c>.tmp", flushes it to disk and renames it over <paramref name="path"/>. Throws on I/O failure.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    {
+        var temporary = path + ".tmp";
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(temporary); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+}

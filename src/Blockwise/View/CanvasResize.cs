@@ -1,0 +1,73 @@
+using Blockwise.Foundation;
+using Blockwise.Platform;
+using Blockwise.Platform.Graphics;
+using Blockwise.Platform.Scene;
+using Blockwise.Platform.UI;
+
+namespace Blockwise.View;
+
+/// <summary>
+/// On the UI canvas: picks the scaling rule by the screen's shape and fits the child "SafeArea"
+/// to the screen's safe area, at creation and again whenever the screen's shape changes.
+/// </summary>
+public sealed class CanvasResize : BaseBehaviour
+{
+    public const string SAFE_AREA_NAME = "SafeArea";
+
+    /// <summary>Screen height ÷ width up to which the canvas fits its height.</summary>
+    public const float MATCH_HEIGHT_MAX_RATIO = 1.5f;
+
+    /// <summary>Pixels a safe area with a bottom inset is raised by, over the inset.</summary>
+    public const float BOTTOM_INSET_EXTRA = 25f;
+
+    public Canvas? m_canvas;
+    public UIRect? m_rectTransform;
+    public UIRect? m_safeAreaTransform;
+    public float m_aspectRatio;
+    public float m_orthographicSize;
+
+    private Screen? m_Screen;
+
+    protected override void Awake()
+    {
+        m_Screen = Engine.current.screen;
+        m_Screen.resized += Initialize;
+        Initialize();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_Screen is not null) m_Screen.resized -= Initialize;
+        base.OnDestroy();
+    }
+
+    public void Initialize()
+    {
+        var screen = Engine.current.screen;
+        m_aspectRatio = (float)screen.height / screen.width;
+        if (Camera.main is { } camera) m_orthographicSize = camera.orthographicSize;
+        m_canvas ??= GetComponent<Canvas>();
+        m_rectTransform ??= GetComponent<UIRect>();
+        if (m_safeAreaTransform is null && transform.Find(SAFE_AREA_NAME) is Transform area) m_safeAreaTransform = area.sceneObject.GetComponent<UIRect>();
+        ScaleCanvas();
+        ApplySafeArea();
+    }
+
+    /// <summary>Fits the height on screens up to 3:2 (tablets, landscape windows), the width on taller ones.</summary>
+    public void ScaleCanvas()
+    {
+        if (m_canvas is not null) m_canvas.matchWidthOrHeight = m_aspectRatio <= MATCH_HEIGHT_MAX_RATIO ? 1f : 0f;
+    }
+
+    /// <summary>The "SafeArea" child's anchors become the safe area's share of the screen; a bottom inset is raised a little more.</summary>
+    public void ApplySafeArea()
+    {
+        if (m_safeAreaTransform is null) return;
+        var screen = Engine.current.screen;
+        var area = screen.safeArea;
+        var y = area.y > 0f ? area.y + BOTTOM_INSET_EXTRA : area.y;
+        float w = screen.width, h = screen.height;
+        m_safeAreaTransform.anchorMin = new(area.x / w, y / h);
+        m_safeAreaTransform.anchorMax = new((area.x + area.width) / w, (y + area.height) / h);
+    }
+}

@@ -1,0 +1,142 @@
+using Blockwise.Config;
+using Blockwise.Core;
+using Blockwise.Game;
+using Blockwise.Platform.Input;
+using Blockwise.Tests.Game;
+
+namespace Blockwise.Tests.UI;
+
+public class ScreenFlowScenarioTests
+{
+    [Fact]
+    public void TheHeaderKeepsTheFinalScoreUntilTheNextGameWhileTheGameOverScreenCountsItUp()
+    {
+        using var h = GameFlowScenarioTests.LastMoveGame();
+        h.store.SetInt(Consts.PREFS_LAST_SCORE_CLASSIC_MODE, 40);
+        h.StartPlaying();
+        var header = h.manager.display.header!;
+        Assert.Equal("40", header.scoreText!.text);
+        h.DragTo(0, new GridCoordinate(0, 0));
+        h.Release();
+        h.RunUntil(() => h.manager.state == GameState.Lose, 300, "the loss");
+        var gameOver = h.manager.display.classicGameOver!;
+        h.RunUntil(() => gameOver.isShown, 900, () =>
+            Assert.Equal("41", header.scoreText.text));
+        h.RunUntil(() => !gameOver.isCounting && gameOver.currentScoreText!.text == "41", 300, "the count-up");
+        Assert.Equal("41", header.scoreText.text);
+
+        Assert.True(Blockwise.Platform.UI.UIEventDispatcher.current.Click(h.manager.display.replayButton!));
+        h.RunUntil(() => h.manager.state == GameState.Playing, 600, "the new game");
+        Assert.Equal("0", header.scoreText.text);
+    }
+
+    [Fact]
+    public void EscapeOpensThePauseDuringPlayAndClosesItButLeavesAHeldPieceToTheDrag()
+    {
+        using var h = new GameHarness(GameHarness.SavedGame([(0, 0)], (1, 0, 2), (4, 0, 3), (1, 0, 5)));
+        h.StartPlaying();
+        var pause = h.manager.display.pausePopup!;
+
+        h.DragTo(0, new GridCoordinate(5, 5));
+        h.engine.keys.Queue(Key.Escape);
+        h.Step(2);
+        Assert.False(pause.isShown);
+        Assert.True(h.manager.input.hasSelectedBlock);
+        h.Release();
+        h.Step(30);
+
+        h.engine.keys.Queue(Key.Escape);
+        h.Step(40);
+        Assert.True(pause.isOpen);
+        Assert.False(h.manager.input.canTouch);
+        h.engine.keys.Queue(Key.Escape);
+        h.Step(30);
+        Assert.False(pause.isShown);
+        Assert.True(h.manager.input.canTouch);
+
+        h.engine.keys.Queue(Key.P);
+        h.Step(40);
+        Assert.True(pause.isOpen);
+        h.engine.keys.Queue(Key.P);
+        h.Step(30);
+        Assert.False(pause.isShown);
+        Assert.Equal(GameState.Playing, h.manager.state);
+    }
+
+    [Fact]
+    public void InTheTutorialThePauseOffersNoReplayAndResumeGivesTouchBack()
+    {
+        using var h = new GameHarness();
+        h.StartPlaying();
+        Assert.True(h.manager.isOnTutorialMode);
+        var display = h.manager.display;
+        Assert.True(Blockwise.Platform.UI.UIEventDispatcher.current.Click(display.header!.settingButton!));
+        h.Step(40);
+        var pause = display.pausePopup!;
+        Assert.True(pause.isOpen);
+        Assert.False(Blockwise.Platform.UI.UIEventDispatcher.current.Click(pause.replayButton!));
+        Assert.False(Blockwise.Platform.UI.UIEventDispatcher.current.Click(pause.replayVideoButtons[0]!));
+        Assert.True(Blockwise.Platform.UI.UIEventDispatcher.current.Click(pause.resumeButton!));
+        h.Step(30);
+        Assert.True(h.manager.input.canTouch);
+        Assert.True(h.manager.isOnTutorialMode);
+    }
+
+    [Fact]
+    public void ALostGameCannotBePausedWhileItsBoardGreys()
+    {
+        using var h = GameFlowScenarioTests.LastMoveGame();
+        h.StartPlaying();
+        h.DragTo(0, new GridCoordinate(0, 0));
+        h.Release();
+        h.RunUntil(() => h.manager.state == GameState.Lose, 300, "the loss");
+        h.manager.display.ShowPausePopup();
+        h.engine.keys.Queue(Key.Escape);
+        h.Step(20);
+        Assert.False(h.manager.display.pausePopup!.isShown);
+    }
+
+    [Fact]
+    public void TheRatingIsOfferedOnTheGameOverScreenAfterThreeLostGamesUntilTheStorePageWasOpened()
+    {
+        var opener = new RecordingLinkOpener();
+        Blockwise.Platform.Links.ExternalLinks.Use(opener);
+        try
+        {
+            using var h = GameFlowScenarioTests.LastMoveGame();
+            h.store.SetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, 2);
+            h.StartPlaying();
+            h.DragTo(0, new GridCoordinate(0, 0));
+            h.Release();
+            var rating = h.manager.display.rating!;
+            h.RunUntil(() => rating.isOpen, 1200, "the rating popup");
+            h.Step(90);
+            Assert.Equal(0, PrefsUtils.GetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, PrefsDefaults.PREFS_RATING_LOSED_GAME_TIME));
+
+            Assert.True(Blockwise.Platform.UI.UIEventDispatcher.current.Click(rating.likeButton!));
+            Assert.Equal([Blockwise.Config.StorePage.url!], opener.opened);
+            Assert.Equal(Blockwise.Ads.ScreenType.RATING, h.manager.screenType);
+            Assert.True(PrefsUtils.GetBool(Consts.PREFS_CLICKED_RATE, PrefsDefaults.PREFS_CLICKED_RATE));
+            h.Step(30);
+            Assert.False(rating.isShown);
+
+            PrefsUtils.SetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, 10);
+            Assert.False(Blockwise.UI.RatingOffer.isDue);
+        }
+        finally
+        {
+            Blockwise.Platform.Links.ExternalLinks.Use(null);
+        }
+    }
+
+    private sealed class RecordingLinkOpener : Blockwise.Platform.Links.ILinkOpener
+    {
+        public readonly List<string> opened = [];
+
+        public bool Open(Uri link)
+        {
+            opened.Add(link.AbsoluteUri);
+            return true;
+        }
+    }
+}
