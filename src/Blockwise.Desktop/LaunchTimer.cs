@@ -15,6 +15,6 @@ public sealed class LaunchTimer
         if (m_Done || !GameManager.s_InstanceExists || GameManager.Instance.state != GameState.Playing) return;
         m_Done = true;
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Log.d($"Playing after {(long)sinceStart.TotalMilliseconds} ms since launch");
+        Log.d($"Playing after {(long)sinceStart.TotalMilliseconds} ms since launch ({Blockwise.Platform.Engine.current.clock.realtimeSinceStartup:0.000} s of game time, frame {Blockwise.Platform.Engine.current.clock.frameCount})");
     }
 }

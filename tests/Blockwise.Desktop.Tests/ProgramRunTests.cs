@@ -64,7 +64,7 @@ public sealed class ProgramRunTests : IDisposable
         var result = DesktopProgram.Run(
             xvfb,
             ["-a", "-s", "-screen 0 1280x1024x24", DesktopProgram.DotnetHost, DesktopProgram.FindDll(),
-             "--autoplay", "--fixed-step", "--seed", "3", "--frames", "5600", "--screenshot", screenshot,
+             "--autoplay", "--fixed-step", "--seed", "3", "--frames", "5600", "--screenshot", screenshot, "--set", "prefs_shown_tutorial=true",
              "--data-dir", Path.Combine(m_Temp, "data"), "--size", $"{Width}x{Height}"],
             new Dictionary<string, string?> { ["HOME"] = SilentHome(), ["XDG_DATA_HOME"] = null },
             TimeSpan.FromSeconds(180));

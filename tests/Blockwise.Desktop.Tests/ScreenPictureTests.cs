@@ -26,7 +26,7 @@ public sealed class ScreenPictureTests : IDisposable
     }
 
     /// <summary>Runs the program for <paramref name="frames"/> frames with a data folder that has seen the tutorial and holds the given scores.</summary>
-    private PngImage Shot(string name, int frames, string? open, int lastScore = 0, int highScore = 0, bool offline = false)
+    private PngImage Shot(string name, int frames, string? open, int lastScore = 0, int highScore = 0, string[]? extra = null)
     {
         var xvfb = DesktopProgram.FindOnPath("xvfb-run")
             ?? throw new InvalidOperationException("xvfb-run is not installed: the desktop tests need it (the CI script installs the xvfb and xauth packages)");
@@ -44,9 +44,9 @@ public sealed class ScreenPictureTests : IDisposable
         var screenshot = Path.Combine(m_Temp, name + ".png");
         List<string> args = ["-a", "-s", "-screen 0 1280x1024x24", DesktopProgram.DotnetHost, DesktopProgram.FindDll(),
             "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fixed-step", "--seed", "5",
-            "--screenshot", screenshot, "--data-dir", data, "--size", "540x960"];
+            "--screenshot", screenshot, "--data-dir", data, "--size", "540x960", "--no-ads"];
         if (open is not null) args.AddRange(["--open", open]);
-        if (offline) args.Add("--offline");
+        if (extra is not null) args.AddRange(extra);
         var result = DesktopProgram.Run(xvfb, args, new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null },
             TimeSpan.FromSeconds(120));
         Assert.True(result.exitCode == 0, $"exit code {result.exitCode}\n{result.stderr}");
@@ -84,8 +84,8 @@ public sealed class ScreenPictureTests : IDisposable
     [Fact]
     public void TheLoadingScreenShowsTheTitleAndAPartlyFilledBar()
     {
-        // Offline the loading wait runs to its time limit, so the bar is still filling at frame 60.
-        var png = Shot("loading", 60, null, offline: true);
+        // Offline, the loading runs to its time limit; otherwise it ends once the stored values are final, long before frame 60.
+        var png = Shot("loading", 60, null, extra: ["--offline"]);
         AssertColour(png, 115, 570, Gold, "the bar's filled part");
         var track = png[425, 570];
         Assert.True(Distance(track, Gold) > 150, "the bar is already full");

@@ -19,14 +19,18 @@ public sealed class HeadlessGame
 {
     public const float FRAME = 1f / 60f;
 
-    public HeadlessGame(int seed, bool autoplay)
+    /// <param name="tutorial">Start as a first install does, with the tutorial; otherwise past it, in the free game.</param>
+    public HeadlessGame(int seed, bool autoplay, bool tutorial = false, bool booster = false)
     {
         Log.consoleEnabled = false;
         engine = new Engine();
         engine.screen.SetSize(540, 960);
         Rng.Seed(seed);
         ListExtensions.SeedShuffle(seed);
-        PrefsUtils.Use(new MemoryKeyValueStore());
+        var store = new MemoryKeyValueStore();
+        store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, tutorial ? 0 : 1);
+        store.SetInt(Consts.PREFS_ENABLE_BOOSTER_ROTATE, booster ? 1 : 0);
+        PrefsUtils.Use(store);
         AnalyticsHelper.Reset();
         Blockwise.Platform.Services.PlatformServices.Reset();
         SoundManager.Use(NullAudioPlayer.instance);

@@ -14,7 +14,7 @@ namespace Blockwise.Spawn;
 public sealed partial class BlockSpawner
 {
     /// <summary>Scale of a use marker made from the slot-marker template: a plate behind the piece.</summary>
-    private static readonly Vector3 s_UseMarkerScale = new(3.6f, 14f, 1f);
+    private static readonly Vector3 s_UseMarkerScale = new(2.6f, 10.6f, 1f);
 
     private bool m_UsingBoosterRotate;
     private bool m_RotatedBlock;

@@ -57,7 +57,11 @@ public sealed class AnalyticsScenarioTests : IDisposable
         }).ToList();
     }
 
-    private List<string> PlayGame() => Lines().Where(l => l.StartsWith("play_game", StringComparison.Ordinal)).ToList();
+    private static readonly string[] s_TutorialEvents = ["start_tutorial", "tut_", "finish_tutorial", "first_play_game"];
+
+    /// <summary>The lines of the launch and game events: a fresh install also runs the tutorial, tested on its own.</summary>
+    private List<string> LaunchLines() =>
+        Lines().Where(l => !s_TutorialEvents.Any(t => l.StartsWith(t, StringComparison.Ordinal))).ToList();
 
     private JsonElement Properties() =>
         JsonDocument.Parse(File.ReadAllText(m_Folder.File(FileAnalyticsService.PROPERTIES_FILE_NAME))).RootElement.Clone();
@@ -66,11 +70,13 @@ public sealed class AnalyticsScenarioTests : IDisposable
     public void AFreshInstallSendsPlayGameOnlyFromTheSecondLaunchWithItsParameters()
     {
         var store = new MemoryKeyValueStore();
+        // Past the tutorial, whose own events are not the subject here.
+        store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
         using (var first = new GameHarness(store))
         {
             var file = Install(first);
             RunTo(first, 10.5f, file);
-            Assert.Empty(PlayGame());
+            Assert.DoesNotContain(Lines(), l => l.StartsWith("play_game", StringComparison.Ordinal));
             Assert.True(first.log.Contains("Log queued events! Count: 0"));
         }
 
@@ -78,10 +84,10 @@ public sealed class AnalyticsScenarioTests : IDisposable
         using var second = new GameHarness(store);
         var file2 = Install(second);
         RunTo(second, 9.5f, file2);
-        Assert.Empty(PlayGame());
+        Assert.Empty(LaunchLines());
         RunTo(second, 10.5f, file2);
 
-        Assert.Equal(["play_game {\"play_num\":1,\"day\":0,\"date_first_play\":\"15/03/2024\"}"], PlayGame());
+        Assert.Equal(["play_game {\"play_num\":1,\"day\":0,\"date_first_play\":\"15/03/2024\"}"], LaunchLines());
         Assert.True(second.log.Contains("Queued Firebase Log: play_game"));
         var properties = Properties();
         Assert.Equal("2", properties.GetProperty("crashKeys").GetProperty("opened_time").GetString());
@@ -108,10 +114,10 @@ public sealed class AnalyticsScenarioTests : IDisposable
         h.manager.LogEventReplayPause();
         AnalyticsHelper.SetUserProperty("pr_invalid_number_detect", "1");
         file.Flush();
-        Assert.Equal(["reload_game {\"play_num\":1,\"day\":0,\"date_first_play\":\"15/03/2024\"}"], Lines());
+        Assert.Equal(["reload_game {\"play_num\":1,\"day\":0,\"date_first_play\":\"15/03/2024\"}"], LaunchLines());
 
         RunTo(h, 10.5f, file);
-        Assert.Equal(["reload_game", "play_game"], Lines().Select(l => l.Split(' ')[0]));
+        Assert.Equal(["reload_game", "play_game"], LaunchLines().Select(l => l.Split(' ')[0]));
         Assert.True(h.log.Contains("Instantly Firebase Log: reload_game"));
         Assert.True(h.log.Contains("Log queued events! Count: 1"));
         Assert.Equal(["pr_invalid_number_detect=1"], check.userPropertyLog);

@@ -100,10 +100,11 @@ public class ScreenFlowScenarioTests
     public void TheRatingIsOfferedOnTheGameOverScreenAfterThreeLostGamesUntilTheStorePageWasOpened()
     {
         var opener = new RecordingLinkOpener();
-        Blockwise.Platform.Links.ExternalLinks.Use(opener);
         try
         {
             using var h = GameFlowScenarioTests.LastMoveGame();
+            // After the harness, which starts every test with no opener installed.
+            Blockwise.Platform.Links.ExternalLinks.Use(opener);
             h.store.SetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, 2);
             h.StartPlaying();
             h.DragTo(0, new GridCoordinate(0, 0));

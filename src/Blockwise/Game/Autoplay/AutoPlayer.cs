@@ -13,9 +13,10 @@ namespace Blockwise.Game.Autoplay;
 /// <summary>
 /// A built-in player that plays through the same input path as a finger: it presses a tray
 /// slot, drags the piece until its first element sits over the chosen cell, and lifts; it taps a
-/// piece to turn it when turning is free; on the game-over screen it presses the replay button.
+/// piece to turn it when turning is free; it follows the tutorial's steps and presses the rotate
+/// button when a rotation would serve; on the game-over screen it presses the replay button.
 /// </summary>
-public class AutoPlayer : BaseBehaviour
+public partial class AutoPlayer : BaseBehaviour
 {
     private const int COOLDOWN_FRAMES = 14;
     private const int DRAG_TIMEOUT_FRAMES = 150;
@@ -51,6 +52,8 @@ public class AutoPlayer : BaseBehaviour
         Press,
         Drag,
         Release,
+        ButtonDown,
+        ButtonUp,
     }
 
     protected override void Start() => m_Pointer = new PointerTouchSource(Engine.current.touches, 7);
@@ -100,6 +103,10 @@ public class AutoPlayer : BaseBehaviour
             case Phase.Drag:
                 Drag(gm);
                 break;
+            case Phase.ButtonDown:
+            case Phase.ButtonUp:
+                PressRotateButton(gm);
+                break;
             case Phase.Release:
                 m_Pointer!.Sample(m_Finger2D(), false);
                 movesMade++;
@@ -114,6 +121,7 @@ public class AutoPlayer : BaseBehaviour
 
     private void PlanMove(GameManager gm)
     {
+        if (PlanTutorialStep(gm) || PlanBoosterUse(gm)) return;
         var spawner = gm.spawner;
         m_Candidates.Clear();
         for (var slot = 0; slot < 3; slot++)

@@ -1,0 +1,1 @@
+return Blockwise.Sim.SimCommandLine.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,82 @@
+namespace Blockwise.Desktop.Tests;
+
+/// <summary>The tutorial's overlay and the rotate button as the real window draws them.</summary>
+public sealed class BoosterTutorialPictureTests : IDisposable
+{
+    private readonly string m_Temp = Directory.CreateTempSubdirectory("blockwise-booster-").FullName;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(m_Temp, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder does no harm.
+        }
+    }
+
+    private PngImage Screenshot(string name, int frames, params string[] extra)
+    {
+        var xvfb = DesktopProgram.FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException("xvfb-run is not installed: the desktop tests need it (the CI script installs the xvfb and xauth packages)");
+        var home = Path.Combine(m_Temp, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        var shot = Path.Combine(m_Temp, name + ".png");
+        var result = DesktopProgram.Run(
+            xvfb,
+            ["-a", "-s", "-screen 0 1280x1024x24", DesktopProgram.DotnetHost, DesktopProgram.FindDll(),
+             "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fixed-step", "--screenshot", shot,
+             "--data-dir", Path.Combine(m_Temp, name), "--size", "540x960", .. extra],
+            new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null });
+        Assert.True(result.exitCode == 0, $"exit code {result.exitCode}\n{result.stderr}");
+        return PngImage.Read(shot);
+    }
+
+    private static (int r, int g, int b) At(PngImage png, float worldX, float worldY)
+    {
+        var (x, y) = BoardPicture.Pixel(png, worldX, worldY);
+        var p = png[x, y];
+        return (p.r, p.g, p.b);
+    }
+
+    private static int Sum((int r, int g, int b) c) => c.r + c.g + c.b;
+
+    private static bool IsGold((int r, int g, int b) c) => c.r > 200 && c.g > 150 && c.b < 130;
+
+    [Fact]
+    public void AFirstStartDimsTheScreenAroundTheFramedTargetsOfStepOne()
+    {
+        var png = Screenshot("tutorial", 400);
+        const float row4 = 4 - 4.5f + BoardPicture.BoardY;
+
+        // The targets (3, 4) to (5, 4) show bright in the hole; the frame's edge is gold just outside it.
+        Assert.True(Sum(At(png, -1.5f, row4)) > 450, $"target cell {At(png, -1.5f, row4)} is not lit");
+        Assert.True(IsGold(At(png, -2.05f, row4)), $"frame edge {At(png, -2.05f, row4)} is not gold");
+        Assert.True(IsGold(At(png, -0.5f, row4 + 0.55f)), $"frame top {At(png, -0.5f, row4 + 0.55f)} is not gold");
+
+        // Around it everything is dimmed: the background (#141830) far darker than itself, an empty cell darker than the hole's.
+        var background = At(png, -4.8f, -4.2f);
+        Assert.True(Sum(background) < 60, $"the background {background} is not dimmed");
+        var emptyCell = At(png, 4.5f - 4.5f, 0 - 4.5f + BoardPicture.BoardY);
+        Assert.True(Sum(emptyCell) < 90, $"the empty cell {emptyCell} is not dimmed");
+    }
+
+    [Fact]
+    public void TheRotateButtonShowsAHalfFullStarBarAndACountBadgeOfOne()
+    {
+        // 9 stars at 6 a rotation: one owned and half the bar towards the next.
+        var png = Screenshot("booster", 300, "--set", "prefs_shown_tutorial=true", "--set", "prefs_enable_booster_rotate=true",
+            "--set", "prefs_collected_stars=9");
+        const float x = -4.15f, y = BoardPicture.TrayY;
+
+        var lower = At(png, x - 0.65f, y - 0.55f);
+        var upper = At(png, x - 0.65f, y + 0.55f);
+        Assert.True(lower.r > upper.r + 60 && lower.g > upper.g + 40, $"the bar's lower half {lower} is not filled above its upper half {upper}");
+        Assert.True(IsGold(At(png, x + 0.85f + 0.22f, y + 0.95f)), $"no count badge: {At(png, x + 1.07f, y + 0.95f)}");
+        // Nothing is dimmed outside the tutorial.
+        Assert.True(Sum(At(png, 0f, BoardPicture.BoardY - 5.5f)) >= 80, "the screen is dimmed outside the tutorial");
+    }
+}
