@@ -23,6 +23,7 @@ internal sealed class SettingsWriter : IDisposable
     private long m_WriteCount;
     private bool m_Urgent;
     private bool m_Stopping;
+    private bool m_Writing;
 
     /// <param name="write">Writes one snapshot; false when it failed (it logs why).</param>
     public SettingsWriter(Func<KeyValuePair<string, StoredValue>[], bool> write)
@@ -58,11 +59,16 @@ internal sealed class SettingsWriter : IDisposable
         lock (m_Lock)
         {
             var submitted = m_Submitted;
-            var tries = m_Tries;
-            var waiting = m_Pending is not null;
             m_Urgent = true;
             Monitor.PulseAll(m_Lock);
-            while (m_Thread.IsAlive && (m_Attempted < submitted || (waiting && m_Tries == tries))) Monitor.Wait(m_Lock, 50);
+            // A write in flight may have begun before the caller's last change (a retry of a snapshot
+            // that failed): let it end, then, if a snapshot still waits, one more try begun after it.
+            while (m_Thread.IsAlive && (m_Writing || m_Attempted < submitted)) Monitor.Wait(m_Lock, 50);
+            if (m_Pending is not null)
+            {
+                var tries = m_Tries;
+                while (m_Thread.IsAlive && m_Tries == tries) Monitor.Wait(m_Lock, 50);
+            }
             m_Urgent = false;
         }
     }
@@ -98,6 +104,7 @@ internal sealed class SettingsWriter : IDisposable
                 snapshot = m_Pending;
                 m_Pending = null;
                 version = m_Submitted;
+                m_Writing = true;
             }
             bool ok;
             try
@@ -117,6 +124,7 @@ internal sealed class SettingsWriter : IDisposable
                 else m_Pending ??= snapshot;
                 m_Attempted = Math.Max(m_Attempted, version);
                 m_Tries++;
+                m_Writing = false;
                 Monitor.PulseAll(m_Lock);
                 if (m_Stopping) return;
             }
