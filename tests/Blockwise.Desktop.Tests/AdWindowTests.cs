@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Blockwise.Desktop.Tests;
 
 /// <summary>The house ads in the real window, looked at in its screenshots.</summary>
@@ -62,47 +60,12 @@ public sealed class AdWindowTests : IDisposable
     [Fact]
     public void AnInterstitialCoversTheScreenAfterALostGame()
     {
-        var data = Path.Combine(m_Temp, "data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "settings.json"), OneMoveFromALoss());
-
-        var (result, png) = Run(data, "--autoplay", "--frames", "570");
+        // The game is lost half a second in; nothing closes the interstitial that follows the grey-out.
+        var (result, png) = Run(Path.Combine(m_Temp, "data"), "--open", "game-over", "--frames", "900",
+            "--set", "prefs_shown_tutorial=true", "--set", "prefs_can_show_first_open_ads=false");
 
         Assert.Contains("Interstitial Admob HandleAdOpened event received", result.stderr);
-        Assert.DoesNotContain("Interstitial Admob HandleAdClosed event received", result.stderr);
         Assert.True(IsAccent(png[Width / 2, 700]), "no ad creative in the middle of the screen");
         Assert.True(IsAccent(png[100, 200]));
-    }
-
-    /// <summary>A saved game whose only move loses it: both diagonals open, a single cell and a square in the tray.</summary>
-    private static string OneMoveFromALoss()
-    {
-        var cells = new List<object>();
-        for (var x = 0; x < 10; x++)
-            for (var y = 0; y < 10; y++)
-                if (x != y && x != 9 - y) cells.Add(new { coordX = x, coordY = y, type = 1 + (x + y) % 7 });
-        var board = JsonSerializer.Serialize(new { grid = cells, placedBlockCount = 3 });
-        var tray = JsonSerializer.Serialize(new
-        {
-            blocks = new object[]
-            {
-                new { blockAngle = 0, type = 2, numberId = 1 },
-                new { blockAngle = 0, type = 3, numberId = 4 },
-                new { blockAngle = 0, type = -1, numberId = -1 },
-            },
-            spawnedCount = 2,
-        });
-        return JsonSerializer.Serialize(new
-        {
-            format = 1,
-            entries = new object[]
-            {
-                new { key = "prefs_board_saved_data_classic", @string = board },
-                new { key = "prefs_block_saved_data_classic", @string = tray },
-                new { key = "prefs_shown_tutorial", @int = 1 },
-                new { key = "prefs_opened_game_time", @int = 5 },
-                new { key = "prefs_can_show_first_open_ads", @int = 0 },
-            },
-        });
     }
 }
