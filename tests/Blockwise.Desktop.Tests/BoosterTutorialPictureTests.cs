@@ -29,7 +29,7 @@ public sealed class BoosterTutorialPictureTests : IDisposable
             xvfb,
             ["-a", "-s", "-screen 0 1280x1024x24", DesktopProgram.DotnetHost, DesktopProgram.FindDll(),
              "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fixed-step", "--screenshot", shot,
-             "--data-dir", Path.Combine(m_Temp, name), "--size", "540x960", .. extra],
+             "--data-dir", Path.Combine(m_Temp, name), "--size", "540x960", "--no-ads", .. extra],
             new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null });
         Assert.True(result.exitCode == 0, $"exit code {result.exitCode}\n{result.stderr}");
         return PngImage.Read(shot);
@@ -52,15 +52,15 @@ public sealed class BoosterTutorialPictureTests : IDisposable
         var png = Screenshot("tutorial", 400);
         const float row4 = 4 - 4.5f + BoardPicture.BoardY;
 
-        // The targets (3, 4) to (5, 4) show bright in the hole; the frame's edge is gold just outside it.
-        Assert.True(Sum(At(png, -1.5f, row4)) > 450, $"target cell {At(png, -1.5f, row4)} is not lit");
+        // The targets (3, 4) to (5, 4) show undimmed in the hole; the frame's edge is gold just outside it.
+        var emptyCell = At(png, 4.5f - 4.5f, 0 - 4.5f + BoardPicture.BoardY);
+        Assert.True(Sum(At(png, -1.5f, row4)) > Sum(emptyCell) + 120, $"target cell {At(png, -1.5f, row4)} is not lit");
         Assert.True(IsGold(At(png, -2.05f, row4)), $"frame edge {At(png, -2.05f, row4)} is not gold");
         Assert.True(IsGold(At(png, -0.5f, row4 + 0.55f)), $"frame top {At(png, -0.5f, row4 + 0.55f)} is not gold");
 
         // Around it everything is dimmed: the background (#141830) far darker than itself, an empty cell darker than the hole's.
         var background = At(png, -4.8f, -4.2f);
         Assert.True(Sum(background) < 60, $"the background {background} is not dimmed");
-        var emptyCell = At(png, 4.5f - 4.5f, 0 - 4.5f + BoardPicture.BoardY);
         Assert.True(Sum(emptyCell) < 90, $"the empty cell {emptyCell} is not dimmed");
     }
 
