@@ -68,4 +68,24 @@ public sealed class AdWindowTests : IDisposable
         Assert.True(IsAccent(png[Width / 2, 700]), "no ad creative in the middle of the screen");
         Assert.True(IsAccent(png[100, 200]));
     }
+
+    [Fact]
+    public void TheBoostersOfferPlaysARewardedVideoThatGrantsARotation()
+    {
+        // The offer opens half a second into the game; the built-in player takes it and watches the video (5 s) to its reward.
+        string[] options = ["--autoplay", "--seed", "2", "--open", "rewarded", "--set", "prefs_enable_booster_rotate=true",
+            "--set", "prefs_shown_tutorial=true", "--set", "prefs_can_show_first_open_ads=false"];
+        var (playing, video) = Run(Path.Combine(m_Temp, "playing"), [.. options, "--frames", "400"]);
+        Assert.Contains("HandleRewardedAdOpening event received", playing.stderr);
+        Assert.DoesNotContain("HandleRewardedAdRewarded", playing.stderr);
+        Assert.True(IsAccent(video[Width / 2, 700]), "no video creative on the screen");
+
+        var (paid, granted) = Run(Path.Combine(m_Temp, "paid"), [.. options, "--frames", "500"]);
+        Assert.Contains("HandleRewardedAdRewarded event received for 1 Reward", paid.stderr);
+        Assert.False(IsAccent(granted[Width / 2, 700]), "the video is still on the screen");
+        // In rotate mode the tray's slots light up against the background around them.
+        var slot = granted[330, 770];
+        var around = granted[330, 900];
+        Assert.True(slot.r + slot.g + slot.b > around.r + around.g + around.b + 100, $"slot {slot} is not lit against {around}");
+    }
 }
