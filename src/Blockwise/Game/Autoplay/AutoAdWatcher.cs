@@ -13,7 +13,7 @@ namespace Blockwise.Game.Autoplay;
 /// </summary>
 public sealed class AutoAdWatcher : BaseBehaviour
 {
-    public const float LOOK_SECONDS = 2f;
+    public const float LOOK_SECONDS = 1f;
 
     protected override void Update()
     {
