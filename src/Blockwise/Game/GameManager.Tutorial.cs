@@ -61,6 +61,9 @@ public partial class GameManager
         var stars = rotations * (m_Spawner.rotateButton?.neededStarsPerRotate ?? RotateButton.DEFAULT_NEEDED_STARS_PER_ROTATE);
         Log.d(string.Create(CultureInfo.InvariantCulture, $"Finished Tutorial: rotateAmount: {rotations} | needStars: {stars}"));
         m_Spawner.rotateButton?.CollectStars(stars);
+        // Ended by the last step's placement: the free game on the board the tutorial left is
+        // stored now, in place of anything saved while the tutorial ran.
+        if (m_State == GameState.Playing) SaveGame();
     }
 
     /// <summary>

@@ -38,10 +38,10 @@ public partial class RotateButton : BaseBehaviour
     /// <summary>The bar's fill image: it shows the part of the bar below the mask.</summary>
     public SpriteRenderer? m_FillImage;
     public SceneObject? m_RewardedVideoObject;
-    /// <summary>The icon, a glyph: the rotate look, or the cancel look while a use is open.</summary>
-    public WorldText? m_IconImage;
-    public string m_RotateSprite = "↻";
-    public string m_CancelSprite = "✕";
+    /// <summary>The icon: the rotate look, or the cancel look while a use is open.</summary>
+    public SpriteRenderer? m_IconImage;
+    public string m_RotateSprite = SpriteNames.ICON_ROTATE;
+    public string m_CancelSprite = SpriteNames.ICON_CANCEL;
 
     private int m_CollectedStars;
     private bool m_UsingByWatchingVideo;
@@ -61,7 +61,7 @@ public partial class RotateButton : BaseBehaviour
     public float fill => FillOf(m_CollectedStars, neededStarsPerRotate);
 
     /// <summary>The icon shows the cancel look while a use is open.</summary>
-    public bool showsCancel => m_IconImage?.text == m_CancelSprite;
+    public bool showsCancel => m_IconImage?.sprite == m_CancelSprite;
 
     /// <summary>The button's display object; the tutorial points at its world position.</summary>
     public Transform VTransform => transform;
@@ -237,7 +237,7 @@ public partial class RotateButton : BaseBehaviour
 
     private void ShowIcon(string sprite)
     {
-        if (m_IconImage is not null) m_IconImage.text = sprite;
+        if (m_IconImage is not null) m_IconImage.sprite = sprite;
     }
 
     private static void SetActive(SceneObject? obj, bool active) => obj?.SetActive(active);

@@ -15,14 +15,13 @@ public partial class TutorialController
     /// <summary>The frame's left, right, top and bottom edges.</summary>
     public SpriteRenderer[] m_FrameEdgeImages = [];
 
-    /// <summary>The hole in world units: the frame's pixels through the camera.</summary>
-    public Vector2 frameWorldSize
+    /// <summary>The hole in world units: the frame's pixels through the camera when it was shown, so that it stays on its cells when the window is resized.</summary>
+    public Vector2 frameWorldSize { get; private set; }
+
+    private void SetFrameSize(Vector2 pixels)
     {
-        get
-        {
-            var ppu = m_Camera?.pixelsPerUnit ?? Vector2.One;
-            return new Vector2(m_FrameSizeInPixels.X / ppu.X, m_FrameSizeInPixels.Y / ppu.Y);
-        }
+        var ppu = m_Camera?.pixelsPerUnit ?? Vector2.One;
+        frameWorldSize = new Vector2(pixels.X / ppu.X, pixels.Y / ppu.Y);
     }
 
     private void LayOut()

@@ -39,7 +39,6 @@ public partial class TutorialController : BaseBehaviour
     public Camera? m_Camera;
 
     private Queue<TutorialData> m_TutorialQueue = new();
-    private Vector2 m_FrameSizeInPixels;
 
     /// <summary>Where a step's text comes from, by file name; null for a missing file.</summary>
     public Func<string, string?> textSource { get; set; } = TextResources.Load;
@@ -49,7 +48,6 @@ public partial class TutorialController : BaseBehaviour
 
     public bool isShown => m_Overlay?.activeSelf ?? false;
     public bool isHandShown => m_Hand?.sceneObject.activeSelf ?? false;
-    public Vector2 frameSizeInPixels => m_FrameSizeInPixels;
 
     /// <summary>Each time a game is entered: the overlay off, and the queue filled when the tutorial is due.</summary>
     public void Configure()
@@ -92,7 +90,7 @@ public partial class TutorialController : BaseBehaviour
     /// <summary>Switches the overlay on with the frame's centre at the world point <paramref name="targetPos"/>, <paramref name="width"/> × <paramref name="height"/> screen pixels. <paramref name="blockPosition"/> is not used.</summary>
     public void Show(Vector3 targetPos, Vector2 blockPosition, float width, float height)
     {
-        m_FrameSizeInPixels = new Vector2(width, height);
+        SetFrameSize(new Vector2(width, height));
         if (m_HighlightFrame is not null) m_HighlightFrame.position = targetPos;
         m_Overlay?.SetActive(true);
         LayOut();

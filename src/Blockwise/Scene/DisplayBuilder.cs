@@ -133,13 +133,13 @@ public static class DisplayBuilder
 
         screen.m_ReplayButton = Button(c, "ReplayButton", "Replay", 66f, Palette.gold, Palette.onGold, Centre, new Vector2(0f, -365f), new Vector2(560f, 150f));
 
-        // The new-best ribbon over the score box, with its sparks behind it.
-        var badge = Box(c, "NewBest", Centre, new Vector2(0f, 285f), new Vector2(420f, 84f));
+        // The new-best ribbon over the best score's label, with its sparks behind it.
+        var badge = Box(c, "NewBest", Centre, new Vector2(0f, -88f), new Vector2(420f, 76f));
         var sparks = new UIImage?[10];
         for (var i = 0; i < sparks.Length; i++)
             sparks[i] = Image(Box(badge.transform, "Spark" + i, Centre, Vector2.Zero, new Vector2(46f, 46f)), SpriteNames.STAR, Palette.gold);
-        Image(Box(badge.transform, "Ribbon", Centre, Vector2.Zero, new Vector2(420f, 84f)), SpriteNames.PANEL, Palette.gold);
-        Text(badge.transform, "Label", "NEW BEST", 52f, Palette.onGold, Vector2.Zero, new Vector2(400f, 70f));
+        Image(Box(badge.transform, "Ribbon", Centre, Vector2.Zero, new Vector2(420f, 76f)), SpriteNames.PANEL, Palette.gold);
+        Text(badge.transform, "Label", "★ NEW BEST", 48f, Palette.onGold, Vector2.Zero, new Vector2(400f, 64f));
         screen.m_NewBestBadge = badge.GetComponent<UIRect>();
         screen.m_HighscoreCupEvent = badge.AddComponent<GUIHighscoreCupEvent>();
         screen.m_Sparks = sparks;

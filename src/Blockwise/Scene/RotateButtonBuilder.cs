@@ -42,7 +42,7 @@ public static class RotateButtonBuilder
         var fill = Sprite(root.transform, "Star Bar Fill", SpriteNames.STAR_BAR_FILL, BarColor, new Vector2(Size.X - 0.24f, 0f), Vector2.Zero, ORDER + 1);
         var mask = new SceneObject("Star Bar Mask", root.transform);
 
-        var icon = Text(root.transform, "Icon", "↻", 1.25f, Palette.textPrimary, new Vector2(0f, 0.05f));
+        var icon = Sprite(root.transform, "Icon", SpriteNames.ICON_ROTATE, Palette.textPrimary, new Vector2(1.1f), new Vector2(0f, 0.05f), ORDER + 2);
         var received = new SceneObject("Received Effect", root.transform);
         received.transform.localPosition = new Vector3(0f, Size.Y * 0.5f + 0.35f, 0f);
         Text(received.transform, "Star", "+★", 0.6f, Palette.gold, Vector2.Zero);

@@ -32,7 +32,6 @@ public sealed partial class BlockSpawner
     internal void PutBlock(int slot, IBlock? block) => m_Blocks[slot] = block;
 
     public bool usingBoosterRotate => m_UsingBoosterRotate;
-    public bool rotatedBlock => m_RotatedBlock;
 
     partial void GetRemainingRotateUsage(ref int count) => count = rotateButton?.RemainingUsageCount ?? 0;
 

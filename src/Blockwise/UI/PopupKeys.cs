@@ -7,8 +7,10 @@ namespace Blockwise.UI;
 
 /// <summary>
 /// The keys of the popups: Escape closes the popup on top, or opens the pause popup during play;
-/// P opens the pause popup during play and closes it again. While a piece is held, Escape is the
-/// drag's (it sends the piece back) and is left alone here, whichever listener runs first.
+/// P opens the pause popup during play and closes it again; Enter presses the main button of the
+/// popup or game-over screen on top. While a piece is held, Escape is the
+/// drag's (it sends the piece back) and is left alone here, whichever listener runs first. While
+/// something outside the game holds the pointer (a full-screen ad), the keys are not the game's.
 /// </summary>
 public sealed class PopupKeys : BaseBehaviour
 {
@@ -19,12 +21,13 @@ public sealed class PopupKeys : BaseBehaviour
 
     protected override void Update()
     {
-        if (display is null) return;
+        if (display is null || Engine.current.touches.suspended) return;
         var keys = Engine.current.keys;
         if (keys.WasPressed(Key.Escape) && isPieceHeld?.Invoke() != true)
         {
             if (display.CloseTopPopup() || TryPause()) keys.Consume(Key.Escape);
         }
+        if (keys.WasPressed(Key.Enter) && display.ConfirmTopScreen()) keys.Consume(Key.Enter);
         if (keys.WasPressed(Key.P))
         {
             if (display.pausePopup is { isOpen: true } pause)

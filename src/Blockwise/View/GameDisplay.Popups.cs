@@ -97,6 +97,23 @@ public sealed partial class GameDisplay
     }
 
     /// <summary>
+    /// The main button of the screen on top, as Enter presses it: OK, watch, resume, or the game-over replay.
+    /// The rating popup has none (a stray key never opens the store). Returns whether one was pressed.
+    /// </summary>
+    public bool ConfirmTopScreen()
+    {
+        Action? confirm;
+        if (m_NotAvailableVideoPopup is { isOpen: true } notAvailable) confirm = notAvailable.Close;
+        else if (m_RewardedPopup is { isOpen: true } offer) confirm = offer.WatchVideo;
+        else if (m_Rating is { isOpen: true }) confirm = null;
+        else if (m_PausePopup is { isOpen: true } pause) confirm = pause.Resume;
+        else if (m_ClassicGameOver is { isShown: true } gameOver && gameOver.replayButton is { isClickable: true }) confirm = gameOver.Replay;
+        else confirm = null;
+        confirm?.Invoke();
+        return confirm is not null;
+    }
+
+    /// <summary>
     /// A classic replay from the header or the pause popup: when the player has lost at least
     /// "prefs_lose_count_for_showing_ads" games, an interstitial first; then the replay, not waited for.
     /// </summary>

@@ -3,6 +3,7 @@ using Blockwise.Analytics;
 using Blockwise.Config;
 using Blockwise.Core;
 using Blockwise.Game;
+using Blockwise.Platform.Resources;
 using Blockwise.Platform.Storage;
 
 namespace Blockwise.Tests.Game;
@@ -145,6 +146,9 @@ public class TutorialScenarioTests
         Assert.Equal(new HashSet<(int, int)> { (7, 3), (7, 4), (7, 5), (7, 6), (8, 1), (9, 1), (9, 2) }, left);
         for (var i = 0; i < 3; i++) Assert.NotNull(h.manager.spawner.GetBlock(i));
         Assert.Equal(GameState.Playing, h.manager.state);
+        // That free game is what is stored, not a step of the tutorial.
+        Assert.Equal(h.board.GetBoardDataInString(), PrefsUtils.GetString(Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, ""));
+        Assert.Equal(h.manager.spawner.GetBlocksDataInString(), PrefsUtils.GetString(Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE, ""));
     }
 
     [Fact]
@@ -219,13 +223,17 @@ public class TutorialScenarioTests
         for (var i = 0; i < 3; i++) Assert.NotNull(h.manager.spawner.GetBlock(i));
     }
 
-    [Fact]
-    public void AMissingStepFileIsSkippedAndTheEventsFollowTheQueue()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMissingOrUnreadableStepFileIsSkippedAndTheEventsFollowTheQueue(bool unreadable)
     {
         using var h = new GameHarness(FirstInstall(booster: false));
-        h.manager.tutorial.TUTORIAL_FILE_NAME_LIST[1] = "Board_Tutorial_Missing";
+        var tutorial = h.manager.tutorial;
+        if (unreadable) tutorial.textSource = name => name == "Board_Tutorial_2" ? "{\"board\": [" : TextResources.Load(name);
+        else tutorial.TUTORIAL_FILE_NAME_LIST[1] = "Board_Tutorial_Missing";
         h.StartPlaying();
-        Assert.Contains(h.log.errors, e => e.Contains("Board_Tutorial_Missing"));
+        Assert.Contains(h.log.errors, e => e.Contains(unreadable ? "Board_Tutorial_2 cannot be read" : "Board_Tutorial_Missing is missing"));
         Assert.Equal(["start_tutorial", "tut_step1_finish", "tut_step2_start"], TutorialEvents());
 
         PlaceOnTargets(h);

@@ -25,13 +25,14 @@ public class ScreenFlowScenarioTests
         h.RunUntil(() => !gameOver.isCounting && gameOver.currentScoreText!.text == "41", 300, "the count-up");
         Assert.Equal("41", header.scoreText.text);
 
-        Assert.True(Blockwise.Platform.UI.UIEventDispatcher.current.Click(h.manager.display.replayButton!));
+        // Enter presses the game-over screen's replay.
+        h.engine.keys.Queue(Key.Enter);
         h.RunUntil(() => h.manager.state == GameState.Playing, 600, "the new game");
         Assert.Equal("0", header.scoreText.text);
     }
 
     [Fact]
-    public void EscapeOpensThePauseDuringPlayAndClosesItButLeavesAHeldPieceToTheDrag()
+    public void EscapeAndPOpenThePauseDuringPlayEscapePAndEnterCloseItAndAHeldPieceKeepsEscape()
     {
         using var h = new GameHarness(GameHarness.SavedGame([(0, 0)], (1, 0, 2), (4, 0, 3), (1, 0, 5)));
         h.StartPlaying();
@@ -41,7 +42,8 @@ public class ScreenFlowScenarioTests
         h.engine.keys.Queue(Key.Escape);
         h.Step(2);
         Assert.False(pause.isShown);
-        Assert.True(h.manager.input.hasSelectedBlock);
+        // The drag takes it: the held piece goes back to the tray.
+        Assert.False(h.manager.input.hasSelectedBlock);
         h.Release();
         h.Step(30);
 
@@ -60,7 +62,19 @@ public class ScreenFlowScenarioTests
         h.engine.keys.Queue(Key.P);
         h.Step(30);
         Assert.False(pause.isShown);
+
+        h.engine.keys.Queue(Key.P);
+        h.Step(40);
+        h.engine.keys.Queue(Key.Enter);
+        h.Step(30);
+        Assert.False(pause.isShown);
         Assert.Equal(GameState.Playing, h.manager.state);
+
+        // A full-screen ad holds the pointer: the keys are not the game's.
+        h.engine.touches.suspended = true;
+        h.engine.keys.Queue(Key.Escape);
+        h.Step(40);
+        Assert.False(pause.isShown);
     }
 
     [Fact]
@@ -99,12 +113,12 @@ public class ScreenFlowScenarioTests
     [Fact]
     public void TheRatingIsOfferedOnTheGameOverScreenAfterThreeLostGamesUntilTheStorePageWasOpened()
     {
+        using var h = GameFlowScenarioTests.LastMoveGame();
         var opener = new RecordingLinkOpener();
+        // After the harness, which starts every test with no opener installed.
+        Blockwise.Platform.Links.ExternalLinks.Use(opener);
         try
         {
-            using var h = GameFlowScenarioTests.LastMoveGame();
-            // After the harness, which starts every test with no opener installed.
-            Blockwise.Platform.Links.ExternalLinks.Use(opener);
             h.store.SetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, 2);
             h.StartPlaying();
             h.DragTo(0, new GridCoordinate(0, 0));
