@@ -31,7 +31,7 @@ public sealed class AdWindowTests : IDisposable
         var result = DesktopProgram.Run(
             xvfb,
             ["-a", "-s", "-screen 0 1280x1024x24", DesktopProgram.DotnetHost, DesktopProgram.FindDll(),
-             "--fixed-step", "--screenshot", screenshot, "--data-dir", data, "--size", $"{Width}x{Height}", .. options],
+             "--fixed-step", "--verbose", "--screenshot", screenshot, "--data-dir", data, "--size", $"{Width}x{Height}", .. options],
             new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null },
             TimeSpan.FromSeconds(120));
         Assert.True(result.exitCode == 0, $"exit code {result.exitCode}\n{result.stderr}");
