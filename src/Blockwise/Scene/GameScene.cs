@@ -63,7 +63,7 @@ public static class GameScene
 
         new SceneObject("Keyboard Play").AddComponent<KeyboardPlay>();
         AdScreenBuilder.Build();
-        if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>().sceneObject.AddComponent<AutoAdCloser>();
+        if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>().sceneObject.AddComponent<AutoAdWatcher>();
         return manager;
     }
 
