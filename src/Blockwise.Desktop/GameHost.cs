@@ -6,6 +6,7 @@ using Blockwise.Desktop.Rendering.Art;
 using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Mathematics;
+using Blockwise.Platform.Storage;
 using Blockwise.Platform.UI;
 using Blockwise.Game.Autoplay;
 using Blockwise.Scene;
@@ -27,6 +28,14 @@ public sealed class GameHost(HostOptions options)
 
     public int Run()
     {
+        // A second copy on the same data folder would write over this one's game: it leaves at once.
+        using var folderLock = DataFolderLock.TryAcquire(options.dataDirectory, out var heldElsewhere);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"Blockwise is already running on the data folder '{options.dataDirectory}'.");
+            return HostExitCodes.AlreadyRunning;
+        }
+
         // Images, glyphs and the first frame's code are prepared on workers while the window opens.
         var painting = Task.Run(() => (atlas: SpriteLibrary.PaintFirstFrame(), font: FontSet.Rasterize(options.fontPath)));
         var paintingLater = Task.Run(() => SpriteAtlas.Paint(SpriteCatalog.Later()));
@@ -53,50 +62,80 @@ public sealed class GameHost(HostOptions options)
         var dispatcher = UIEventDispatcher.Of(engine);
         var pointer = new PointerInput(engine.touches, dispatcher);
         var keyboard = new KeyboardInput(engine.keys);
-        building.GetAwaiter().GetResult();
+        var manager = building.GetAwaiter().GetResult();
+        var stats = new FrameStats();
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
         if (options.openScreen is { } openScreen) Blockwise.UI.ScreenOpener.Open(openScreen);
 
-        // Asked to stop (a terminal's Ctrl+C, a session ending): finish the frame and quit as the
-        // window's close button does, so that the game in progress is saved.
+        // Asked to stop (a terminal's Ctrl+C or its closing, a session ending): finish the frame and
+        // quit as the window's close button does, so that the game in progress is saved.
         var stopRequested = false;
         using var onInterrupt = StopSignal(PosixSignal.SIGINT, () => stopRequested = true);
         using var onTerminate = StopSignal(PosixSignal.SIGTERM, () => stopRequested = true);
+        using var onHangUp = StopSignal(PosixSignal.SIGHUP, () => stopRequested = true);
+        DisplayConnectionWatch.Install(() =>
+        {
+            Log.e("The connection to the display was lost; saving the game in progress and exiting");
+            engine.Quit();
+            services.Dispose();
+        });
 
         var frames = 0;
         var focused = true;
         var launchTimer = new LaunchTimer();
-        while (!engine.isQuitting && !window.closeRequested && !stopRequested)
+        var exitCode = 0;
+        try
         {
-            // A full-screen ad or the advertiser page takes the player out of the app, as on a phone.
-            if ((window.focused && ads?.isAway != true) != focused)
+            while (!engine.isQuitting && !window.closeRequested && !stopRequested)
             {
-                focused = !focused;
-                if (!focused) pointer.Cancel();
-                engine.SetFocus(focused);
+                // A full-screen ad or the advertiser page takes the player out of the app, as on a phone.
+                if ((window.focused && ads?.isAway != true) != focused)
+                {
+                    focused = !focused;
+                    if (!focused) pointer.Cancel();
+                    engine.SetFocus(focused);
+                }
+                services.Poll();
+                if (window.FollowWindowSize()) engine.screen.SetSize(window.pictureWidth, window.pictureHeight);
+                var view = window.view;
+                if (autoPlayer is null) pointer.Sample(view);
+                keyboard.Sample();
+                stats.BeginWork();
+                engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
+                launchTimer.Check();
+                window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
+                renderer.Draw(engine, window.picture, dispatcher.pressedButton, pointer.hovered);
+                if (options.throwAtFrame == frames + 1) throw new InvalidOperationException($"Thrown while drawing frame {frames + 1}, as --throw-at-frame asked");
+                stats.EndWork(manager.state is Blockwise.Game.GameState.Home or Blockwise.Game.GameState.Replaying);
+                window.Present(view, renderer.background);
+                if (++frames == 1)
+                {
+                    LogFirstFrame();
+                    // Sound starts once the first picture is up, so that opening the device does not delay it.
+                    services.StartAudio();
+                }
+                if (options.frames is int limit && frames >= limit) break;
             }
-            services.Poll();
-            if (window.FollowWindowSize()) engine.screen.SetSize(window.pictureWidth, window.pictureHeight);
-            var view = window.view;
-            if (autoPlayer is null) pointer.Sample(view);
-            keyboard.Sample();
-            engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
-            launchTimer.Check();
-            window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
-            renderer.Draw(engine, window.picture, dispatcher.pressedButton, pointer.hovered);
-            window.Present(view, renderer.background);
-            if (++frames == 1)
-            {
-                LogFirstFrame();
-                // Sound starts once the first picture is up, so that opening the device does not delay it.
-                services.StartAudio();
-            }
-            if (options.frames is int limit && frames >= limit) break;
+        }
+        catch (Exception ex)
+        {
+            exitCode = ReportCrash(ex);
         }
         if (autoPlayer is not null)
             Log.d($"Autoplay: {autoPlayer.movesMade} moves, {autoPlayer.linesCleared} lines cleared, {autoPlayer.gamesLost} games lost in {frames} frames");
+        stats.Report();
+        // Every way out of the loop saves the game: the game's quit handlers write it, the store flushes.
         engine.Quit();
+        if (exitCode != 0) return exitCode;
         return options.screenshotPath is string path && !SaveScreenshot(window, path) ? 1 : 0;
+    }
+
+    /// <summary>The one place where an error that stopped the frame loop is reported; the caller then saves and exits with the code returned.</summary>
+    private int ReportCrash(Exception ex)
+    {
+        Log.e("The game stopped on an error; saving the game in progress and exiting: " + ex);
+        CrashReport.Write(options.dataDirectory, ex);
+        return HostExitCodes.Crashed;
     }
 
     private static PosixSignalRegistration? StopSignal(PosixSignal signal, Action onSignal)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockwise.Desktop.Native;
 using Blockwise.Desktop.Rendering;
 using Raylib_cs;
 
@@ -16,9 +17,11 @@ public sealed class GameWindow : IDisposable
 
     public GameWindow(int width, int height, int frameRate)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        MouseButtonEvents.Prepare();
         Raylib.InitWindow(width, height, "Blockwise");
+        MouseButtonEvents.TryInstall();
         // Any size the window manager allows; a tiny window still shows the whole game, shrunk.
         Raylib.SetWindowMinSize(1, 1);
         // Escape is a game key, not a way to close the window by accident.

@@ -50,14 +50,17 @@ public static class HostCommandLine
             Description = "Where the remote configuration document comes from: an http or https address, or a file",
         };
         var offline = new Option<bool>("--offline") { Description = "Run without analytics and remote configuration" };
+        var throwAtFrame = new Option<int?>("--throw-at-frame") { Description = "For tests: throw an error while drawing this frame", Hidden = true };
 
         var set = HostSettingsOption.Create();
         var open = ScreenOption.Create();
         var font = new Option<string?>("--font") { Description = "TrueType font file for the text (default: the system's sans-serif font)" };
 
+        var verbose = new Option<bool>("--verbose") { Description = "Also write the debug lines of the log file to the console" };
+
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, verbose, throwAtFrame,
         };
         var ads = new AdCommandLine();
         ads.AddTo(root);
@@ -88,7 +91,10 @@ public static class HostCommandLine
                 parse.GetValue(offline),
                 parse.GetValue(open),
                 parse.GetValue(font),
-                ads.Read(parse, parse.GetValue(seed)));
+                ads.Read(parse, parse.GetValue(seed)),
+                parse.GetValue(verbose),
+                parse.GetValue(throwAtFrame));
+            using var logging = HostLogging.Start(options.dataDirectory, options.verbose);
             return CrashGuard.Run(options.dataDirectory, () => new GameHost(options).Run());
         });
         return root;

@@ -15,4 +15,6 @@ public sealed record HostOptions(
     bool offline = false,
     string? openScreen = null,
     string? fontPath = null,
-    Blockwise.Platform.Ads.HouseAdOptions? ads = null);
+    Blockwise.Platform.Ads.HouseAdOptions? ads = null,
+    bool verbose = false,
+    int? throwAtFrame = null);

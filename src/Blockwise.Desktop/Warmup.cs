@@ -19,38 +19,59 @@ namespace Blockwise.Desktop;
 /// </summary>
 public static class Warmup
 {
-    private static readonly Type[] s_FirstFrameTypes =
-    [
-        typeof(Engine), typeof(ManualClock), typeof(RoutineScheduler), typeof(TouchInput), typeof(PointerTouchSource),
-        typeof(SceneObject), typeof(Transform), typeof(Camera), typeof(SpriteRenderer), typeof(WorldDrawList),
-        typeof(UIDrawList), typeof(UIEventDispatcher), typeof(Blockwise.Game.GameManager), typeof(Blockwise.Core.Board),
-        typeof(Blockwise.View.CellStateDriver), typeof(Blockwise.Input.PlayerInput), typeof(Blockwise.UI.GUIHome),
-        typeof(Blockwise.UI.GUIHeader), typeof(Blockwise.Platform.Tweening.TweenSystem),
-        typeof(GameHost), typeof(GameWindow), typeof(FrameRenderer), typeof(WorldRenderer), typeof(UIRenderer),
-        typeof(TextDrawing), typeof(Letterbox), typeof(PointerInput), typeof(RaylibColors), typeof(SpriteLibrary), typeof(FontSet),
-    ];
+#if AHEAD_OF_TIME
+    // The Native AOT build compiles everything ahead: there is nothing to warm up, and no reflection.
+    public static Task Start() => Task.CompletedTask;
+#else
+    /// <summary>Starts compiling on a worker.</summary>
+    public static Task Start() => RuntimeFeature.IsDynamicCodeCompiled ? Task.Run(CompileFirstFrame) : Task.CompletedTask;
 
-    public static Task Start() => Task.Run(static () => Compile(s_FirstFrameTypes));
-
-    public static void Compile(IEnumerable<Type> types)
+    private static void CompileFirstFrame()
     {
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        foreach (var root in types)
-        {
-            foreach (var type in WithNested(root))
-            {
-                if (type.ContainsGenericParameters) continue;
-                foreach (var m in type.GetMethods(all)) TryPrepare(m);
-                foreach (var c in type.GetConstructors(all)) TryPrepare(c);
-            }
-        }
+        Compile(typeof(Engine));
+        Compile(typeof(ManualClock));
+        Compile(typeof(RoutineScheduler));
+        Compile(typeof(TouchInput));
+        Compile(typeof(PointerTouchSource));
+        Compile(typeof(SceneObject));
+        Compile(typeof(Transform));
+        Compile(typeof(Camera));
+        Compile(typeof(SpriteRenderer));
+        Compile(typeof(WorldDrawList));
+        Compile(typeof(UIDrawList));
+        Compile(typeof(UIEventDispatcher));
+        Compile(typeof(Blockwise.Game.GameManager));
+        Compile(typeof(Blockwise.Core.Board));
+        Compile(typeof(Blockwise.View.CellStateDriver));
+        Compile(typeof(Blockwise.Input.PlayerInput));
+        Compile(typeof(Blockwise.Input.KeyboardPlay));
+        Compile(typeof(Blockwise.UI.GUIHome));
+        Compile(typeof(Blockwise.UI.GUIHeader));
+        Compile(typeof(Blockwise.Platform.Tweening.TweenSystem));
+        Compile(typeof(GameHost));
+        Compile(typeof(GameWindow));
+        Compile(typeof(FrameRenderer));
+        Compile(typeof(WorldRenderer));
+        Compile(typeof(UIRenderer));
+        Compile(typeof(TextDrawing));
+        Compile(typeof(Letterbox));
+        Compile(typeof(PointerInput));
+        Compile(typeof(RaylibColors));
+        Compile(typeof(SpriteLibrary));
+        Compile(typeof(FontSet));
     }
 
-    private static IEnumerable<Type> WithNested(Type t)
+    /// <summary>Compiles every method and constructor of a type and of its nested types (closures, async state machines).</summary>
+    public static void Compile(Type type)
     {
-        yield return t;
-        foreach (var n in t.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
-            foreach (var x in WithNested(n)) yield return x;
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        if (!type.ContainsGenericParameters)
+        {
+            foreach (var m in type.GetMethods(all)) TryPrepare(m);
+            foreach (var c in type.GetConstructors(all)) TryPrepare(c);
+        }
+        var nested = type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic);
+        for (var i = 0; i < nested.Length; i++) Compile(nested[i]);
     }
 
     private static void TryPrepare(MethodBase m)
@@ -66,4 +87,5 @@ public static class Warmup
             // Such a method is simply compiled when it is first called.
         }
     }
+#endif
 }

@@ -35,7 +35,7 @@ public static class SimRun
             documents.Add(first);
             if (options.compare is not null) documents.Add(ReadDocument(options.compare));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
         {
             errors.WriteLine("Cannot read the input: " + ex.Message);
             return 2;
@@ -85,5 +85,5 @@ public static class SimRun
         return 0;
     }
 
-    private static SpawnDocument ReadDocument(string path) => SpawnDocument.FromRemoteDocument(Path.GetFileName(path), File.ReadAllText(path));
+    private static SpawnDocument ReadDocument(string path) => SpawnDocument.FromRemoteDocument(Path.GetFileName(path), File.ReadAllBytes(path));
 }

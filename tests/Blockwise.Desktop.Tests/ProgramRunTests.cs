@@ -46,7 +46,7 @@ public sealed class ProgramRunTests : IDisposable
         Assert.True(result.exitCode == 0, $"exit code {result.exitCode}\n{result.stderr}");
         Assert.True(File.Exists(screenshot), "no screenshot at the path given\n" + result.stderr);
         Assert.True(Directory.Exists(data), "the data folder was not created");
-        Assert.Contains("First frame after", result.stderr);
+        Assert.Contains("First frame after", File.ReadAllText(Path.Combine(data, Blockwise.Platform.Diagnostics.LogFile.FILE_NAME)));
         // The null ALSA device of the test home lets the sound path open and run silently.
         Assert.DoesNotContain(Blockwise.Desktop.Audio.RaylibAudioPlayer.NO_DEVICE_LINE, result.stderr);
 
@@ -64,7 +64,7 @@ public sealed class ProgramRunTests : IDisposable
         var result = DesktopProgram.Run(
             xvfb,
             ["-a", "-s", "-screen 0 1280x1024x24", DesktopProgram.DotnetHost, DesktopProgram.FindDll(),
-             "--autoplay", "--fixed-step", "--seed", "3", "--frames", "5600", "--screenshot", screenshot, "--set", "prefs_shown_tutorial=true", "--no-ads",
+             "--autoplay", "--fixed-step", "--seed", "3", "--frames", "5600", "--screenshot", screenshot, "--set", "prefs_shown_tutorial=true", "--no-ads", "--verbose",
              "--data-dir", Path.Combine(m_Temp, "data"), "--size", $"{Width}x{Height}"],
             new Dictionary<string, string?> { ["HOME"] = SilentHome(), ["XDG_DATA_HOME"] = null },
             TimeSpan.FromSeconds(180));

@@ -41,7 +41,7 @@ public sealed class RemoteConfigRunTests : IDisposable
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
 
         List<string> arguments = ["-a", "-s", "-screen 0 1280x1024x24", DesktopProgram.DotnetHost, DesktopProgram.FindDll(),
-            "--frames", "90", "--data-dir", data];
+            "--frames", "90", "--data-dir", data, "--verbose"];
         if (how == "command line") arguments.AddRange(["--remote-config", server.address.ToString()]);
         if (how == "offline") arguments.AddRange(["--offline", "--remote-config", server.address.ToString()]);
         var result = DesktopProgram.Run(xvfb, arguments, new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null });

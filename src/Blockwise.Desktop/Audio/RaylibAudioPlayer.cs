@@ -1,3 +1,4 @@
+using Blockwise.Desktop.Native;
 using Blockwise.Platform.Audio;
 using Blockwise.Platform.Diagnostics;
 using Raylib_cs;
@@ -20,10 +21,19 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
 
     public RaylibAudioPlayer()
     {
-        Raylib.InitAudioDevice();
+        AlsaErrors.Install();
+        RaylibLog.openingAudio = true;
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            RaylibLog.openingAudio = false;
+        }
         if (!Raylib.IsAudioDeviceReady())
         {
-            Log.d(NO_DEVICE_LINE);
+            Log.w(NO_DEVICE_LINE);
             return;
         }
         m_DeviceOpen = true;

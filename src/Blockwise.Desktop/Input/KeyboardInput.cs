@@ -3,13 +3,19 @@ using Raylib_cs;
 
 namespace Blockwise.Desktop.Input;
 
-/// <summary>Queues the keys pressed since the last frame, in the order the window received them.</summary>
+/// <summary>
+/// Queues the keys pressed since the last frame, in the order the window received them. F11,
+/// the window's own key, switches between the window and borderless full screen here.
+/// </summary>
 public sealed class KeyboardInput(KeyInput keys)
 {
     public void Sample()
     {
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (Map((KeyboardKey)code) is Key key) keys.Queue(key);
+        {
+            if ((KeyboardKey)code == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+            else if (Map((KeyboardKey)code) is Key key) keys.Queue(key);
+        }
     }
 
     private static Key? Map(KeyboardKey code) => code switch
@@ -28,7 +34,6 @@ public sealed class KeyboardInput(KeyInput keys)
         KeyboardKey.M => Key.M,
         KeyboardKey.P => Key.P,
         KeyboardKey.F1 => Key.F1,
-        KeyboardKey.F11 => Key.F11,
         _ => null,
     };
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockwise.Desktop.Native;
 using Blockwise.Desktop.Rendering;
 using Blockwise.Platform.Input;
 using Blockwise.Platform.UI;
@@ -7,13 +8,20 @@ using Raylib_cs;
 namespace Blockwise.Desktop.Input;
 
 /// <summary>
-/// Reports the mouse as one finger in engine screen pixels, and its presses and releases to the
-/// UI's buttons. Raylib's desktop backend delivers a touch screen through the same mouse events,
-/// so touch screens work through this path too.
+/// Reports the mouse as one pointer in engine screen pixels, and its presses and releases to the
+/// UI's buttons. Button changes come from the window's events when they can be read, so a click
+/// shorter than a frame still counts; otherwise the button is polled once per frame. A right
+/// click during a press cancels it (a held piece goes back), and the left button then counts
+/// again only after it is let go. Raylib's desktop backend delivers a touch screen through the
+/// same mouse events, so touch screens work through this path too.
 /// </summary>
 public sealed class PointerInput(TouchInput touches, UIEventDispatcher dispatcher)
 {
-    private readonly PointerTouchSource m_Source = new(touches);
+    private const int LeftButton = 0;
+    private const int RightButton = 1;
+
+    private readonly PointerTouchSource m_Source = new(touches, isPointer: true);
+    private bool m_IgnoreUntilReleased;
 
     /// <summary>Where the mouse rests without a button held (engine screen pixels), for the hover look; null otherwise.</summary>
     public Vector2? hovered { get; private set; }
@@ -22,18 +30,42 @@ public sealed class PointerInput(TouchInput touches, UIEventDispatcher dispatche
     public void Sample(Letterbox view)
     {
         var position = view.WindowToGame(Raylib.GetMousePosition());
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down && !m_Source.isDown) dispatcher.PointerDown(position);
-        else if (!down && m_Source.isDown) dispatcher.PointerUp(position);
-        m_Source.Sample(position, down);
-        hovered = !down && Raylib.IsCursorOnScreen() ? position : null;
+        var rightClicked = false;
+        if (MouseButtonEvents.isInstalled)
+        {
+            while (MouseButtonEvents.TryTake(out var button, out var down))
+            {
+                if (button == RightButton && down) rightClicked |= Cancel();
+                else if (button == LeftButton && m_IgnoreUntilReleased) m_IgnoreUntilReleased = down;
+                else if (button == LeftButton) m_Source.QueueButton(down);
+            }
+        }
+        else if (Raylib.IsMouseButtonPressed(MouseButton.Right))
+        {
+            rightClicked = Cancel();
+        }
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        hovered = !held && Raylib.IsCursorOnScreen() ? position : null;
+        if (m_IgnoreUntilReleased)
+        {
+            if (!held && !MouseButtonEvents.isInstalled) m_IgnoreUntilReleased = false;
+            return;
+        }
+        if (rightClicked) return;
+        var wasDown = m_Source.isDown;
+        m_Source.Sample(position, held);
+        if (m_Source.isDown && !wasDown) dispatcher.PointerDown(position);
+        else if (!m_Source.isDown && wasDown) dispatcher.PointerUp(position);
     }
 
-    /// <summary>A press in progress ends without a release (the window lost the focus).</summary>
-    public void Cancel()
+    /// <summary>A press in progress ends without a release (a right click, the window lost the focus); true when one did.</summary>
+    public bool Cancel()
     {
+        var wasDown = m_Source.isDown || m_Source.queuedButtonCount > 0;
         if (m_Source.isDown) dispatcher.PointerCancel();
         m_Source.Cancel();
         hovered = null;
+        if (wasDown) m_IgnoreUntilReleased = Raylib.IsMouseButtonDown(MouseButton.Left);
+        return wasDown;
     }
 }

@@ -29,7 +29,7 @@ public sealed class FrameRenderer(SpriteLibrary sprites, FontSet fonts)
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         if (camera is not null) m_World.Draw(engine, camera);
-        m_UI.Draw(engine, pressed, hovered);
+        m_UI.Draw(engine, pressed, hovered, m_World.drawOverCanvases);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }

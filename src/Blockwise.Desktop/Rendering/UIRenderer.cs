@@ -16,13 +16,20 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
 
     private readonly List<UIDrawItem> m_Items = [];
 
-    public void Draw(Engine engine, UIButton? pressed, Vector2? hovered = null)
+    /// <param name="beforeCanvas">Called with each canvas's sorting order before it is drawn, and with <see cref="int.MaxValue"/> at the end.</param>
+    public void Draw(Engine engine, UIButton? pressed, Vector2? hovered = null, Action<int>? beforeCanvas = null)
     {
         UIDrawList.Collect(engine, m_Items);
         var hoveredButton = pressed is null && hovered is { } point ? ButtonAt(point) : null;
         var height = engine.screen.height;
+        Canvas? canvas = null;
         foreach (var item in m_Items)
         {
+            if (item.canvas != canvas)
+            {
+                canvas = item.canvas;
+                beforeCanvas?.Invoke(canvas.sortingOrder);
+            }
             var brightness = item.button is not { } b ? 1f : b == pressed ? PressedBrightness : b == hoveredButton ? HoveredBrightness : 1f;
             switch (item.element)
             {
@@ -30,6 +37,7 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
                 case UIText text: DrawText(text, item, height, brightness); break;
             }
         }
+        beforeCanvas?.Invoke(int.MaxValue);
     }
 
     /// <summary>The button a press at the point would press (as the dispatcher finds it), from this frame's list.</summary>

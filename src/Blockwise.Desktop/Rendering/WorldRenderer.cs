@@ -6,19 +6,54 @@ using Camera = Blockwise.Platform.Graphics.Camera;
 
 namespace Blockwise.Desktop.Rendering;
 
-/// <summary>Draws the world through the main camera: sprites by draw order, then world texts.</summary>
+/// <summary>
+/// Draws the world through the main camera: sprites by draw order, then world texts. Sprites
+/// drawn over canvases wait for <see cref="DrawOverCanvases"/>.
+/// </summary>
 public sealed class WorldRenderer(SpriteLibrary sprites, FontSet fonts)
 {
+    private static readonly Comparison<SpriteRenderer> s_ByCanvasOrder = static (a, b) => a.overCanvasOrder!.Value.CompareTo(b.overCanvasOrder!.Value);
+
     private readonly List<SpriteRenderer> m_Sprites = [];
+    private readonly List<SpriteRenderer> m_OverCanvases = [];
     private readonly List<WorldText> m_Texts = [];
+    private Camera? m_Camera;
+    private Action<int>? m_DrawOver;
+    private int m_NextOver;
+    private int m_Width;
+    private int m_Height;
 
     public void Draw(Engine engine, Camera camera)
     {
         WorldDrawList.Collect(engine, m_Sprites, m_Texts);
-        var height = engine.screen.height;
+        m_Camera = camera;
+        m_Width = engine.screen.width;
+        m_Height = engine.screen.height;
         var ppu = camera.pixelsPerUnit;
-        foreach (var s in m_Sprites) DrawSprite(s, camera, ppu, engine.screen.width, height);
-        foreach (var t in m_Texts) DrawText(t, camera, ppu, height);
+        m_OverCanvases.Clear();
+        m_NextOver = 0;
+        foreach (var s in m_Sprites)
+        {
+            if (s.overCanvasOrder is null) DrawSprite(s, camera, ppu, m_Width, m_Height);
+            else m_OverCanvases.Add(s);
+        }
+        // Few sprites, already in draw order: an insertion sort keeps that order within a canvas order.
+        for (var i = 1; i < m_OverCanvases.Count; i++)
+            for (var j = i; j > 0 && s_ByCanvasOrder(m_OverCanvases[j - 1], m_OverCanvases[j]) > 0; j--)
+                (m_OverCanvases[j - 1], m_OverCanvases[j]) = (m_OverCanvases[j], m_OverCanvases[j - 1]);
+        foreach (var t in m_Texts) DrawText(t, camera, ppu, m_Height);
+    }
+
+    /// <summary><see cref="DrawOverCanvases"/> as one delegate, so that a frame allocates none.</summary>
+    public Action<int> drawOverCanvases => m_DrawOver ??= DrawOverCanvases;
+
+    /// <summary>Draws the waiting sprites that go over canvases of a sorting order below <paramref name="nextCanvasOrder"/>.</summary>
+    public void DrawOverCanvases(int nextCanvasOrder)
+    {
+        if (m_Camera is null) return;
+        var ppu = m_Camera.pixelsPerUnit;
+        for (; m_NextOver < m_OverCanvases.Count && m_OverCanvases[m_NextOver].overCanvasOrder < nextCanvasOrder; m_NextOver++)
+            DrawSprite(m_OverCanvases[m_NextOver], m_Camera, ppu, m_Width, m_Height);
     }
 
     private void DrawSprite(SpriteRenderer s, Camera camera, Vector2 ppu, int width, int height)

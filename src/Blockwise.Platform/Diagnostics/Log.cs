@@ -5,12 +5,13 @@ namespace Blockwise.Platform.Diagnostics;
 public enum LogLevel
 {
     Debug,
+    Warning,
     Error,
 }
 
 /// <summary>
-/// The one static logger. <c>d</c> is the debug level and <c>e</c> the error level; the
-/// several-value forms write each value's text followed by one space.
+/// The one static logger. <c>d</c> is the debug level, <c>w</c> the warning level and <c>e</c>
+/// the error level; the several-value forms write each value's text followed by one space.
 /// </summary>
 public static class Log
 {
@@ -21,8 +22,12 @@ public static class Log
     /// <summary>Writes to standard error unless switched off (tests and benchmarks switch it off).</summary>
     public static bool consoleEnabled { get; set; } = true;
 
+    /// <summary>The lowest level written to standard error; the sinks receive every level.</summary>
+    public static LogLevel consoleLevel { get; set; } = LogLevel.Debug;
+
     public static void d(string message) => Write(LogLevel.Debug, message);
     public static void d(params object?[] values) => Write(LogLevel.Debug, Join(values));
+    public static void w(string message) => Write(LogLevel.Warning, message);
     public static void e(string message) => Write(LogLevel.Error, message);
     public static void e(params object?[] values) => Write(LogLevel.Error, Join(values));
 
@@ -57,6 +62,14 @@ public static class Log
         return new Removal(sink);
     }
 
+    /// <summary>The mark in front of a line of this level: "[D] ", "[W] " or "[E] ".</summary>
+    public static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Error => "[E] ",
+        LogLevel.Warning => "[W] ",
+        _ => "[D] ",
+    };
+
     private static string Join(object?[] values)
     {
         var sb = new StringBuilder();
@@ -68,7 +81,7 @@ public static class Log
     {
         Action<LogLevel, string>[] sinks;
         lock (s_Lock) sinks = s_Sinks.Count == 0 ? [] : s_Sinks.ToArray();
-        if (consoleEnabled) Console.Error.WriteLine(level == LogLevel.Error ? "[E] " + message : "[D] " + message);
+        if (consoleEnabled && level >= consoleLevel) Console.Error.WriteLine(Prefix(level) + message);
         foreach (var sink in sinks) sink(level, message);
     }
 

@@ -14,6 +14,12 @@ public sealed class SpriteRenderer : Component, IColored
     public Color color { get; set; } = Color.White;
     public int sortingOrder { get; set; }
 
+    /// <summary>
+    /// When set, the sprite is drawn over the UI canvases whose sorting order is at most this
+    /// value (and under the later ones) instead of under every canvas: a piece held over the screens.
+    /// </summary>
+    public int? overCanvasOrder { get; set; }
+
     /// <summary>Size in world units before the object's scale.</summary>
     public Vector2 size { get; set; } = Vector2.One;
     public bool visible { get; set; } = true;

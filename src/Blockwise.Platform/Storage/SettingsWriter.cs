@@ -4,13 +4,12 @@ namespace Blockwise.Platform.Storage;
 
 /// <summary>
 /// Writes snapshots of the settings to their file on a thread of its own, so that the game thread
-/// never waits for the disk. Only the newest snapshot waiting is written; writes are at least
-/// <see cref="MinimumGap"/> apart unless a flush asks. A failed write is logged and retried with
-/// the newest snapshot after <see cref="RetryDelay"/>.
+/// never waits for the disk. A snapshot is written as soon as the one before it is done; of several
+/// waiting, only the newest. A failed write is logged and retried with the newest snapshot after
+/// <see cref="RetryDelay"/>, or at once when a flush asks.
 /// </summary>
 internal sealed class SettingsWriter : IDisposable
 {
-    public static readonly TimeSpan MinimumGap = TimeSpan.FromMilliseconds(100);
     public static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
     private readonly object m_Lock = new();
@@ -95,10 +94,10 @@ internal sealed class SettingsWriter : IDisposable
             long version;
             lock (m_Lock)
             {
-                while (!m_Stopping && (m_Pending is null || (!m_Urgent && DateTime.UtcNow - lastWrite < (failed ? RetryDelay : MinimumGap))))
+                while (!m_Stopping && (m_Pending is null || (failed && !m_Urgent && DateTime.UtcNow - lastWrite < RetryDelay)))
                 {
                     if (m_Pending is null) Monitor.Wait(m_Lock);
-                    else Monitor.Wait(m_Lock, (failed ? RetryDelay : MinimumGap) - (DateTime.UtcNow - lastWrite));
+                    else Monitor.Wait(m_Lock, RetryDelay - (DateTime.UtcNow - lastWrite));
                 }
                 if (m_Pending is null) return;
                 snapshot = m_Pending;

@@ -174,32 +174,7 @@ public sealed class SimTable
         return space;
     }
 
-    /// <summary>
-    /// The game-over test: some tray piece fits at its angle; with the rotate check on and a
-    /// rotation owned, while none has fitted yet, also at one of its other angles.
-    /// </summary>
-    public bool AnyPieceFits(SimGameState game)
-    {
-        var rotateCheck = game.document.gameOverCheckRotate;
-        var result = false;
-        for (var slot = 0; slot < BlockSpawner.SLOT_COUNT; slot++)
-        {
-            if (spawner.GetBlock(slot) is not { } block) continue;
-            if (m_Board.CheckIfAvailableForBlock(block.GetAllGridCoordinates()))
-            {
-                result = true;
-                continue;
-            }
-            if (!rotateCheck || result || game.rotationsOwned < 1) continue;
-            var shape = BlockSetting.game.GetBlockById(block.id);
-            foreach (var angle in BlockSetting.allAngles)
-            {
-                if (angle == block.blockAngle || shape is null) continue;
-                if (!m_Board.CheckIfAvailableForBlock(shape.GetChildrenCoordinatesByAngle(angle))) continue;
-                result = true;
-                break;
-            }
-        }
-        return result;
-    }
+    /// <summary>The game's own game-over test, with this game's rotate check and rotations.</summary>
+    public bool AnyPieceFits(SimGameState game) =>
+        m_Board.AnyPieceFits(spawner.blocks, game.document.gameOverCheckRotate, game.rotationsOwned, BlockSetting.game);
 }

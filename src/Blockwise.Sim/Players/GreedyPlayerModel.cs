@@ -15,8 +15,9 @@ public sealed class GreedyPlayerModel : IPlayerModel
     {
         AutoplayMove? best = null;
         int bestLines = -1, bestHoles = int.MaxValue;
-        foreach (var (slot, turns, offsets) in candidates)
+        for (var c = 0; c < candidates.Count; c++)
         {
+            var (slot, turns, offsets) = candidates[c];
             var piece = new PieceMask(offsets);
             for (var x = 0; x < Board.GRID_SIZE; x++)
                 for (var y = 0; y < Board.GRID_SIZE; y++)

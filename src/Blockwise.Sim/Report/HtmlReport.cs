@@ -10,6 +10,9 @@ public static class HtmlReport
 {
     public const string FILE_NAME = "report.html";
 
+    /// <summary>How <see cref="Setup.SpawnSetup"/> marks the game's error lines among those it keeps.</summary>
+    private const string ERROR_PREFIX = "error: ";
+
     private const string STYLE = """
         body { font-family: sans-serif; margin: 24px auto; max-width: 980px; color: #222; }
         h1 { font-size: 22px; } h2 { font-size: 17px; margin-top: 28px; }
@@ -19,7 +22,6 @@ public static class HtmlReport
         .warn { background: #fff3cd; border: 1px solid #e0c060; padding: 8px 12px; margin: 8px 0; }
         .note { color: #555; font-size: 13px; }
         .chart { margin: 12px 0; }
-        .chart svg { overflow: visible; }
         """;
 
     public static string Render(RunFacts facts, IReadOnlyList<BandSummary> bands)
@@ -55,6 +57,7 @@ public static class HtmlReport
             if (setup.builtInRoadmapUsed)
             {
                 var line = setup.logLines.FirstOrDefault(l => l.Contains("Parse rule error", StringComparison.Ordinal)) ?? "";
+                if (line.StartsWith(ERROR_PREFIX, StringComparison.Ordinal)) line = line[ERROR_PREFIX.Length..];
                 html.Append("<div class=\"warn\"><b>").Append(E(group.Key.name))
                     .Append(":</b> the roadmap text could not be decoded, so the built-in roadmap was used, as the game does. The game's log line: <code>")
                     .Append(E(line)).AppendLine("</code></div>");

@@ -71,10 +71,11 @@ public static class Plots
         model.Axes.Add(new LinearAxis { Position = AxisPosition.Left, Title = yTitle, MajorGridlineStyle = LineStyle.Dot, Minimum = 0, AxisTitleDistance = 10 });
         model.Legends.Add(new Legend
         {
-            LegendPosition = LegendPosition.RightTop,
+            LegendPosition = LegendPosition.TopCenter,
             LegendPlacement = LegendPlacement.Outside,
+            LegendOrientation = LegendOrientation.Horizontal,
             LegendBackground = OxyColors.White,
-            LegendItemSpacing = 6,
+            LegendItemSpacing = 16,
             LegendLineSpacing = 4,
         });
         return model;
@@ -102,7 +103,6 @@ public static class Plots
             Width = width,
             Height = height,
             IsDocument = false,
-            // Text is measured with Helvetica's metrics, which Arial and its stand-ins share.
-            TextMeasurer = new PdfRenderContext(width, height, OxyColors.White),
+            TextMeasurer = new BrowserTextMeasurer(width, height),
         }.ExportToString(model);
 }

@@ -1,7 +1,7 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Blockwise.Config;
 using Blockwise.Game;
+using Blockwise.Platform.RemoteConfig;
+using Blockwise.Platform.Storage;
 
 namespace Blockwise.Sim.Setup;
 
@@ -31,51 +31,53 @@ public sealed record SpawnDocument
     /// <summary>The built-in groups and roadmap with the settings' defaults.</summary>
     public static SpawnDocument builtIn => new();
 
+    /// <summary>The remote parameters whose values a simulation plays with.</summary>
+    private static readonly string[] s_SpawnParameters =
+    [
+        "block_groups", "spawn_roadmap", "block_for_fit_string", "not_more_block_in_spawn",
+        "enable_booster_rotate", "game_over_check_rotate_block", "needed_stars_per_rotate", "break_lines_for_fill_rotate",
+    ];
+
     /// <summary>
-    /// A remote document: one JSON object of remote parameters (or an object holding it under
-    /// "parameters"), copied into settings as the game copies a fetched answer: a parameter the
-    /// document does not define is copied with the service's empty value, "" or 0.
+    /// A remote document, read and copied into settings by the game's own rules: one JSON object of
+    /// remote parameters, refused whole (a <see cref="FormatException"/> with the game's reason) when
+    /// the game would refuse it; a parameter the document does not define is copied with the
+    /// service's empty value, "" or 0, as the game copies a fetched answer.
     /// </summary>
-    public static SpawnDocument FromRemoteDocument(string name, string json)
+    public static SpawnDocument FromRemoteDocument(string name, byte[] utf8)
     {
-        if (JsonNode.Parse(json) is not JsonObject root) throw new FormatException("the remote document is not a JSON object");
-        if (root["parameters"] is JsonObject inner) root = inner;
-        var notes = new List<string>();
-        string Text(string parameter)
+        if (!RemoteConfigDocument.TryParse(utf8, RemoteParameters.kinds, out var values, out var reason))
+            throw new FormatException($"the remote document {name} is refused: {reason}");
+        var store = new MemoryKeyValueStore();
+        var previous = PrefsUtils.store;
+        try
         {
-            if (root[parameter] is JsonValue v && v.GetValueKind() == JsonValueKind.String) return v.GetValue<string>();
-            if (root[parameter] is JsonValue n && n.GetValueKind() == JsonValueKind.Number) return n.ToJsonString();
-            notes.Add($"\"{parameter}\" is not in the document: copied as \"\"");
-            return "";
+            PrefsUtils.Use(store);
+            RemoteConfigure.CopyIntoSettings(values);
         }
-        long Number(string parameter)
+        finally
         {
-            if (root[parameter] is JsonValue v)
-            {
-                if (v.GetValueKind() == JsonValueKind.Number && v.TryGetValue<double>(out var d) && double.IsFinite(d)) return (long)Math.Truncate(d);
-                if (v.GetValueKind() == JsonValueKind.String && double.TryParse(v.GetValue<string>(), System.Globalization.CultureInfo.InvariantCulture, out var s)) return (long)Math.Truncate(s);
-            }
-            notes.Add($"\"{parameter}\" is not in the document: copied as 0");
-            return 0;
+            PrefsUtils.Use(previous);
         }
-        var needed = (int)Math.Clamp(Number("needed_stars_per_rotate"), int.MinValue, int.MaxValue);
+        string Text(string key, string fallback) => store.TryGetString(key, out var v) ? v : fallback;
+        int Int(string key, int fallback) => store.TryGetInt(key, out var v) ? v : fallback;
         return new SpawnDocument
         {
             name = name,
-            blockGroups = Text("block_groups"),
-            roadmap = Text("spawn_roadmap"),
-            fitList = Text("block_for_fit_string"),
-            oneperRefillList = Text("not_more_block_in_spawn"),
-            boosterEnabled = Number("enable_booster_rotate") == 1,
-            gameOverCheckRotate = Number("game_over_check_rotate_block") == 1,
-            neededStarsPerRotate = needed,
-            breakLinesForStars = (int)Math.Clamp(Number("break_lines_for_fill_rotate"), int.MinValue, int.MaxValue),
-            notes = notes,
+            blockGroups = Text(Consts.PREFS_SPAWN_BLOCK_GROUPS, PrefsDefaults.PREFS_SPAWN_BLOCK_GROUPS),
+            roadmap = Text(Consts.PREFS_SPAWN_ROADMAP, PrefsDefaults.PREFS_SPAWN_ROADMAP),
+            fitList = Text(Consts.PREFS_BLOCK_FOR_FIT_STRING, PrefsDefaults.PREFS_BLOCK_FOR_FIT_STRING),
+            oneperRefillList = Text(Consts.PREFS_NOT_MORE_BLOCK_IN_ONE_SPAWN, PrefsDefaults.PREFS_NOT_MORE_BLOCK_IN_ONE_SPAWN),
+            boosterEnabled = Int(Consts.PREFS_ENABLE_BOOSTER_ROTATE, 0) == 1,
+            gameOverCheckRotate = Int(Consts.PREFS_GAME_OVER_CHECK_ROTATE_BLOCK, 0) == 1,
+            neededStarsPerRotate = Int(RotateButton.PREFS_NEEDED_STARS_PER_ROTATE, PrefsDefaults.PREFS_NEEDED_STARS_PER_ROTATE),
+            breakLinesForStars = Int(Consts.PREFS_BREAK_LINES_FOR_FILLING_ROTATE_BOOSTER, PrefsDefaults.PREFS_BREAK_LINES_FOR_FILLING_ROTATE_BOOSTER),
+            notes = [.. s_SpawnParameters.Where(p => !values.ContainsKey(p)).Select(p => $"\"{p}\" is not in the document: copied as the service's empty value")],
         };
     }
 
     /// <summary>Writes the values into a settings store under the keys the game reads them from.</summary>
-    internal void CopyInto(Blockwise.Platform.Storage.IKeyValueStore store)
+    internal void CopyInto(IKeyValueStore store)
     {
         store.SetString(Consts.PREFS_SPAWN_BLOCK_GROUPS, blockGroups);
         store.SetString(Consts.PREFS_SPAWN_ROADMAP, roadmap);

@@ -3,23 +3,11 @@ namespace Blockwise.Core;
 // The line test: which rows and columns a set of candidate cells would complete.
 public partial class Board
 {
-    private static readonly ulong[] s_RowLow = new ulong[GRID_SIZE];
-    private static readonly ulong[] s_RowHigh = new ulong[GRID_SIZE];
-    private static readonly ulong[] s_ColumnLow = new ulong[GRID_SIZE];
-    private static readonly ulong[] s_ColumnHigh = new ulong[GRID_SIZE];
+    private static readonly ulong[] s_RowLow = LineMasks.rowLow;
+    private static readonly ulong[] s_RowHigh = LineMasks.rowHigh;
+    private static readonly ulong[] s_ColumnLow = LineMasks.columnLow;
+    private static readonly ulong[] s_ColumnHigh = LineMasks.columnHigh;
     private int m_GatherStamp;
-
-    static Board()
-    {
-        for (var a = 0; a < GRID_SIZE; a++)
-        {
-            for (var b = 0; b < GRID_SIZE; b++)
-            {
-                SetBit(ref s_RowLow[a], ref s_RowHigh[a], CellIndex(b, a));
-                SetBit(ref s_ColumnLow[a], ref s_ColumnHigh[a], CellIndex(a, b));
-            }
-        }
-    }
 
     private static void SetBit(ref ulong low, ref ulong high, int index)
     {

@@ -29,9 +29,10 @@ public class ScoreController : BaseBehaviour
     /// <summary>Raised by every display update with the current and the best score.</summary>
     public event Action<int, int>? onScoreChanged;
 
+    /// <summary>Adds to the score; a sum beyond the int range stays at its end instead of wrapping.</summary>
     public void AddScore(int bonusScore)
     {
-        m_CurrentScore += bonusScore;
+        m_CurrentScore = Saturate((long)m_CurrentScore + bonusScore);
         if (m_CurrentScore > m_HighScore)
         {
             m_HighScore = m_CurrentScore;
@@ -51,8 +52,10 @@ public class ScoreController : BaseBehaviour
         3 => 60,
         4 => 100,
         5 => 150,
-        _ => lines * 40,
+        _ => Saturate(lines * 40L),
     };
+
+    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     /// <summary>Entering a game: both scores from the store.</summary>
     public void LoadSavedData()
@@ -67,14 +70,18 @@ public class ScoreController : BaseBehaviour
     public void SaveData()
     {
         SetLastScore(m_CurrentScore);
-        SetHighScore(m_HighScore);
+        StoreHighScore();
     }
 
-    /// <summary>A replay: score 0, the best score read back from the store, the last score stored as 0.</summary>
+    /// <summary>
+    /// A replay: score 0, the best score stored (a record reached in the replayed game is kept) and
+    /// read back from the store, the last score stored as 0.
+    /// </summary>
     public void Reset()
     {
         m_CurrentScore = 0;
         gotHighScore = false;
+        StoreHighScore();
         m_HighScore = GetHighScore();
         UpdateGUI();
         SetLastScore(0);
@@ -85,7 +92,13 @@ public class ScoreController : BaseBehaviour
     {
         m_CurrentScore = 0;
         SetLastScore(0);
-        SetHighScore(m_HighScore);
+        StoreHighScore();
+    }
+
+    /// <summary>The best score in memory goes to the store unless the store already holds a higher one.</summary>
+    private void StoreHighScore()
+    {
+        if (m_HighScore > GetHighScore() || !PrefsUtils.HasKey(Consts.PREFS_HIGH_SCORE_CLASSIC_MODE)) SetHighScore(m_HighScore);
     }
 
     public int GetLastScore() => PrefsUtils.GetInt(Consts.PREFS_LAST_SCORE_CLASSIC_MODE, PrefsDefaults.PREFS_LAST_SCORE_CLASSIC_MODE);

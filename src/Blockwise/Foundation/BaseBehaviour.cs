@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Blockwise.Platform.Scene;
 
 namespace Blockwise.Foundation;
@@ -8,7 +9,9 @@ namespace Blockwise.Foundation;
 /// map it owns is emptied, and every field but a primitive number or flag is set to none or zero.
 /// Subclasses extend <see cref="OnDestroy"/> and call the base last.
 /// </summary>
+/// <remarks>The fields of every subclass are kept by the trimmer, since the clean-up reads them by reflection.</remarks>
+[DynamicallyAccessedMembers(FieldCleaner.VISITED)]
 public abstract class BaseBehaviour : Behaviour
 {
-    protected override void OnDestroy() => FieldCleaner.Clear(this, typeof(BaseBehaviour));
+    protected override void OnDestroy() => FieldCleaner.Clear(this, GetType(), typeof(BaseBehaviour));
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Blockwise.Foundation;
@@ -10,11 +11,20 @@ internal static class FieldCleaner
     private const BindingFlags DECLARED_INSTANCE =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    /// <summary>What a cleaned type must keep through trimming: its fields, and (for the walk to its bases) everything else.</summary>
+    public const DynamicallyAccessedMemberTypes VISITED = DynamicallyAccessedMemberTypes.All;
+
     private static readonly ConcurrentDictionary<(Type, Type), FieldInfo[]> s_Fields = new();
 
-    public static void Clear(object target, Type stopAt)
+    /// <param name="type">The target's own type, passed in so that the trimmer sees which fields are read.</param>
+    public static void Clear(object target, [DynamicallyAccessedMembers(VISITED)] Type type, Type stopAt)
     {
-        foreach (var field in FieldsOf(target.GetType(), stopAt))
+        if (!s_Fields.TryGetValue((type, stopAt), out var fields))
+        {
+            fields = FieldsOf(type, stopAt);
+            s_Fields.TryAdd((type, stopAt), fields);
+        }
+        foreach (var field in fields)
         {
             // Only a field declared as a list or map is emptied, not a read-only view of another's.
             if (IsListOrMap(field.FieldType))
@@ -31,13 +41,12 @@ internal static class FieldCleaner
         typeof(IList).IsAssignableFrom(declared) || typeof(IDictionary).IsAssignableFrom(declared) ||
         declared.IsGenericType && declared.GetGenericTypeDefinition() is var d && (d == typeof(IList<>) || d == typeof(IDictionary<,>));
 
-    private static FieldInfo[] FieldsOf(Type type, Type stopAt) => s_Fields.GetOrAdd((type, stopAt), static key =>
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(VISITED)] Type type, Type stop)
     {
-        var (t, stop) = key;
         var fields = new List<FieldInfo>();
-        for (; t is not null && t != stop && stop.IsAssignableFrom(t); t = t.BaseType)
+        for (Type? t = type; t is not null && t != stop && stop.IsAssignableFrom(t); t = t.BaseType)
             foreach (var f in t.GetFields(DECLARED_INSTANCE))
                 if (!f.FieldType.IsPrimitive && !f.FieldType.IsPointer) fields.Add(f);
         return fields.ToArray();
-    });
+    }
 }

@@ -90,31 +90,15 @@ public partial class GameManager
     /// </summary>
     public bool CheckAvailableSpaceForBlocks()
     {
-        var board = m_Board!;
         var rotateCheck = PrefsUtils.GetBool(Consts.PREFS_GAME_OVER_CHECK_ROTATE_BLOCK, PrefsDefaults.PREFS_GAME_OVER_CHECK_ROTATE_BLOCK);
-        var result = false;
-        for (var slot = 0; slot < 3; slot++)
-        {
-            var block = GetTrayBlock(slot);
-            if (block is null) continue;
-            if (board.CheckIfAvailableForBlock(block.GetAllGridCoordinates()))
-            {
-                block.EnableTouch();
-                result = true;
-                continue;
-            }
-            block.DisableTouchAndMoveBack();
-            if (!rotateCheck || result || remainingRotateUsageCount < 1) continue;
-            foreach (var angle in BlockSetting.allAngles)
-            {
-                if (angle == block.blockAngle) continue;
-                if (!board.CheckIfAvailableForBlock(GetShapeCoordinatesByAngle(block.id, angle))) continue;
-                result = true;
-                break;
-            }
-        }
-        return result;
+        return m_Board!.AnyPieceFits(m_Spawner.blocks, rotateCheck, remainingRotateUsageCount, BlockSetting.game, s_SwitchMovable);
     }
+
+    private static readonly Action<IBlock, bool> s_SwitchMovable = static (block, fits) =>
+    {
+        if (fits) block.EnableTouch();
+        else block.DisableTouchAndMoveBack();
+    };
 
     private static bool ContainsCoordinate(List<GridCell> cells, GridCoordinate c)
     {

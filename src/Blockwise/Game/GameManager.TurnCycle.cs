@@ -2,6 +2,7 @@ using System.Numerics;
 using Blockwise.Config;
 using Blockwise.Core;
 using Blockwise.Input;
+using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Threading;
 using Blockwise.View;
 
@@ -12,7 +13,8 @@ public partial class GameManager
     private Task? m_LastPlacement;
     private PendingPlacement? m_PendingPlacement;
     private int m_PreviewSlot = -1;
-    private Vector3 m_PreviewedAt;
+    // Where the previewed piece was and at what size: a piece still growing to its held size moves its elements too.
+    private (Vector3 position, Vector3 scale) m_PreviewedAt;
 
     /// <summary>The routine of the latest placement, for diagnostics.</summary>
     internal Task? lastPlacement => m_LastPlacement;
@@ -22,7 +24,7 @@ public partial class GameManager
         var block = m_Spawner.GetBlock(index);
         if (block is not null && block.CanMove())
         {
-            block.Selected(worldPos);
+            block.Selected(worldPos, m_Input.pressFromPointer);
             if (isOnTutorialMode) m_Tutorial.HideHand();
             m_Spawner.HandleSelectedBlock();
         }
@@ -52,7 +54,7 @@ public partial class GameManager
         }
         if (!m_PlacingBlock) CalculateBreakingElements(block);
         m_PreviewSlot = index;
-        m_PreviewedAt = block.GetCachedTransform().position;
+        m_PreviewedAt = PreviewPose(block);
     }
 
     /// <summary>
@@ -65,8 +67,14 @@ public partial class GameManager
     {
         if (!m_Input.canTouch || !m_Input.hasSelectedBlock || m_Input.selectedIndex != m_PreviewSlot) return;
         var block = m_Spawner.GetBlock(m_PreviewSlot);
-        if (block is null || !block.CanMove() || block.GetCachedTransform().position == m_PreviewedAt) return;
+        if (block is null || !block.CanMove() || PreviewPose(block) == m_PreviewedAt) return;
         ShowDragAt(m_PreviewSlot, block);
+    }
+
+    private static (Vector3, Vector3) PreviewPose(IBlock block)
+    {
+        var t = block.GetCachedTransform();
+        return (t.position, t.localScale);
     }
 
     public void UnselectBlock(int index, Vector3 worldPos, bool hasCanceled)
@@ -183,6 +191,16 @@ public partial class GameManager
         var piecePosition = piece.GetCachedTransform().position;
         ReleasePlacedPiece(piece);
 
+        if (clearing.Count > 0 && !pending.bonusAdded) m_Score.AddScore(bonus);
+        pending.bonusAdded = true;
+        // The turn is complete in the data (piece settled, lines cleared, tray refilled): it is saved
+        // now, so that a crash or a kill from here on loses nothing of it.
+        if (!isOnTutorialMode)
+        {
+            SaveGame();
+            Log.d(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Turn {0} saved with score {1}", m_PlacedBlockCount, m_Score.currentScore));
+        }
+
         if (clearing.Count == 0)
         {
             m_Display.ShowFloatingScore(piecePosition, placed.Count, colour.type);
@@ -190,7 +208,6 @@ public partial class GameManager
         else
         {
             SoundManager.Instance.PlayBreakJewel();
-            if (!pending.bonusAdded) m_Score.AddScore(bonus);
             var rect = BlockUtils.CalculateRect(clearedUnderPiece);
             var origin = new Vector3(rect.x, rect.y, 0f);
             m_Display.ShowFloatingScore(origin, bonus, colour.type);

@@ -144,7 +144,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_PlacedBlockCount = 0;
 
         var openedGameTime = PrefsUtils.GetInt(Consts.PREFS_OPENED_GAME_TIME, PrefsDefaults.PREFS_OPENED_GAME_TIME);
-        var limit = PrefsUtils.GetFloat(Consts.PREFS_LOADING_TIME, PrefsDefaults.PREFS_LOADING_TIME);
+        var limit = LoadingTimeLimit.Read();
         Log.d("Loading with time limit ", limit);
         var clock = Engine.current.clock;
         m_Display.UpdateHomeProgress(1f, MathF.Abs(limit - clock.realtimeSinceStartup), null);
@@ -196,13 +196,20 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
             m_Board.LoadBoardData();
             m_Spawner.LoadSavedBlocks();
         }
-        CheckAvailableSpaceForBlocks();
+        var space = CheckAvailableSpaceForBlocks();
         await m_Display.HideTransition(0.2f);
         m_Spawner.ShowBlocks();
         HighlightLastBlock();
         m_Input.EnableTouch(true);
         m_State = GameState.Playing;
         m_TaskState = TaskState.Idle;
+        // A restored game in which nothing fits (saved during its last placement) is lost at once rather than left stuck.
+        if (!space && !isOnTutorialMode && m_Spawner.AnyBlockLeft())
+        {
+            Log.d("The restored game has no room for any piece; it is lost");
+            Lose();
+            m_Input.EnableTouch(false);
+        }
     }
 
     /// <summary>Places the board and the tray for the screen's shape.</summary>
@@ -248,7 +255,6 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         var losed = PrefsUtils.GetInt(Consts.PREFS_LOSED_GAME_TIME, PrefsDefaults.PREFS_LOSED_GAME_TIME) + 1;
         PrefsUtils.SetInt(Consts.PREFS_LOSED_GAME_TIME, losed);
         PrefsUtils.SetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, PrefsUtils.GetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, PrefsDefaults.PREFS_RATING_LOSED_GAME_TIME) + 1);
-        PrefsUtils.Save();
         Log.SetCrashKey("losed_time", losed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (losed < 2) AnalyticsHelper.LogEvent("first_game_over");
         else LogEventGameOver(m_Spawner.spawnedCount, m_Spawner.GetBlockIdsInString());
@@ -260,7 +266,11 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         var finalScore = m_Score.currentScore;
         m_Score.HandleLose();
         m_Spawner.HandleLose();
-        await m_Board.HandleLose(true, token);
+        // The board drops its saved form at once; the counters, the best score and the dropped game
+        // are then saved together, so a crash after a loss neither brings the board back nor forgets the record.
+        var greying = m_Board.HandleLose(true, token);
+        PrefsUtils.Save();
+        await greying;
 
         if ((requestState == AdsRequestingState.ALLOW || requestState == AdsRequestingState.IS_REQUESTING)
             && !ads.IsInterstitialLoaded() && clock.time - startTime < timeLimit)
@@ -301,7 +311,14 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     {
         if (!hasFocus)
         {
-            if (m_State == GameState.Playing) SaveGame();
+            if (m_State == GameState.Playing)
+            {
+                var played = PrefsUtils.GetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, PrefsDefaults.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION)
+                    + (int)Engine.current.clock.realtimeSinceStartup;
+                PrefsUtils.SetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, played);
+                SaveGame();
+                PrefsUtils.Flush();
+            }
             Log.d("LOST FOCUS....!");
         }
         else
@@ -310,12 +327,12 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         }
     }
 
-    /// <summary>Writes the game in progress to the store and flushes it.</summary>
+    /// <summary>
+    /// Writes the game in progress to the store (scores, board, tray, a piece still landing counted
+    /// as landed) and asks the store to save it; focus loss and quitting then flush it.
+    /// </summary>
     public void SaveGame()
     {
-        var played = PrefsUtils.GetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, PrefsDefaults.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION)
-            + (int)Engine.current.clock.realtimeSinceStartup;
-        PrefsUtils.SetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, played);
         SettlePendingPlacement();
         m_Score.SaveData();
         m_Board.SaveBoardData();
@@ -325,7 +342,11 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
 
     protected override void OnApplicationQuit()
     {
-        if (m_State == GameState.Playing) SaveGame();
+        if (m_State == GameState.Playing)
+        {
+            SaveGame();
+            PrefsUtils.Flush();
+        }
         base.OnApplicationQuit();
     }
 
@@ -359,13 +380,6 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_WillBreakElementsContainOnPlacedBlock.Clear();
         m_SuggestedElements.Clear();
     }
-
-    /// <summary>The tray piece in a slot, or null.</summary>
-    internal IBlock? GetTrayBlock(int index) => m_Spawner.GetBlock(index);
-
-    /// <summary>The shape's offsets at an angle, from the spawner's record of the shape.</summary>
-    internal List<GridCoordinate> GetShapeCoordinatesByAngle(int id, BlockAngle angle) =>
-        BlockSetting.game.GetBlockById(id)?.GetChildrenCoordinatesByAngle(angle) ?? [];
 
     /// <summary>The step's target cells, or null outside the tutorial.</summary>
     internal List<GridCoordinate>? tutorialTargetPositions => m_CurrentTutorialData?.targetPositions;

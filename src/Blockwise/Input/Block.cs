@@ -26,6 +26,9 @@ public class Block : BaseBehaviour, ISpawnableBlock
     public const int SORTING_ORDER_SELECTED = 66;
     public const int SORTING_ORDER_TUTORIAL = 65;
 
+    /// <summary>A held piece is drawn over the screens (the canvases up to this order: header, home, game over, waiting, debug), under the popups and the transition.</summary>
+    public const int HELD_OVER_CANVAS_ORDER = 50;
+
     /// <summary>World units the finger must move after the press before the drag proper starts.</summary>
     public const float DRAG_THRESHOLD = 0.2f;
 
@@ -56,6 +59,9 @@ public class Block : BaseBehaviour, ISpawnableBlock
     private UnitMovement? m_Movement;
     private float m_MovingOffsetX;
     private float m_MovingOffsetY;
+
+    // Height of the piece over the point that holds it in this selection: the lift for a finger, the grab for a pointer.
+    private float m_HeldOffsetY;
     private bool m_HandMoving;
     private Vector3 m_LastTargetPosition;
     private Vector3 m_TargetPosition;
@@ -75,6 +81,7 @@ public class Block : BaseBehaviour, ISpawnableBlock
     internal Vector3 originalPosition => m_OriginalPosition;
     internal float movingOffsetY => m_MovingOffsetY;
     internal float movingOffsetX => m_MovingOffsetX;
+    internal float heldOffsetY => m_HeldOffsetY;
     internal bool handMoving => m_HandMoving;
     internal bool isRotateMode => m_IsRotateMode;
     internal Vector3 targetPosition => m_TargetPosition;
@@ -117,11 +124,13 @@ public class Block : BaseBehaviour, ISpawnableBlock
             m_ElementRenderers.Add(sprite);
             m_ElementScaleTargets.Add(1f);
             sprite.sortingOrder = order;
+            sprite.overCanvasOrder = null;
             m_RelativeGridCoordinates.Add(BlockLayout.Relative(child.localPosition, m_ElementTransforms[0].localPosition));
         }
         m_Angle = targetAngle;
         CalculateBlockRect();
         m_MovingOffsetY = GetMovingOffsetY();
+        m_HeldOffsetY = m_MovingOffsetY;
         movement.Configure();
     }
 
@@ -144,20 +153,50 @@ public class Block : BaseBehaviour, ISpawnableBlock
         return new Color(c.r * t.r, c.g * t.g, c.b * t.b, c.a * t.a);
     }
 
-    public void Selected(Vector3 targetPos)
+    public void Selected(Vector3 targetPos) => Selected(targetPos, false);
+
+    /// <summary>
+    /// The piece is taken: it will follow the finger floating above it, or with
+    /// <paramref name="atGrabPoint"/> follow a pointer with the point that was pressed (clamped to the
+    /// piece) under it, at the held size.
+    /// </summary>
+    public void Selected(Vector3 targetPos, bool atGrabPoint)
     {
         m_HandMoving = false;
-        var x = cachedTransform.position.X;
-        m_MovingOffsetX = x - targetPos.X;
-        m_TargetPosition = new Vector3(x, targetPos.Y + m_MovingOffsetY, targetPos.Z);
+        var position = cachedTransform.position;
+        if (atGrabPoint)
+        {
+            var grab = GrabPoint(targetPos, position);
+            m_MovingOffsetX = -grab.X;
+            m_HeldOffsetY = -grab.Y;
+            m_TargetPosition = new Vector3(targetPos.X + m_MovingOffsetX, targetPos.Y + m_HeldOffsetY, targetPos.Z);
+        }
+        else
+        {
+            m_MovingOffsetX = position.X - targetPos.X;
+            m_HeldOffsetY = m_MovingOffsetY;
+            m_TargetPosition = new Vector3(position.X, targetPos.Y + m_MovingOffsetY, targetPos.Z);
+        }
         m_LastTargetPosition = m_TargetPosition;
         if (m_IsRotateMode) return;
         Lift();
     }
 
+    // The pressed point in the piece's local units, kept within the piece's elements (each one unit square).
+    private Vector2 GrabPoint(Vector3 pressed, Vector3 position)
+    {
+        var scale = cachedTransform.localScale.X;
+        var local = scale > 0f ? new Vector2(pressed.X - position.X, pressed.Y - position.Y) / scale : Vector2.Zero;
+        var halfW = m_BlockRect.width * 0.5f + 0.5f;
+        var halfH = m_BlockRect.height * 0.5f + 0.5f;
+        return new Vector2(
+            Math.Clamp(local.X, m_BlockRect.centerX - halfW, m_BlockRect.centerX + halfW),
+            Math.Clamp(local.Y, m_BlockRect.centerY - halfH, m_BlockRect.centerY + halfH));
+    }
+
     public void Move(Vector3 targetPos)
     {
-        var target = new Vector3(targetPos.X + m_MovingOffsetX, targetPos.Y + m_MovingOffsetY, targetPos.Z);
+        var target = new Vector3(targetPos.X + m_MovingOffsetX, targetPos.Y + m_HeldOffsetY, targetPos.Z);
         m_TargetPosition = target;
         var mover = movement;
         if (!m_HandMoving)
@@ -358,8 +397,13 @@ public class Block : BaseBehaviour, ISpawnableBlock
 
     private void SetSortingOrder(int order)
     {
+        int? overCanvas = order == SORTING_ORDER_SELECTED ? HELD_OVER_CANVAS_ORDER : null;
         order = SortingOrder(order);
-        foreach (var sprite in m_ElementRenderers) sprite.sortingOrder = order;
+        foreach (var sprite in m_ElementRenderers)
+        {
+            sprite.sortingOrder = order;
+            sprite.overCanvasOrder = overCanvas;
+        }
     }
 
     // The scene's game manager is asked without creating one: a piece outside a game is not in a tutorial.

@@ -23,6 +23,12 @@ public interface IBlock
     bool CanMove();
 
     void Selected(Vector3 targetPos);
+
+    /// <summary>
+    /// As <see cref="Selected(Vector3)"/>; with <paramref name="atGrabPoint"/> the piece is held with
+    /// the point that was pressed under the pointer instead of floating above a finger.
+    /// </summary>
+    void Selected(Vector3 targetPos, bool atGrabPoint) => Selected(targetPos);
     void Move(Vector3 targetPos);
     void Place(Vector3 targetPos, Action? onCompleted);
     void Unselected();

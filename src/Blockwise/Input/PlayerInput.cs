@@ -33,6 +33,7 @@ public class PlayerInput : BaseBehaviour
     private int m_SelectedIndex = -1;
     private int m_CurrentFingerId;
     private FingerTouchState m_CurrentTouchState = FingerTouchState.RELEASED;
+    private bool m_PressFromPointer;
     private ITurnInput? m_TurnInput;
     private bool m_ReportedMissingCamera;
 
@@ -54,6 +55,9 @@ public class PlayerInput : BaseBehaviour
     public bool hasSelectedBlock => m_HasSelectedBlock;
     public int selectedIndex => m_SelectedIndex;
     public FingerTouchState currentTouchState => m_CurrentTouchState;
+
+    /// <summary>The latest press came from a mouse-style pointer: the piece is held where it was grabbed, not lifted above a finger.</summary>
+    public bool pressFromPointer => m_PressFromPointer;
     internal int currentFingerId => m_CurrentFingerId;
     internal TimedSequence<Vector2> deltaSequence => m_DeltaSequence;
 
@@ -69,6 +73,12 @@ public class PlayerInput : BaseBehaviour
     protected override void Update()
     {
         if (!m_CanTouch) return;
+        // Escape with a piece held sends it back, as a flick does; the finger or button still down then holds nothing.
+        if (m_HasSelectedBlock && Engine.current.keys.Consume(Key.Escape))
+        {
+            m_DeltaSequence.Clear();
+            CancelHeldBlock();
+        }
         var touches = Engine.current.touches;
         if (touches.touchCount == 1)
         {
@@ -93,6 +103,7 @@ public class PlayerInput : BaseBehaviour
         {
             case TouchPhase.Began:
                 m_CurrentTouchState = FingerTouchState.PRESSED;
+                m_PressFromPointer = touch.isPointer;
                 HandlePressed(touch.position);
                 break;
             case TouchPhase.Moved:

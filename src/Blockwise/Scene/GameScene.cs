@@ -62,6 +62,7 @@ public static class GameScene
         display.slowlyShowInterstitial = manager.SlowlyShowInterstitial;
         DisplayWiring.Wire(display, manager, score, input);
 
+        new SceneObject("Keyboard Play").AddComponent<KeyboardPlay>();
         AdScreenBuilder.Build();
         if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>().sceneObject.AddComponent<AutoAdCloser>();
         return manager;

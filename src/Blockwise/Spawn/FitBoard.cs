@@ -12,28 +12,14 @@ public readonly struct FitBoard : IEquatable<FitBoard>
     public const int SIZE = 10;
     public const int CELLS = SIZE * SIZE;
 
-    private static readonly ulong[] s_RowLo = LineMasks(rows: true, high: false);
-    private static readonly ulong[] s_RowHi = LineMasks(rows: true, high: true);
-    private static readonly ulong[] s_ColLo = LineMasks(rows: false, high: false);
-    private static readonly ulong[] s_ColHi = LineMasks(rows: false, high: true);
+    // The board's own masks: FitBoard uses the same cell numbering.
+    private static readonly ulong[] s_RowLo = Core.LineMasks.rowLow;
+    private static readonly ulong[] s_RowHi = Core.LineMasks.rowHigh;
+    private static readonly ulong[] s_ColLo = Core.LineMasks.columnLow;
+    private static readonly ulong[] s_ColHi = Core.LineMasks.columnHigh;
 
     public readonly ulong lo;
     public readonly ulong hi;
-
-    private static ulong[] LineMasks(bool rows, bool high)
-    {
-        var masks = new ulong[SIZE];
-        for (var a = 0; a < SIZE; a++)
-        {
-            for (var b = 0; b < SIZE; b++)
-            {
-                var i = rows ? IndexOf(b, a) : IndexOf(a, b);
-                if (high && i >= 64) masks[a] |= 1UL << (i - 64);
-                if (!high && i < 64) masks[a] |= 1UL << i;
-            }
-        }
-        return masks;
-    }
 
     public FitBoard(ulong lo, ulong hi)
     {

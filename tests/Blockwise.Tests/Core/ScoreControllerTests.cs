@@ -33,6 +33,17 @@ public class ScoreControllerTests
     public void BonusTable(int lines, int bonus) => Assert.Equal(bonus, NewScore().GetScoreByBrokenRowColCount(lines));
 
     [Fact]
+    public void ScoresAtTheTopOfTheRangeStayThereInsteadOfWrapping()
+    {
+        var score = NewScore(last: int.MaxValue - 5, best: int.MaxValue - 5);
+        score.AddScore(10);
+        score.AddScore(score.GetScoreByBrokenRowColCount(int.MaxValue));
+        Assert.Equal((int.MaxValue, int.MaxValue), (score.currentScore, score.highScore));
+        score.SaveData();
+        Assert.Equal((int.MaxValue, int.MaxValue), (score.GetLastScore(), score.GetHighScore()));
+    }
+
+    [Fact]
     public void ReachingTheBestScoreExactlyDoesNotSetIt()
     {
         var score = NewScore(last: 95, best: 100);
@@ -64,16 +75,17 @@ public class ScoreControllerTests
         score.SaveData();
         Assert.Equal((60, 60), (score.GetLastScore(), score.GetHighScore()));
 
+        // A replay keeps the record reached since the last save.
         score.AddScore(10);
         score.Reset();
-        Assert.Equal((0, 60, false), (score.currentScore, score.highScore, score.gotHighScore));
+        Assert.Equal((0, 70, false), (score.currentScore, score.highScore, score.gotHighScore));
         Assert.Equal(0, score.GetLastScore());
 
-        score.AddScore(70);
+        score.AddScore(80);
         score.HandleLose();
         Assert.Equal(0, score.currentScore);
-        Assert.Equal((0, 70), (score.GetLastScore(), score.GetHighScore()));
+        Assert.Equal((0, 80), (score.GetLastScore(), score.GetHighScore()));
         score.LoadSavedData();
-        Assert.Equal((0, 70), (score.currentScore, score.highScore));
+        Assert.Equal((0, 80), (score.currentScore, score.highScore));
     }
 }

@@ -9,16 +9,19 @@ namespace Blockwise.Tests.Game;
 public class GameFlowScenarioTests
 {
     // Both diagonals empty: every row and column keeps two holes, and no 3 x 3 square fits.
-    private static IEnumerable<(int, int)> AllButDiagonals()
+    internal static IEnumerable<(int, int)> AllButDiagonals()
     {
         for (var x = 0; x < 10; x++)
             for (var y = 0; y < 10; y++)
                 if (x != y && x != 9 - y) yield return (x, y);
     }
 
+    /// <summary>A saved game whose single fits once, after which the 3 x 3 square fits nowhere.</summary>
+    internal static MemoryKeyValueStore LastMoveGameStore() => GameHarness.SavedGame(AllButDiagonals(), (1, 0, 2), (4, 0, 3), null);
+
     internal static GameHarness LastMoveGame(MemoryKeyValueStore? store = null)
     {
-        var saved = GameHarness.SavedGame(AllButDiagonals(), (1, 0, 2), (4, 0, 3), null);
+        var saved = LastMoveGameStore();
         if (store is not null)
         {
             foreach (var key in new[] { Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE })

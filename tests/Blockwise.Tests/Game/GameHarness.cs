@@ -29,7 +29,8 @@ public sealed class GameHarness : IDisposable
     private Vector3 m_FingerWorld;
     private bool m_FingerDown;
 
-    public GameHarness(IKeyValueStore? store = null, int seed = 7, IAdNetwork? ads = null)
+    /// <param name="pointer">The finger is a mouse pointer (it holds pieces where it grabs them).</param>
+    public GameHarness(IKeyValueStore? store = null, int seed = 7, IAdNetwork? ads = null, bool pointer = false)
     {
         Log.consoleEnabled = false;
         log = new LogRecorder();
@@ -45,7 +46,7 @@ public sealed class GameHarness : IDisposable
         Blockwise.Platform.Links.ExternalLinks.Use(null);
         manager = GameScene.Build();
         Blockwise.Spawn.ListExtensions.SeedShuffle(seed);
-        m_Finger = new PointerTouchSource(engine.touches, 1);
+        m_Finger = new PointerTouchSource(engine.touches, 1, pointer);
     }
 
     public Engine engine { get; }
@@ -60,7 +61,7 @@ public sealed class GameHarness : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            if (m_FingerDown || m_Finger.isDown) m_Finger.Sample(Screen(m_FingerWorld), m_FingerDown);
+            if (m_FingerDown || m_Finger.isDown || m_Finger.queuedButtonCount > 0) m_Finger.Sample(Screen(m_FingerWorld), m_FingerDown);
             engine.Tick(FRAME);
         }
     }
@@ -121,6 +122,30 @@ public sealed class GameHarness : IDisposable
     public void Release()
     {
         m_FingerDown = false;
+        Step();
+    }
+
+    /// <summary>A press and its release both before the next frame, as a quick click or a touchpad tap gives them.</summary>
+    public void ClickWithinOneFrame(Vector3 world)
+    {
+        m_FingerWorld = world;
+        m_Finger.QueueButton(true);
+        m_Finger.QueueButton(false);
+        Step();
+    }
+
+    /// <summary>The press ends without a release, as a right click does to a mouse drag; the button counts again once let go.</summary>
+    public void CancelPress()
+    {
+        m_Finger.Cancel();
+        m_FingerDown = false;
+        Step();
+    }
+
+    /// <summary>One frame in which <paramref name="key"/> was pressed.</summary>
+    public void Key(Key key)
+    {
+        engine.keys.Queue(key);
         Step();
     }
 

@@ -4,10 +4,10 @@ using Blockwise.Spawn;
 
 namespace Blockwise.Tests.Sim;
 
-/// <summary>What a player sees of a game between moves: each cell's colour, each tray slot's piece, and the score.</summary>
-internal readonly record struct GameSnapshot(string board, string tray, int score)
+/// <summary>What a player sees of a game between moves: each cell's colour, each tray slot's piece, the score and the booster's stars.</summary>
+internal readonly record struct GameSnapshot(string board, string tray, int score, int stars)
 {
-    public static GameSnapshot Of(Board board, BlockSpawner spawner, int score)
+    public static GameSnapshot Of(Board board, BlockSpawner spawner, int score, int stars)
     {
         var cells = new StringBuilder(110);
         for (var y = Board.GRID_SIZE - 1; y >= 0; y--)
@@ -17,6 +17,6 @@ internal readonly record struct GameSnapshot(string board, string tray, int scor
         }
         var tray = string.Join(" | ", Enumerable.Range(0, BlockSpawner.SLOT_COUNT).Select(i =>
             spawner.GetBlock(i) is { } b ? $"shape {b.id} at {(int)b.blockAngle} in colour {(int)(b.typeData?.type ?? 0)}" : "empty"));
-        return new GameSnapshot(cells.ToString(), tray, score);
+        return new GameSnapshot(cells.ToString(), tray, score, stars);
     }
 }

@@ -64,7 +64,7 @@ public class SimRunTests
         using var folder = new Blockwise.Tests.Platform.TempFolder();
         var compare = Path.Combine(folder.path, "no-fit.json");
         // A document that leaves out most parameters: they are copied as "" and 0, so no fit pieces are given.
-        File.WriteAllText(compare, """{"parameters": {"enable_booster_rotate": 1.6, "needed_stars_per_rotate": 4}}""");
+        File.WriteAllText(compare, """{"enable_booster_rotate": 1.6, "needed_stars_per_rotate": 4}""");
         var output = new StringWriter();
         var exit = SimRun.Execute(new SimOptions { games = 12, compare = compare, lostGames = [0, 3], outDir = folder.path, quiet = true, threads = 3 }, output, new StringWriter());
         Assert.Equal(0, exit);
@@ -82,6 +82,30 @@ public class SimRunTests
         Assert.Equal(3, System.Text.RegularExpressions.Regex.Matches(page, "<svg ").Count);
         Assert.DoesNotMatch("(src|href)=\"(https?:)?//", page);
         Assert.Contains("booster", page);
+    }
+
+    [Fact]
+    public void TheShippedExampleDocumentPlaysTheBuiltInGames()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir!.FullName, "config", "remote-config.example.json"))) dir = dir.Parent;
+        var example = SpawnDocument.FromRemoteDocument("example", File.ReadAllBytes(Path.Combine(dir.FullName, "config", "remote-config.example.json")));
+        Assert.Empty(example.notes);
+        Assert.Equal(SpawnDocument.builtIn with { name = "example" }, example with { notes = [] });
+        Assert.Equal(SimRunner.Run(Request(SpawnDocument.builtIn, 2)).SelectMany(r => r), SimRunner.Run(Request(example, 2)).SelectMany(r => r));
+    }
+
+    /// <summary>A document the game would refuse (a fraction for an integer parameter) is refused with the game's reason.</summary>
+    [Fact]
+    public void ARemoteDocumentTheGameRefusesIsRefused()
+    {
+        using var folder = new Blockwise.Tests.Platform.TempFolder();
+        var document = Path.Combine(folder.path, "odd.json");
+        File.WriteAllText(document, """{"needed_stars_per_rotate": 2.5}""");
+        var errors = new StringWriter();
+        Assert.Equal(2, SimCommandLine.Run(["--document", document, "--quiet", "--out", folder.path], new StringWriter(), errors));
+        Assert.Contains("\"needed_stars_per_rotate\" has a value of the wrong kind", errors.ToString());
+        Assert.False(File.Exists(Path.Combine(folder.path, "games.csv")));
     }
 
     [Theory]

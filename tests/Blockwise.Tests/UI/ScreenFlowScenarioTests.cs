@@ -42,7 +42,8 @@ public class ScreenFlowScenarioTests
         h.engine.keys.Queue(Key.Escape);
         h.Step(2);
         Assert.False(pause.isShown);
-        Assert.True(h.manager.input.hasSelectedBlock);
+        // The drag takes it: the held piece goes back to the tray.
+        Assert.False(h.manager.input.hasSelectedBlock);
         h.Release();
         h.Step(30);
 

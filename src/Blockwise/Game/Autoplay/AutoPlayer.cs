@@ -165,7 +165,7 @@ public partial class AutoPlayer : BaseBehaviour
     {
         var piece = block.GetCachedTransform().position;
         var toElement = block.GetAllElementTransforms()[0].position - piece;
-        var target = element0 - toElement - new Vector3(block.movingOffsetX, block.movingOffsetY, 0f);
+        var target = element0 - toElement - new Vector3(block.movingOffsetX, block.heldOffsetY, 0f);
         target.Z = 0f;
         return target;
     }

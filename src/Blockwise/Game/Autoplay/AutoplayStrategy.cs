@@ -22,8 +22,9 @@ public static class AutoplayStrategy
         float carelessness = 0f, Func<float>? random = null)
     {
         AutoplayMove? best = null;
-        foreach (var (slot, turns, offsets) in candidates)
+        for (var c = 0; c < candidates.Count; c++)
         {
+            var (slot, turns, offsets) = candidates[c];
             var piece = new PieceMask(offsets);
             for (var x = 0; x < N; x++)
                 for (var y = 0; y < N; y++)

@@ -17,8 +17,10 @@ public readonly struct PieceMask
     public PieceMask(IReadOnlyList<GridCoordinate> offsets)
     {
         int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
-        foreach (var o in offsets)
+        // Index loops: a foreach over the interface would box an enumerator per piece and move.
+        for (var i = 0; i < offsets.Count; i++)
         {
+            var o = offsets[i];
             minX = Math.Min(minX, o.x);
             minY = Math.Min(minY, o.y);
             maxX = Math.Max(maxX, o.x);
@@ -27,7 +29,7 @@ public readonly struct PieceMask
         UInt128 m = 0;
         // A shape wider or taller than the board fits nowhere; its mask stays empty.
         if (offsets.Count > 0 && maxX - minX < N && maxY - minY < N)
-            foreach (var o in offsets) m |= BoardBits.Bit(o.x - minX, o.y - minY);
+            for (var i = 0; i < offsets.Count; i++) m |= BoardBits.Bit(offsets[i].x - minX, offsets[i].y - minY);
         (mask, this.minX, this.minY, this.maxX, this.maxY, cells) = (m, minX, minY, maxX, maxY, offsets.Count);
     }
 

@@ -32,6 +32,38 @@ public class PointerTouchSourceTests
         Assert.Equal(expected, phases);
     }
 
+    // Recorded button changes: each frame reports one of them, in order; the polled state fills in
+    // only once none is waiting.
+    public static TheoryData<bool[], bool[], TouchPhase?[]> RecordedChanges => new()
+    {
+        // A click between two frames: polled up both times, yet a press and then a release.
+        { [true, false], [false, false, false], [TouchPhase.Began, TouchPhase.Ended, null] },
+        // A double click between two frames.
+        { [true, false, true, false], [false, false, false, false, false], [TouchPhase.Began, TouchPhase.Ended, TouchPhase.Began, TouchPhase.Ended, null] },
+        // A press still held when the frame comes: then the polled state carries on.
+        { [true], [true, true], [TouchPhase.Began, TouchPhase.Stationary] },
+        // A repeated change is no change.
+        { [true, true, false], [false, false, false], [TouchPhase.Began, TouchPhase.Ended, null] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RecordedChanges))]
+    public void ButtonChangesBetweenFramesAreReportedOnePerFrame(bool[] recorded, bool[] polled, TouchPhase?[] expected)
+    {
+        var engine = new Engine();
+        var source = new PointerTouchSource(engine.touches, isPointer: true);
+        foreach (var down in recorded) source.QueueButton(down);
+        var phases = new List<TouchPhase?>();
+        foreach (var down in polled)
+        {
+            source.Sample(new Vector2(3, 3), down);
+            engine.Tick(1 / 60f);
+            phases.Add(engine.touches.touchCount == 0 ? null : engine.touches.GetTouch(0).phase);
+            if (engine.touches.touchCount > 0) Assert.True(engine.touches.GetTouch(0).isPointer);
+        }
+        Assert.Equal(expected, phases);
+    }
+
     [Fact]
     public void ReleaseIsReportedWhereThePointerLifts()
     {

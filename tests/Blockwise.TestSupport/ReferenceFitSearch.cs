@@ -6,7 +6,7 @@ namespace Blockwise.Spawn;
 /// The fit search as a plain scan over the board's cells with the board's own line test: the
 /// yardstick that the mask search must agree with, and the baseline of its benchmark.
 /// </summary>
-internal sealed class ReferenceFitSearch
+public sealed class ReferenceFitSearch
 {
     private readonly IReadOnlyList<BlockSpawnData> m_Records;
     private readonly GridCell[] m_Scratch;
