@@ -19,6 +19,8 @@ public sealed class GameProcess : IDisposable
         };
         info.ArgumentList.Add(DesktopProgram.FindDll());
         foreach (var a in arguments) info.ArgumentList.Add(a);
+        // The tests follow the game by its debug lines, which reach the console only when asked.
+        info.ArgumentList.Add("--verbose");
         info.Environment["DISPLAY"] = display;
         info.Environment["HOME"] = home;
         info.Environment.Remove("XDG_DATA_HOME");
