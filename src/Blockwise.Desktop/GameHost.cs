@@ -6,7 +6,6 @@ using Blockwise.Desktop.Rendering.Art;
 using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Mathematics;
-using Blockwise.Platform.Storage;
 using Blockwise.Platform.UI;
 using Blockwise.Game.Autoplay;
 using Blockwise.Scene;
@@ -28,14 +27,6 @@ public sealed class GameHost(HostOptions options)
 
     public int Run()
     {
-        // A second copy on the same data folder would write over this one's game: it leaves at once.
-        using var folderLock = DataFolderLock.TryAcquire(options.dataDirectory, out var heldElsewhere);
-        if (heldElsewhere)
-        {
-            Console.Error.WriteLine($"Blockwise is already running on the data folder '{options.dataDirectory}'.");
-            return HostExitCodes.AlreadyRunning;
-        }
-
         // Images, glyphs and the first frame's code are prepared on workers while the window opens.
         var painting = Task.Run(() => (atlas: SpriteLibrary.PaintFirstFrame(), font: FontSet.Rasterize(options.fontPath)));
         var paintingLater = Task.Run(() => SpriteAtlas.Paint(SpriteCatalog.Later()));

@@ -94,6 +94,13 @@ public static class HostCommandLine
                 ads.Read(parse, parse.GetValue(seed)),
                 parse.GetValue(verbose),
                 parse.GetValue(throwAtFrame));
+            // A second copy on the same data folder would write over this one's game (and log): it leaves at once, touching nothing.
+            using var folderLock = DataFolderLock.TryAcquire(options.dataDirectory, out var heldElsewhere);
+            if (heldElsewhere)
+            {
+                Console.Error.WriteLine($"Blockwise is already running on the data folder '{options.dataDirectory}'.");
+                return HostExitCodes.AlreadyRunning;
+            }
             using var logging = HostLogging.Start(options.dataDirectory, options.verbose);
             return CrashGuard.Run(options.dataDirectory, () => new GameHost(options).Run());
         });

@@ -23,6 +23,7 @@ public sealed class HostServices : IDisposable
     {
         store = new JsonFileKeyValueStore(dataDirectory);
         PrefsUtils.Use(store);
+        store.commitsBetweenFrames = true;
         engine.onFrameEnd += store.Commit;
         engine.onQuit += store.Flush;
         Blockwise.Platform.Links.ExternalLinks.Use(new SystemLinkOpener());

@@ -26,14 +26,23 @@ public sealed class DataSafetyTests : IDisposable
         using var first = Start();
         Assert.True(first.WaitForLine(l => l.Contains("Loaded completely!!!", StringComparison.Ordinal), Bound), first.stderr);
         Thread.Sleep(500);
+        // The first copy's own log goes on growing: it is checked apart.
+        var log = Path.Combine(m_Folder.data, "blockwise.log");
         var before = m_Folder.Snapshot();
+        before.Remove("blockwise.log");
+        var logBefore = File.ReadAllText(log);
 
         using var second = Start();
         Assert.Equal(HostExitCodes.AlreadyRunning, second.WaitForExit(Bound));
         var line = Assert.Single(second.lines, l => l.Length > 0);
         Assert.Contains("already running", line);
         Assert.Contains(m_Folder.data, line);
-        Assert.Equal(before, m_Folder.Snapshot());
+        var after = m_Folder.Snapshot();
+        after.Remove("blockwise.log");
+        Assert.Equal(before, after);
+        var logAfter = File.ReadAllText(log);
+        Assert.StartsWith(logBefore, logAfter);
+        Assert.DoesNotContain("already running", logAfter);
 
         first.Signal(15);
         Assert.Equal(0, first.WaitForExit(Bound));

@@ -5,7 +5,10 @@ using Blockwise.Platform.Storage;
 
 namespace Blockwise.Benchmarks.Storage;
 
-/// <summary>A save of every setting with a saved board and tray, and a typed read.</summary>
+/// <summary>
+/// A save of every setting with a saved board and tray: what the game thread pays for a save
+/// (a snapshot handed to the writer thread) and what a flush to disk costs; a typed read; a load.
+/// </summary>
 [MemoryDiagnoser]
 public class SettingsBenchmarks
 {
@@ -32,17 +35,30 @@ public class SettingsBenchmarks
         var cells = string.Join(",", Enumerable.Range(0, 100).Select(i => $"{{\"x\":{i % 10},\"y\":{i / 10},\"type\":{i % 9}}}"));
         PrefsUtils.SetString(Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, "{\"cells\":[" + cells + "]}");
         PrefsUtils.SetString(Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE, "{\"blocks\":[{\"id\":3,\"angle\":90,\"type\":2}]}");
-        PrefsUtils.Save();
+        PrefsUtils.Flush();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(m_Folder, recursive: true);
+    public void Cleanup()
+    {
+        m_Store.Dispose();
+        Directory.Delete(m_Folder, recursive: true);
+    }
 
+    /// <summary>The game thread's part of a save after a turn.</summary>
     [Benchmark]
     public void SaveAll()
     {
         PrefsUtils.SetInt(Consts.PREFS_LAST_SCORE_CLASSIC_MODE, 1);
         PrefsUtils.Save();
+    }
+
+    /// <summary>A save that waits until the file is on disk, as on quitting or losing the focus.</summary>
+    [Benchmark]
+    public void FlushAll()
+    {
+        PrefsUtils.SetInt(Consts.PREFS_LAST_SCORE_CLASSIC_MODE, 2);
+        PrefsUtils.Flush();
     }
 
     [Benchmark]

@@ -17,5 +17,4 @@ public enum Key
     M,
     P,
     F1,
-    F11,
 }

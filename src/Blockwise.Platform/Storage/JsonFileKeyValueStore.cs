@@ -88,8 +88,17 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore, IDisposable
         m_Values.DeleteAll();
     }
 
-    /// <summary>Every value so far goes to disk soon, written off this thread.</summary>
-    public void Save() => Commit();
+    /// <summary>
+    /// Set by a host that calls <see cref="Commit"/> between frames: a save then waits for the end
+    /// of its frame, so that the snapshot never holds half a frame's writes.
+    /// </summary>
+    public bool commitsBetweenFrames { get; set; }
+
+    /// <summary>Every value so far goes to disk soon, written off this thread: at the end of the frame, or now without frames.</summary>
+    public void Save()
+    {
+        if (!commitsBetweenFrames) Commit();
+    }
 
     /// <summary>
     /// When something changed since the last snapshot, hands a snapshot of every value to the

@@ -18,11 +18,12 @@ internal sealed class SettingsWriter : IDisposable
     private KeyValuePair<string, StoredValue>[]? m_Pending;
     private long m_Submitted;
     private long m_Attempted;
-    private long m_Tries;
+    private long m_Starts;
+    private long m_Finished;
+    private bool m_Writing;
     private long m_WriteCount;
     private bool m_Urgent;
     private bool m_Stopping;
-    private bool m_Writing;
 
     /// <param name="write">Writes one snapshot; false when it failed (it logs why).</param>
     public SettingsWriter(Func<KeyValuePair<string, StoredValue>[], bool> write)
@@ -52,22 +53,20 @@ internal sealed class SettingsWriter : IDisposable
         }
     }
 
-    /// <summary>Returns once every snapshot submitted so far has been tried, the last try done at once.</summary>
+    /// <summary>
+    /// Returns once every snapshot submitted so far has been tried, and what was waiting or being
+    /// written at the call has been written or tried again since, at once.
+    /// </summary>
     public void WaitUntilTried()
     {
         lock (m_Lock)
         {
             var submitted = m_Submitted;
+            var tryAfterCall = m_Starts + 1;
             m_Urgent = true;
             Monitor.PulseAll(m_Lock);
-            // A write in flight may have begun before the caller's last change (a retry of a snapshot
-            // that failed): let it end, then, if a snapshot still waits, one more try begun after it.
-            while (m_Thread.IsAlive && (m_Writing || m_Attempted < submitted)) Monitor.Wait(m_Lock, 50);
-            if (m_Pending is not null)
-            {
-                var tries = m_Tries;
-                while (m_Thread.IsAlive && m_Tries == tries) Monitor.Wait(m_Lock, 50);
-            }
+            while (m_Thread.IsAlive && !(m_Attempted >= submitted && (m_Finished >= tryAfterCall || (m_Pending is null && !m_Writing))))
+                Monitor.Wait(m_Lock, 50);
             m_Urgent = false;
         }
     }
@@ -97,13 +96,14 @@ internal sealed class SettingsWriter : IDisposable
                 while (!m_Stopping && (m_Pending is null || (failed && !m_Urgent && DateTime.UtcNow - lastWrite < RetryDelay)))
                 {
                     if (m_Pending is null) Monitor.Wait(m_Lock);
-                    else Monitor.Wait(m_Lock, RetryDelay - (DateTime.UtcNow - lastWrite));
+                    else Monitor.Wait(m_Lock, TimeSpan.FromMilliseconds(Math.Max(1, (RetryDelay - (DateTime.UtcNow - lastWrite)).TotalMilliseconds)));
                 }
                 if (m_Pending is null) return;
                 snapshot = m_Pending;
                 m_Pending = null;
                 version = m_Submitted;
                 m_Writing = true;
+                m_Starts++;
             }
             bool ok;
             try
@@ -122,8 +122,8 @@ internal sealed class SettingsWriter : IDisposable
                 if (ok) m_WriteCount++;
                 else m_Pending ??= snapshot;
                 m_Attempted = Math.Max(m_Attempted, version);
-                m_Tries++;
                 m_Writing = false;
+                m_Finished++;
                 Monitor.PulseAll(m_Lock);
                 if (m_Stopping) return;
             }

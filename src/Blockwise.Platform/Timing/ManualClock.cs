@@ -16,9 +16,6 @@ public sealed class ManualClock : IClock
     public float timeScale { get; set; } = 1f;
     public long frameCount { get; set; }
 
-    internal double preciseTime => m_Time;
-    internal double preciseRealTime => m_RealTime;
-
     /// <summary>Advances both clocks by one frame of <paramref name="realSeconds"/>; scene time is scaled.</summary>
     public void Advance(float realSeconds)
     {

@@ -10,10 +10,6 @@ public static class TransformTweens
     public static Tween TweenMove(this Transform transform, Vector3 to, float duration) =>
         Vector(transform, () => transform.position, v => transform.position = v, to, duration);
 
-    /// <summary>Moves the world x to <paramref name="x"/>; y and z stay free for others to change.</summary>
-    public static Tween TweenMoveX(this Transform transform, float x, float duration) =>
-        Scalar(transform, () => transform.position.X, v => transform.position = transform.position with { X = v }, x, duration);
-
     /// <summary>Moves the world y to <paramref name="y"/>; x and z stay free for others to change.</summary>
     public static Tween TweenMoveY(this Transform transform, float y, float duration) =>
         Scalar(transform, () => transform.position.Y, v => transform.position = transform.position with { Y = v }, y, duration);
@@ -29,10 +25,6 @@ public static class TransformTweens
     /// <summary>Scales the local scale to (<paramref name="to"/>, <paramref name="to"/>, <paramref name="to"/>).</summary>
     public static Tween TweenScale(this Transform transform, float to, float duration) =>
         transform.TweenScale(new Vector3(to), duration);
-
-    /// <summary>Turns the world rotation to <paramref name="degrees"/> about the depth axis, the plain way (no wrap to the shorter turn).</summary>
-    public static Tween TweenRotate(this Transform transform, float degrees, float duration) =>
-        Scalar(transform, () => transform.rotation, v => transform.rotation = v, degrees, duration);
 
     /// <summary>Turns the local rotation to <paramref name="degrees"/> about the depth axis, the plain way.</summary>
     public static Tween TweenLocalRotate(this Transform transform, float degrees, float duration) =>

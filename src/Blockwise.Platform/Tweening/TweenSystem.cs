@@ -83,8 +83,6 @@ public sealed class TweenSystem
     /// <summary>Stops every tween whose target is <paramref name="obj"/>, its transform or a component, and those of its descendants.</summary>
     public int KillObject(SceneObject obj, bool complete = false) => KillWhere(new Filter(null, null, obj), complete);
 
-    public int KillAll(bool complete = false) => KillWhere(new Filter(null, null, null), complete);
-
     public bool IsTweening(object target) => Any(new Filter(target, null, null));
 
     public bool IsTweening(string label) => Any(new Filter(null, label, null));

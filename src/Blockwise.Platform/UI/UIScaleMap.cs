@@ -8,8 +8,6 @@ internal readonly record struct UIScaleMap(float sx, float sy, float tx, float t
 {
     public static readonly UIScaleMap Identity = new(1f, 1f, 0f, 0f);
 
-    public bool isIdentity => sx == 1f && sy == 1f && tx == 0f && ty == 0f;
-
     /// <summary>This map after a scale by <paramref name="scale"/> about <paramref name="pivot"/> (applied first).</summary>
     public UIScaleMap ThenScaleAbout(Vector2 pivot, Vector3 scale)
     {

@@ -31,8 +31,6 @@ public readonly struct FitBoard : IEquatable<FitBoard>
 
     public static bool IsOnBoard(int x, int y) => (uint)x < SIZE && (uint)y < SIZE;
 
-    public bool isEmpty => (lo | hi) == 0;
-
     public int count => BitOperations.PopCount(lo) + BitOperations.PopCount(hi);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -23,12 +23,10 @@ public sealed class FitPlacementTable
 
     private readonly Entry[] m_Entries;
     private readonly int[] m_AnchorStart = new int[FitBoard.CELLS + 1];
-    private readonly int m_CandidateCount;
 
     /// <param name="candidates">Each candidate's cell offsets, in search order.</param>
     public FitPlacementTable(IReadOnlyList<IReadOnlyList<(int dx, int dy)>> candidates)
     {
-        m_CandidateCount = candidates.Count;
         var entries = new List<Entry>(FitBoard.CELLS * Math.Max(1, candidates.Count));
         for (var anchor = 0; anchor < FitBoard.CELLS; anchor++)
         {
@@ -42,11 +40,6 @@ public sealed class FitPlacementTable
         m_AnchorStart[FitBoard.CELLS] = entries.Count;
         m_Entries = entries.ToArray();
     }
-
-    public int candidateCount => m_CandidateCount;
-
-    /// <summary>The number of on-board placements held.</summary>
-    public int placementCount => m_Entries.Length;
 
     private static bool TryBuild(IReadOnlyList<(int dx, int dy)> offsets, int x, int y, int candidate, out Entry entry)
     {

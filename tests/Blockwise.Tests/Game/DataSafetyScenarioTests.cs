@@ -75,6 +75,31 @@ public class DataSafetyScenarioTests
         Assert.Equal(29, PrefsUtils.GetInt(Consts.PREFS_HIGH_SCORE_CLASSIC_MODE, 0));
     }
 
+    [Theory]
+    [InlineData("\"float\": 120", 120)]
+    [InlineData("\"string\": \"120\"", 120)]
+    [InlineData("\"int\": 120.0", 120)]
+    [InlineData("\"string\": \"lots\"", 0)]
+    public void ABestScoreOfAnotherKindIsReadWhenItConvertsAndOtherwiseKeptAside(string stored, int best)
+    {
+        using var temp = new Blockwise.Tests.Platform.TempFolder();
+        File.WriteAllText(temp.File("settings.json"), "{\"format\": 1, \"entries\": [{\"key\": \"prefs_shown_tutorial\", \"int\": 1}, "
+            + "{\"key\": \"prefs_high_score_classic_mode\", " + stored + "}]}");
+        using var store = new JsonFileKeyValueStore(temp.path);
+        using var h = new GameHarness(store);
+        h.StartPlaying();
+        Assert.Equal(best, h.manager.score.highScore);
+        h.DragTo(0, new GridCoordinate(4, 4));
+        h.Release();
+        h.RunUntil(() => h.manager.lastPlacement!.IsCompleted, 120);
+        store.Flush();
+
+        using var reopened = new JsonFileKeyValueStore(temp.path);
+        Assert.True(reopened.TryGetInt(Consts.PREFS_HIGH_SCORE_CLASSIC_MODE, out var saved));
+        Assert.Equal(Math.Max(best, h.manager.score.currentScore), saved);
+        Assert.Equal(best == 0, File.Exists(store.setAsidePath) && File.ReadAllText(store.setAsidePath).Contains("lots", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AnEndlessLoadingLimitStillEndsTheLoadingWait()
     {

@@ -354,6 +354,27 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void InAFrameLoopASaveIsTakenAtTheEndOfItsFrameWithEveryWriteOfThatFrame()
+    {
+        var engine = new Blockwise.Platform.Engine();
+        using var store = Open();
+        store.commitsBetweenFrames = true;
+        engine.onFrameEnd += store.Commit;
+        store.SetString("board", "placed");
+        store.Save();
+        store.SetInt("score", 12);
+        Assert.Equal(0, store.writeCount);
+        Assert.False(File.Exists(settingsPath));
+
+        engine.Tick(1f / 60f);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (store.writeCount == 0 && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        var written = Open();
+        Assert.True(written.TryGetString("board", out var board) && board == "placed");
+        Assert.True(written.TryGetInt("score", out var score) && score == 12);
+    }
+
+    [Fact]
     public void ACommitBetweenFramesWritesOnlyWhenSomethingChanged()
     {
         using var store = Open();
