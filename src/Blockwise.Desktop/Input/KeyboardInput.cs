@@ -31,6 +31,7 @@ public sealed class KeyboardInput(KeyInput keys)
         KeyboardKey.Two or KeyboardKey.Kp2 => Key.Digit2,
         KeyboardKey.Three or KeyboardKey.Kp3 => Key.Digit3,
         KeyboardKey.R => Key.R,
+        KeyboardKey.B => Key.B,
         KeyboardKey.M => Key.M,
         KeyboardKey.P => Key.P,
         KeyboardKey.F1 => Key.F1,

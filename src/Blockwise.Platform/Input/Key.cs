@@ -14,6 +14,7 @@ public enum Key
     Digit2,
     Digit3,
     R,
+    B,
     M,
     P,
     F1,

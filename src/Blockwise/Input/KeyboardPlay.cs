@@ -12,7 +12,8 @@ namespace Blockwise.Input;
 /// Plays from the keyboard through the same touch path as a finger: 1, 2 and 3 press a tray piece
 /// and carry it over the board, the arrow keys move it a cell at a time (the preview follows),
 /// Enter lets go, R or Space turns it where a tap would (a release back to the tray, a tap, a new
-/// press), Escape (handled by <see cref="PlayerInput"/>) sends it back. M switches the sound.
+/// press), Escape (handled by <see cref="PlayerInput"/>) sends it back. B presses the rotation
+/// booster's button (a tap on it) when the booster is on and no piece is held. M switches the sound.
 /// Every turn rule holds because the game sees nothing but presses, moves and releases.
 /// </summary>
 public class KeyboardPlay : BaseBehaviour
@@ -42,6 +43,9 @@ public class KeyboardPlay : BaseBehaviour
 
         /// <summary>Move the pointer so that the piece's first element sits over the cursor cell.</summary>
         CarryToCursor,
+
+        /// <summary>Press where the pointer stands (a button).</summary>
+        PressHere,
 
         /// <summary>Let go at once (the end of a tap).</summary>
         Release,
@@ -103,7 +107,7 @@ public class KeyboardPlay : BaseBehaviour
     // holds a piece. They wait while a sequence of steps runs.
     private void CollectKeys(KeyInput keys)
     {
-        foreach (var key in (ReadOnlySpan<Key>)[Key.Digit1, Key.Digit2, Key.Digit3])
+        foreach (var key in (ReadOnlySpan<Key>)[Key.Digit1, Key.Digit2, Key.Digit3, Key.B])
             if (keys.Consume(key)) m_Deferred.Add(key);
         if (m_Slot < 0) return;
         foreach (var key in (ReadOnlySpan<Key>)[Key.Left, Key.Right, Key.Up, Key.Down, Key.R, Key.Space, Key.Enter])
@@ -123,7 +127,18 @@ public class KeyboardPlay : BaseBehaviour
             case Key.Down: MoveCursor(gm, 0, -1); break;
             case Key.R or Key.Space: Turn(gm); break;
             case Key.Enter: LetGo(); break;
+            case Key.B: PressRotateButton(gm); break;
         }
+    }
+
+    // A tap on the rotate button where it stands, as a finger would give it.
+    private void PressRotateButton(GameManager gm)
+    {
+        if (m_Slot >= 0 || gm.spawner.rotateButton is not { sceneObject.activeInHierarchy: true }) return;
+        var at = gm.spawner.GetRotateButtonPosition();
+        m_Finger = new Vector3(at.X, at.Y, 0f);
+        m_Steps.Enqueue(Step.PressHere);
+        m_Steps.Enqueue(Step.Release);
     }
 
     private void Pick(GameManager gm, int slot)
@@ -192,6 +207,9 @@ public class KeyboardPlay : BaseBehaviour
                 var origin = gm.board.GetElement(m_Cursor)!.transform.position - block.GetAllElementTransforms()[0].localPosition;
                 m_Finger = new Vector3(origin.X - block.movingOffsetX, origin.Y - block.heldOffsetY, 0f);
                 m_LastMoveTime = Engine.current.clock.realtimeSinceStartup;
+                Report(down: true);
+                break;
+            case Step.PressHere:
                 Report(down: true);
                 break;
             case Step.Release:

@@ -126,6 +126,26 @@ public class KeyboardPlayTests
         Assert.Equal(0, h.manager.score.currentScore);
     }
 
+    [Fact]
+    public void BPressesTheRotateButtonThroughItsTouchRegionWhenTheBoosterIsOn()
+    {
+        var store = TutorialSeen();
+        store.SetInt(Consts.PREFS_ENABLE_BOOSTER_ROTATE, 1);
+        store.SetInt(Blockwise.Game.RotateButton.PREFS_COLLECTED_STARS, 6);
+        using var h = new GameHarness(store, seed: 5);
+        h.StartPlaying();
+
+        h.Key(Key.B);
+        h.RunUntil(() => !Keyboard(h).busy, 30, "the button press");
+        h.Step(2);
+        Assert.True(h.manager.spawner.usingBoosterRotate);
+        // A second press before any piece turned hands the rotation back.
+        h.Key(Key.B);
+        h.RunUntil(() => !Keyboard(h).busy, 30, "the second press");
+        h.Step(2);
+        Assert.False(h.manager.spawner.usingBoosterRotate);
+    }
+
     // Whole pieces stay on the board: the first element's cell is clamped by the shape's extent.
     [Theory]
     [InlineData(-3, 4, 0, 4)]
