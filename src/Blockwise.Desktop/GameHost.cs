@@ -72,6 +72,7 @@ public sealed class GameHost(HostOptions options)
         });
 
         var frames = 0;
+        var moment = options.screenshotMoment is { } momentName ? new ScreenshotMoment(momentName) : null;
         var focused = true;
         var launchTimer = new LaunchTimer();
         var exitCode = 0;
@@ -95,10 +96,10 @@ public sealed class GameHost(HostOptions options)
                 engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
                 launchTimer.Check();
                 window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
-                renderer.Draw(engine, window.picture, dispatcher.pressedButton, pointer.hovered);
+                window.Draw(renderer, engine, dispatcher.pressedButton, pointer.hovered);
                 if (options.throwAtFrame == frames + 1) throw new InvalidOperationException($"Thrown while drawing frame {frames + 1}, as --throw-at-frame asked");
                 stats.EndWork(manager.state is Blockwise.Game.GameState.Home or Blockwise.Game.GameState.Replaying);
-                window.Present(view, renderer.background);
+                window.Present(renderer.background);
                 if (++frames == 1)
                 {
                     LogFirstFrame();
@@ -106,6 +107,7 @@ public sealed class GameHost(HostOptions options)
                     services.StartAudio();
                 }
                 if (options.frames is int limit && frames >= limit) break;
+                if (moment?.IsNow(engine) == true) break;
             }
         }
         catch (Exception ex)
@@ -118,7 +120,10 @@ public sealed class GameHost(HostOptions options)
         // Every way out of the loop saves the game: the game's quit handlers write it, the store flushes.
         engine.Quit();
         if (exitCode != 0) return exitCode;
-        return options.screenshotPath is string path && !SaveScreenshot(window, path) ? 1 : 0;
+        if (options.screenshotPath is not string path) return 0;
+        // The last frame drawn again, into the picture, for the screenshot: nothing has changed since.
+        window.DrawPicture(renderer, engine, null, null);
+        return SaveScreenshot(window, path) ? 0 : 1;
     }
 
     /// <summary>The one place where an error that stopped the frame loop is reported; the caller then saves and exits with the code returned.</summary>

@@ -1,19 +1,22 @@
 using System.Numerics;
 using Blockwise.Desktop.Native;
 using Blockwise.Desktop.Rendering;
+using Blockwise.Platform;
+using Blockwise.Platform.UI;
 using Raylib_cs;
 
 namespace Blockwise.Desktop;
 
 /// <summary>
-/// The resizable window and the picture each frame is drawn into. The picture takes the window's
-/// size (<see cref="PictureSize"/>), so the game lays out for the window's shape; where it does not
+/// The resizable window and the picture of the game. The picture takes the window's size
+/// (<see cref="PictureSize"/>), so the game lays out for the window's shape; where it does not
 /// fill the window, the bars around it take the game's background colour.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
     private int m_FrameRate;
     private RenderTexture2D m_Picture;
+    private bool m_Direct;
 
     public GameWindow(int width, int height, int frameRate)
     {
@@ -59,19 +62,45 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
     }
 
-    /// <summary>Shows the picture in the window, with bars of <paramref name="background"/> around it, and waits for the frame's turn.</summary>
-    public void Present(Letterbox fit, Raylib_cs.Color background)
+    /// <summary>
+    /// Draws a frame. When the picture is the window's size it is drawn straight into the window,
+    /// saving a full-window copy; otherwise into the picture, which <see cref="Present"/> shows scaled.
+    /// </summary>
+    public void Draw(FrameRenderer renderer, Engine engine, UIButton? pressed, Vector2? hovered)
     {
+        m_Direct = Raylib.GetScreenWidth() == pictureWidth && Raylib.GetScreenHeight() == pictureHeight;
+        if (!m_Direct)
+        {
+            DrawPicture(renderer, engine, pressed, hovered);
+            return;
+        }
         Raylib.BeginDrawing();
-        var (x, y, w, h) = fit.destination;
-        var windowW = Raylib.GetScreenWidth();
-        var windowH = Raylib.GetScreenHeight();
-        // The picture is opaque: only the bars need clearing.
-        if (x > 0.5f || y > 0.5f || w < windowW - 0.5f || h < windowH - 0.5f) Raylib.ClearBackground(background);
+        renderer.Draw(engine, pressed, hovered);
+    }
+
+    /// <summary>Shows the frame drawn, with bars of <paramref name="background"/> around a picture smaller than the window, and waits for the frame's turn.</summary>
+    public void Present(Raylib_cs.Color background)
+    {
+        if (m_Direct)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(background);
+        var (x, y, w, h) = view.destination;
         var texture = m_Picture.Texture;
         // Render textures are upside down: a negative source height turns them back.
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(x, y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws a frame into the picture (for a screenshot, or to be shown scaled).</summary>
+    public void DrawPicture(FrameRenderer renderer, Engine engine, UIButton? pressed, Vector2? hovered)
+    {
+        Raylib.BeginTextureMode(m_Picture);
+        renderer.Draw(engine, pressed, hovered);
+        Raylib.EndTextureMode();
     }
 
     public void Dispose()

@@ -55,12 +55,14 @@ public static class HostCommandLine
         var set = HostSettingsOption.Create();
         var open = ScreenOption.Create();
         var font = new Option<string?>("--font") { Description = "TrueType font file for the text (default: the system's sans-serif font)" };
+        var moment = new Option<string?>("--screenshot-on") { Description = "Take the screenshot and quit at a moment of play: drag (a held piece and its preview) or clear (a line's wave in flight)" };
+        moment.AcceptOnlyFromAmong(ScreenshotMoment.Names);
 
         var verbose = new Option<bool>("--verbose") { Description = "Also write the debug lines of the log file to the console" };
 
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, verbose, throwAtFrame,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, verbose, throwAtFrame, moment,
         };
         var ads = new AdCommandLine();
         ads.AddTo(root);
@@ -93,7 +95,8 @@ public static class HostCommandLine
                 parse.GetValue(font),
                 ads.Read(parse, parse.GetValue(seed)),
                 parse.GetValue(verbose),
-                parse.GetValue(throwAtFrame));
+                parse.GetValue(throwAtFrame),
+                parse.GetValue(moment));
             // A second copy on the same data folder would write over this one's game (and log): it leaves at once, touching nothing.
             using var folderLock = DataFolderLock.TryAcquire(options.dataDirectory, out var heldElsewhere);
             if (heldElsewhere)

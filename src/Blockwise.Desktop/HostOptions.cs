@@ -17,4 +17,5 @@ public sealed record HostOptions(
     string? fontPath = null,
     Blockwise.Platform.Ads.HouseAdOptions? ads = null,
     bool verbose = false,
-    int? throwAtFrame = null);
+    int? throwAtFrame = null,
+    string? screenshotMoment = null);

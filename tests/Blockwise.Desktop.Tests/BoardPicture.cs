@@ -1,17 +1,26 @@
 namespace Blockwise.Desktop.Tests;
 
 /// <summary>
-/// Where the board lies in a screenshot of a 9:16 picture: the camera shows 11 world units across,
-/// centred on the origin; the board's centre sits <see cref="BoardY"/> above it and its cell (x, y)
-/// is centred at (x − 4.5, y − 4.5) from there; the tray's pieces rest at <see cref="TrayY"/>.
+/// Where the board lies in a screenshot of any shape: the camera shows the board's width (11 units
+/// on 9:16, 10.6 on narrower pictures, the height of 9:16 on wider ones), centred on the origin; the
+/// board's centre sits <see cref="BoardY"/> above it and its cell (x, y) is centred at (x − 4.5, y − 4.5)
+/// from there; the tray's pieces rest at <see cref="TrayY"/>.
 /// </summary>
 public static class BoardPicture
 {
-    public const float BoardY = 2.05f;
-    public const float TrayY = -6.85f;
+    /// <summary>The narrow phones' band of aspects, where the board and the tray sit lower.</summary>
+    private static bool Narrow(PngImage png) => Aspect(png) is >= 0.44f and < 0.55f;
+
+    private static float Aspect(PngImage png) => (float)png.width / png.height;
+
+    public static float BoardY(PngImage png) => Narrow(png) ? 1.95f : 2.05f;
+
+    public static float TrayY(PngImage png) => Narrow(png) ? -7.3f : -6.85f;
+
+    public static float PixelsPerUnit(PngImage png) => png.height / (2f * Blockwise.View.MultipleResolutionCamera.OrthographicSizeFor(Aspect(png)));
 
     /// <summary>Plain background between the board and the tray.</summary>
-    private const float BackgroundY = BoardY - 5.5f;
+    private static float BackgroundY(PngImage png) => BoardY(png) - 5.5f;
 
     /// <summary>Smallest colour distance (sum over channels) between a cell and the gap beside it.</summary>
     private const int MinContrast = 18;
@@ -21,7 +30,7 @@ public static class BoardPicture
 
     public static (int x, int y) Pixel(PngImage png, float worldX, float worldY)
     {
-        var pixelsPerUnit = png.width / 11f;
+        var pixelsPerUnit = PixelsPerUnit(png);
         var x = png.width * 0.5f + worldX * pixelsPerUnit;
         var y = png.height * 0.5f - worldY * pixelsPerUnit;
         return ((int)MathF.Floor(x), (int)MathF.Floor(y));
@@ -37,8 +46,8 @@ public static class BoardPicture
             {
                 cells.Add(Cell(png, x, y));
                 // The gaps to the right of and above the cell.
-                if (x < 9) gaps.Add(At(png, x - 4f, y - 4.5f + BoardY));
-                if (y < 9) gaps.Add(At(png, x - 4.5f, y - 4f + BoardY));
+                if (x < 9) gaps.Add(At(png, x - 4f, y - 4.5f + BoardY(png)));
+                if (y < 9) gaps.Add(At(png, x - 4.5f, y - 4f + BoardY(png)));
             }
         }
         Assert.Equal(100, cells.Count);
@@ -48,11 +57,11 @@ public static class BoardPicture
         Assert.All(gaps, g => Assert.True(Distance(g, gap) <= MaxSpread, $"gap colour {g} differs from {gap}"));
         Assert.True(Distance(cell, gap) >= MinContrast, $"cells {cell} do not stand out from the gaps {gap}");
 
-        // Below the board is the backdrop, unlike the board's frame between cells: a soft glow, no pattern that could read as cells.
-        var background = At(png, 0f, BackgroundY);
+        // Below the board is plain background, unlike the board's frame between cells.
+        var background = At(png, 0f, BackgroundY(png));
         Assert.True(Distance(background, gap) >= 8, $"background {background} looks like the board {gap}");
-        var aside = At(png, -4.5f, BackgroundY);
-        Assert.True(Distance(background, aside) <= 10, $"the background is not even: {background} and {aside}");
+        var aside = At(png, -4.5f, BackgroundY(png));
+        Assert.True(Distance(background, aside) <= 3, $"the background is not even: {background} and {aside}");
     }
 
     /// <summary>A board in play: some cells hold a colour, and the tray shows at least one piece.</summary>
@@ -69,15 +78,15 @@ public static class BoardPicture
         filled = colours.Count(c => Distance(c, empty) > 90);
         Assert.True(filled >= 2, $"only {filled} filled cells on the board");
 
-        var background = At(png, 0f, BackgroundY);
+        var background = At(png, 0f, BackgroundY(png));
         var pieces = 0;
         for (var wx = -5.2f; wx <= 5.2f; wx += 0.1f)
-            for (var wy = TrayY - 1.3f; wy <= TrayY + 1.3f; wy += 0.1f)
+            for (var wy = TrayY(png) - 1.3f; wy <= TrayY(png) + 1.3f; wy += 0.1f)
                 if (Distance(At(png, wx, wy), background) > 150) pieces++;
         Assert.True(pieces >= 10, $"the tray shows no piece ({pieces} coloured samples)");
     }
 
-    private static (int r, int g, int b) Cell(PngImage png, int x, int y) => At(png, x - 4.5f, y - 4.5f + BoardY);
+    private static (int r, int g, int b) Cell(PngImage png, int x, int y) => At(png, x - 4.5f, y - 4.5f + BoardY(png));
 
     private static (int r, int g, int b) At(PngImage png, float worldX, float worldY)
     {

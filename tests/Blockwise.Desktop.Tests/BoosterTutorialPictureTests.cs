@@ -50,10 +50,10 @@ public sealed class BoosterTutorialPictureTests : IDisposable
     public void AFirstStartDimsTheScreenAroundTheFramedTargetsOfStepOne()
     {
         var png = Screenshot("tutorial", 400);
-        const float row4 = 4 - 4.5f + BoardPicture.BoardY;
+        var row4 = 4 - 4.5f + BoardPicture.BoardY(png);
 
         // The targets (3, 4) to (5, 4) show undimmed in the hole; the frame's edge is gold just outside it.
-        var emptyCell = At(png, 4.5f - 4.5f, 0 - 4.5f + BoardPicture.BoardY);
+        var emptyCell = At(png, 4.5f - 4.5f, 0 - 4.5f + BoardPicture.BoardY(png));
         Assert.True(Sum(At(png, -1.5f, row4)) > Sum(emptyCell) + 120, $"target cell {At(png, -1.5f, row4)} is not lit");
         Assert.True(IsGold(At(png, -2.05f, row4)), $"frame edge {At(png, -2.05f, row4)} is not gold");
         Assert.True(IsGold(At(png, -0.5f, row4 + 0.55f)), $"frame top {At(png, -0.5f, row4 + 0.55f)} is not gold");
@@ -70,13 +70,14 @@ public sealed class BoosterTutorialPictureTests : IDisposable
         // 9 stars at 6 a rotation: one owned and half the bar towards the next.
         var png = Screenshot("booster", 300, "--set", "prefs_shown_tutorial=true", "--set", "prefs_enable_booster_rotate=true",
             "--set", "prefs_collected_stars=9");
-        const float x = -4.15f, y = BoardPicture.TrayY;
+        const float x = -4.15f;
+        var y = BoardPicture.TrayY(png);
 
         var lower = At(png, x - 0.65f, y - 0.55f);
         var upper = At(png, x - 0.65f, y + 0.55f);
         Assert.True(lower.r > upper.r + 60 && lower.g > upper.g + 40, $"the bar's lower half {lower} is not filled above its upper half {upper}");
         Assert.True(IsGold(At(png, x + 0.85f + 0.22f, y + 0.95f)), $"no count badge: {At(png, x + 1.07f, y + 0.95f)}");
         // Nothing is dimmed outside the tutorial.
-        Assert.True(Sum(At(png, 0f, BoardPicture.BoardY - 5.5f)) >= 80, "the screen is dimmed outside the tutorial");
+        Assert.True(Sum(At(png, 0f, BoardPicture.BoardY(png) - 5.5f)) >= 80, "the screen is dimmed outside the tutorial");
     }
 }

@@ -18,8 +18,6 @@ public sealed class GameProcess : IDisposable
             UseShellExecute = false,
         };
         info.ArgumentList.Add(DesktopProgram.FindDll());
-        // Debug lines on the console too: the tests follow the game by its log.
-        info.ArgumentList.Add("--verbose");
         foreach (var a in arguments) info.ArgumentList.Add(a);
         // The tests follow the game by its debug lines, which reach the console only when asked.
         info.ArgumentList.Add("--verbose");

@@ -4,6 +4,10 @@ namespace Blockwise.Platform.Audio;
 public sealed class RecordingAudioPlayer : IAudioPlayer
 {
     private readonly List<(string clip, float volume)> m_Plays = [];
+    private readonly List<(string clip, float pitch)> m_Pitched = [];
+
+    /// <summary>The clips played at a pitch of their own, with it.</summary>
+    public IReadOnlyList<(string clip, float pitch)> pitched => m_Pitched;
 
     public IReadOnlyList<(string clip, float volume)> plays => m_Plays;
 
@@ -11,5 +15,15 @@ public sealed class RecordingAudioPlayer : IAudioPlayer
 
     public void PlayOneShot(string clipName, float volume) => m_Plays.Add((clipName, volume));
 
-    public void Clear() => m_Plays.Clear();
+    public void PlayOneShot(string clipName, float volume, float pitch)
+    {
+        m_Plays.Add((clipName, volume));
+        m_Pitched.Add((clipName, pitch));
+    }
+
+    public void Clear()
+    {
+        m_Plays.Clear();
+        m_Pitched.Clear();
+    }
 }

@@ -26,6 +26,7 @@ public static class EffectSynth
         [SoundClips.GET_STAR] = (0.3f, GetStar),
         [SoundClips.FULL_STAR] = (0.6f, FullStar),
         [SoundClips.USE_BOOSTER_ROTATE] = (0.32f, UseBoosterRotate),
+        [SoundClips.COMBO] = (0.45f, Combo),
     };
 
     public static IReadOnlyList<string> clipNames => SoundClips.all;
@@ -93,6 +94,14 @@ public static class EffectSynth
         float[] notes = [523.3f, 659.3f, 784f, 1046.5f];
         for (var i = 0; i < notes.Length; i++)
             Bell(s, i * 0.1f, notes[i], i == notes.Length - 1 ? 0.6f : 0.25f);
+    }
+
+    // A quick rising chord: several lines at once, or clears in a row; played higher the bigger the combo.
+    private static void Combo(float[] s)
+    {
+        Bell(s, 0.00f, 659.3f, 0.2f);
+        Bell(s, 0.05f, 830.6f, 0.22f);
+        Bell(s, 0.10f, 987.8f, 0.34f);
     }
 
     // A sparkly ding bending up.

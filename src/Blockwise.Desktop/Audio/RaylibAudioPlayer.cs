@@ -43,7 +43,9 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
     public bool isAvailable => m_DeviceOpen;
     public int loadedClipCount => m_Clips.Count;
 
-    public void PlayOneShot(string clipName, float volume)
+    public void PlayOneShot(string clipName, float volume) => PlayOneShot(clipName, volume, 1f);
+
+    public void PlayOneShot(string clipName, float volume, float pitch)
     {
         if (!m_DeviceOpen) return;
         if (!m_Clips.TryGetValue(clipName, out var voices))
@@ -53,6 +55,7 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         }
         var sound = voices.Next();
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundPitch(sound, Math.Clamp(pitch, 0.25f, 4f));
         Raylib.PlaySound(sound);
     }
 

@@ -6,7 +6,10 @@ using Camera = Blockwise.Platform.Graphics.Camera;
 
 namespace Blockwise.Desktop.Rendering;
 
-/// <summary>Draws what a frame left into the picture: the camera's background, the world, then the canvases.</summary>
+/// <summary>
+/// Draws what a frame left: the camera's background, the world, then the canvases, with the
+/// sprites that go over a canvas drawn just before the next one.
+/// </summary>
 public sealed class FrameRenderer(SpriteLibrary sprites, FontSet fonts)
 {
     private const int GlOne = 1;
@@ -17,13 +20,15 @@ public sealed class FrameRenderer(SpriteLibrary sprites, FontSet fonts)
     /// <summary>The background of the last frame drawn: the main camera's, opaque.</summary>
     public Raylib_cs.Color background { get; private set; } = Raylib_cs.Color.Black;
 
-    /// <summary>Draws the frame; <paramref name="hovered"/> is where the mouse rests (engine screen pixels), if anywhere.</summary>
-    public void Draw(Engine engine, RenderTexture2D picture, UIButton? pressed, Vector2? hovered = null)
+    /// <summary>
+    /// Draws the frame into the target bound now (the window or a picture); <paramref name="hovered"/>
+    /// is where the mouse rests (engine screen pixels), if anywhere.
+    /// </summary>
+    public void Draw(Engine engine, UIButton? pressed, Vector2? hovered = null)
     {
         sprites.Poll();
         var camera = Camera.main;
         background = camera is null ? Raylib_cs.Color.Black : RaylibColors.From(camera.backgroundColor.WithAlpha(1f));
-        Raylib.BeginTextureMode(picture);
         Raylib.ClearBackground(background);
         // Colours blend as usual, but alpha adds up so that translucent drawing leaves the picture opaque.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
@@ -31,6 +36,5 @@ public sealed class FrameRenderer(SpriteLibrary sprites, FontSet fonts)
         if (camera is not null) m_World.Draw(engine, camera);
         m_UI.Draw(engine, pressed, hovered, m_World.drawOverCanvases);
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
     }
 }

@@ -81,6 +81,16 @@ public sealed class WorldRenderer(SpriteLibrary sprites, FontSet fonts)
         var t = text.transform;
         var anchor = camera.WorldToScreenPoint(t.position);
         var size = text.fontSize * MathF.Abs(t.lossyScale.Y) * ppu.Y;
-        TextDrawing.Draw(fonts.font, text.text, anchor.X, height - anchor.Y, size, text.alignment, RaylibColors.From(text.color));
+        var x = anchor.X;
+        var y = height - anchor.Y;
+        if (text.outlineColor.a > 0f)
+        {
+            // The rim: the text four times, nudged diagonally by a sixteenth of its size.
+            var rim = RaylibColors.From(text.outlineColor, text.color.a);
+            var d = MathF.Max(1f, size / 16f);
+            for (var i = 0; i < 4; i++)
+                TextDrawing.Draw(fonts.font, text.text, x + (i < 2 ? -d : d), y + (i % 2 == 0 ? -d : d), size, text.alignment, rim);
+        }
+        TextDrawing.Draw(fonts.font, text.text, x, y, size, text.alignment, RaylibColors.From(text.color));
     }
 }

@@ -13,4 +13,11 @@ public sealed class AudioChannel(IAudioPlayer player)
         if (clip is null) return;
         player.PlayOneShot(clip.name, Math.Clamp(volume, 0f, 1f));
     }
+
+    /// <summary>Plays the clip faster or slower: <paramref name="pitch"/> 1 as recorded.</summary>
+    public void PlayOneShot(AudioClip? clip, float pitch)
+    {
+        if (clip is null) return;
+        player.PlayOneShot(clip.name, Math.Clamp(volume, 0f, 1f), pitch);
+    }
 }

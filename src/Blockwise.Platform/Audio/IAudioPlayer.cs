@@ -7,4 +7,7 @@ namespace Blockwise.Platform.Audio;
 public interface IAudioPlayer
 {
     void PlayOneShot(string clipName, float volume);
+
+    /// <summary>The same at a playback rate of <paramref name="pitch"/> (1 as recorded, 2 an octave up); a player that cannot shift pitch plays it as recorded.</summary>
+    void PlayOneShot(string clipName, float volume, float pitch) => PlayOneShot(clipName, volume);
 }

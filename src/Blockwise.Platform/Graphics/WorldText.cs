@@ -15,6 +15,9 @@ public sealed class WorldText : Component, IColored
     public float fontSize { get; set; } = 1f;
     public TextAlignment alignment { get; set; } = TextAlignment.Center;
     public int sortingOrder { get; set; }
+
+    /// <summary>A rim drawn round each glyph, faded with the text; fully transparent (the default) draws none.</summary>
+    public Color outlineColor { get; set; } = Color.Black.WithAlpha(0f);
     public bool visible { get; set; } = true;
 
     public bool isDrawn => visible && text.Length > 0 && !isDestroyed && sceneObject.activeInHierarchy;

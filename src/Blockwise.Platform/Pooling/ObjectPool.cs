@@ -106,11 +106,27 @@ public sealed class ObjectPool
         stack.Push(obj);
     }
 
+    // Spare hook lists of the main thread, so that handing out a copy allocates nothing.
+    private static readonly Stack<List<IPoolable>> s_SpareHooks = new();
+
     // A hook may hand out or give back other copies: each call walks its own list. A failing hook
     // is reported and the pool's books stay right.
     private static void Notify(SceneObject obj, bool spawned)
     {
-        var hooks = new List<IPoolable>();
+        var hooks = s_SpareHooks.TryPop(out var spare) ? spare : [];
+        try
+        {
+            NotifyHooks(obj, spawned, hooks);
+        }
+        finally
+        {
+            hooks.Clear();
+            s_SpareHooks.Push(hooks);
+        }
+    }
+
+    private static void NotifyHooks(SceneObject obj, bool spawned, List<IPoolable> hooks)
+    {
         obj.GetComponentsInChildren(hooks);
         foreach (var hook in hooks)
         {

@@ -74,8 +74,10 @@ public sealed class SceneObject
         if (!includeInactive && !activeInHierarchy) return;
         foreach (var c in m_Components)
             if (c is T t) into.Add(t);
-        foreach (var child in transform.children)
-            child.sceneObject.GetComponentsInChildren(into, includeInactive);
+        // By index: walking the read-only view with foreach would box an enumerator per object.
+        var children = transform.children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].sceneObject.GetComponentsInChildren(into, includeInactive);
     }
 
     /// <summary>Destroys the object, its children and their components; their <c>OnDestroy</c> runs now.</summary>

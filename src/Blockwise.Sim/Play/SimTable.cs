@@ -23,6 +23,7 @@ public sealed class SimTable
     private readonly Transform m_Tray;
     private readonly Dictionary<SpawnDocument, BlockSpawner> m_Spawners = [];
     private readonly List<AutoplayCandidate> m_Candidates = new(12);
+    private readonly List<AutoplayCandidate> m_Turned = new(12);
     private readonly List<GridCell> m_Placed = new(BlockSetting.MAX_ELEMENTS);
     private readonly List<GridCell> m_Clearing = new(64);
 
@@ -107,18 +108,38 @@ public sealed class SimTable
         return true;
     }
 
-    /// <summary>The model's move over every tray piece; turning is free without the booster, else it needs a rotation owned.</summary>
+    /// <summary>
+    /// The model's move over every tray piece. Without the booster turning is free. With it, a
+    /// rotation owned is spent on a use, as the built-in player does, when a turned piece would
+    /// clear more lines than any piece as it lies; the use lasts until the next placement.
+    /// </summary>
     public AutoplayMove? ChooseMove(IPlayerModel model, SimGameState game)
     {
-        m_Candidates.Clear();
-        var canTurn = !game.document.boosterEnabled || game.rotationsOwned >= 1;
+        var filled = AutoplayBoard();
+        var canTurn = !game.document.boosterEnabled;
+        if (!canTurn && game.rotationsOwned >= 1)
+        {
+            AddTray(m_Candidates, canTurn: false);
+            AddTray(m_Turned, canTurn: true);
+            if (AutoplayStrategy.IsTurningWorthIt(filled, m_Candidates, m_Turned))
+            {
+                game.stars -= game.neededStars;
+                canTurn = true;
+            }
+        }
+        AddTray(m_Candidates, canTurn);
+        return model.Choose(filled, m_Candidates);
+    }
+
+    private void AddTray(List<AutoplayCandidate> into, bool canTurn)
+    {
+        into.Clear();
         for (var slot = 0; slot < BlockSpawner.SLOT_COUNT; slot++)
         {
             if (spawner.GetBlock(slot) is not SimBlock block) continue;
-            AutoplayStrategy.AddCandidates(m_Candidates, slot, block.blockAngle, block.GetAllGridCoordinates(),
+            AutoplayStrategy.AddCandidates(into, slot, block.blockAngle, block.GetAllGridCoordinates(),
                 BlockSetting.game.GetBlockById(block.id), canTurn);
         }
-        return model.Choose(AutoplayBoard(), m_Candidates);
     }
 
     private UInt128 AutoplayBoard() => BoardBits.Of(m_Board);
@@ -132,11 +153,7 @@ public sealed class SimTable
     public bool Place(AutoplayMove move, SimGameState game)
     {
         var block = (SimBlock)spawner.GetBlock(move.slot)!;
-        if (move.turns > 0)
-        {
-            block.Turn(move.turns);
-            if (game.document.boosterEnabled) game.stars -= game.neededStars;
-        }
+        block.Turn(move.turns);
         m_Placed.Clear();
         foreach (var o in block.GetAllGridCoordinates())
         {

@@ -204,6 +204,7 @@ public partial class GameManager
         if (clearing.Count == 0)
         {
             m_Display.ShowFloatingScore(piecePosition, placed.Count, colour.type);
+            m_Display.combo?.OnPlacement(0, piecePosition);
         }
         else
         {
@@ -211,6 +212,7 @@ public partial class GameManager
             var rect = BlockUtils.CalculateRect(clearedUnderPiece);
             var origin = new Vector3(rect.x, rect.y, 0f);
             m_Display.ShowFloatingScore(origin, bonus, colour.type);
+            m_Display.combo?.OnPlacement(lines, origin);
             if (lines >= PrefsUtils.GetInt(Consts.PREFS_BREAK_LINES_FOR_FILLING_ROTATE_BOOSTER, PrefsDefaults.PREFS_BREAK_LINES_FOR_FILLING_ROTATE_BOOSTER))
                 m_Spawner.CollectStar(origin, lines);
             var longest = 0f;

@@ -184,6 +184,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_Input.EnableTouch(false);
         await m_Display.ShowTransition(0.2f);
         ConfigureElementPositions(preloadGameType);
+        m_Display.combo?.ResetStreak();
         ResetTurnState();
         m_Display.HideHome();
         m_Display.ShowHeader();

@@ -58,6 +58,7 @@ public static class DisplayBuilder
         BuildDebug(safeArea, display);
         display.m_DeveloperPanel = DeveloperPanelBuilder.Build(safeArea, DEVELOPER_PANEL_ORDER);
         display.m_TransitionImage = BuildTransition(root.transform);
+        display.combo = ComboFeedback.Build(SpriteNames.ROUND);
         display.m_FloatingScoreTemplate = FloatingScore.Template(pool);
         return display;
     }

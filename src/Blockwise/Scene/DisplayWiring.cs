@@ -14,6 +14,8 @@ internal static class DisplayWiring
     public static void Wire(GameDisplay display, GameManager manager, ScoreController score, PlayerInput input)
     {
         display.touchSwitch = input.EnableTouch;
+        display.floatingScoreBounds = () => BoardArea(manager.board);
+        if (display.combo is { } combo) combo.bounds = display.floatingScoreBounds;
         display.replayGame = manager.Replay;
         display.currentRuleFromGameOver = static () => Config.RemoteConfigure.Instance.spawningData.pCurrentRule?.fromGameOverCount;
         display.canPause = () => manager.state == GameState.Playing && input.canTouch;
@@ -26,5 +28,12 @@ internal static class DisplayWiring
         var keys = new SceneObject("Popup Keys").AddComponent<PopupKeys>();
         keys.display = display;
         keys.isPieceHeld = () => input.hasSelectedBlock;
+    }
+
+    /// <summary>The board's cells in world units.</summary>
+    private static Platform.Mathematics.Rect BoardArea(Board board)
+    {
+        var c = board.transform.position;
+        return new Platform.Mathematics.Rect(c.X - 5f, c.Y - 5f, 10f, 10f);
     }
 }

@@ -39,7 +39,6 @@ public static class GameScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = BackgroundColor;
         cameraObject.AddComponent<MultipleResolutionCamera>();
-        BuildBackdrop(camera);
 
         var root = new SceneObject("Game");
         var board = BuildBoard(root.transform, pool);
@@ -66,15 +65,6 @@ public static class GameScene
         AdScreenBuilder.Build();
         if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>().sceneObject.AddComponent<AutoAdCloser>();
         return manager;
-    }
-
-    private static void BuildBackdrop(Camera camera)
-    {
-        var backdrop = new SceneObject("Backdrop");
-        var sprite = backdrop.AddComponent<SpriteRenderer>();
-        sprite.sprite = SpriteNames.BACKGROUND;
-        sprite.sortingOrder = ScreenBackdrop.SORTING_ORDER;
-        backdrop.AddComponent<ScreenBackdrop>().m_Camera = camera;
     }
 
     private static Board BuildBoard(Transform parent, ObjectPool pool)

@@ -1,12 +1,13 @@
 using Blockwise.Foundation;
+using Blockwise.Platform;
 using Blockwise.Platform.Pooling;
-using Blockwise.Platform.Threading;
 
 namespace Blockwise.View;
 
 /// <summary>
 /// Gives its pooled object back to the pool <see cref="m_Duration"/> seconds of game time after
-/// each time the pool hands it out. Without a pool the object is switched off instead.
+/// each time the pool hands it out. Without a pool the object is switched off instead. The wait
+/// is a deadline checked each frame, so a wave of effects allocates nothing.
 /// </summary>
 public sealed class AutoDespawn : BaseBehaviour, IPoolable
 {
@@ -17,38 +18,19 @@ public sealed class AutoDespawn : BaseBehaviour, IPoolable
 
     public ObjectPool? pool;
 
-    private CancellationTokenSource? m_Cancel;
+    /// <summary>Scene time at which the object goes back; infinite while none is pending.</summary>
+    private float m_DespawnAt = float.PositiveInfinity;
 
-    public void OnSpawned()
+    public void OnSpawned() => m_DespawnAt = Engine.current.clock.time + m_Duration;
+
+    public void OnDespawned() => m_DespawnAt = float.PositiveInfinity;
+
+    protected override void Update()
     {
-        CancelPending();
-        var cancel = new CancellationTokenSource();
-        m_Cancel = cancel;
-        StartRoutine(() => DespawnLater(cancel.Token));
-    }
-
-    public void OnDespawned() => CancelPending();
-
-    protected override void OnDestroy()
-    {
-        CancelPending();
-        base.OnDestroy();
-    }
-
-    private async Task DespawnLater(CancellationToken token)
-    {
-        await Wait.Seconds(m_Duration, token);
-        if (token.IsCancellationRequested || isDestroyed) return;
+        if (Engine.current.clock.time < m_DespawnAt - 1e-4f) return;
+        m_DespawnAt = float.PositiveInfinity;
         var obj = sceneObject;
         if (pool is null) obj.SetActive(false);
         else if (pool.IsSpawned(obj)) pool.Despawn(obj);
-    }
-
-    private void CancelPending()
-    {
-        if (m_Cancel is null) return;
-        m_Cancel.Cancel();
-        m_Cancel.Dispose();
-        m_Cancel = null;
     }
 }

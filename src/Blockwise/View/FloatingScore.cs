@@ -3,6 +3,7 @@ using System.Numerics;
 using Blockwise.Core;
 using Blockwise.Foundation;
 using Blockwise.Platform.Graphics;
+using Blockwise.Platform.Mathematics;
 using Blockwise.Platform.Pooling;
 using Blockwise.Platform.Scene;
 using Blockwise.Platform.Tweening;
@@ -27,8 +28,14 @@ public sealed class FloatingScore : BaseBehaviour
 
     public static readonly Vector3 CACHED_ROOT_POSITION = new(1000f, 1000f, 0f);
 
+    /// <summary>Width of a glyph of the score's font, in line heights (a slight overestimate keeps the text clear of the edges).</summary>
+    public const float GLYPH_WIDTH = 0.62f;
+
     public WorldText m_ScoreText = null!;
     public ObjectPool? pool;
+
+    /// <summary>The world rectangle the text stays inside while it rises (the board), or null for anywhere.</summary>
+    public Func<Rect>? bounds;
 
     private Transform? m_Transform;
 
@@ -36,8 +43,9 @@ public sealed class FloatingScore : BaseBehaviour
     public void Show(Vector3 position, int score, GridElementType type)
     {
         var t = m_Transform ??= transform;
-        t.position = position;
         m_ScoreText.text = string.Format(CultureInfo.InvariantCulture, "+{0}", score);
+        if (bounds is not null) position = KeepInside(position, m_ScoreText.text.Length, m_ScoreText.fontSize * MathF.Abs(t.lossyScale.Y), bounds());
+        t.position = position;
         m_ScoreText.color = m_ScoreText.color.WithAlpha(1f);
         Tweens.Sequence()
             .Append(t.TweenMoveY(position.Y + RISE_HEIGHT, RISE_TIME).SetEase(Ease.OutQuad))
@@ -47,6 +55,22 @@ public sealed class FloatingScore : BaseBehaviour
             .SetTarget(this)
             .OnComplete(Finish);
     }
+
+    /// <summary>
+    /// Where a text of <paramref name="length"/> glyphs of <paramref name="size"/> units starts so that
+    /// it stays inside <paramref name="area"/> all the way up its rise: moved in from the sides, down
+    /// from the top, up from the bottom; centred where the area is too small for it.
+    /// </summary>
+    public static Vector3 KeepInside(Vector3 position, int length, float size, Rect area)
+    {
+        var halfWidth = length * size * GLYPH_WIDTH * 0.5f;
+        var halfHeight = size * 0.5f;
+        var x = Inside(position.X, area.xMin + halfWidth, area.xMax - halfWidth);
+        var y = Inside(position.Y, area.yMin + halfHeight, area.yMax - RISE_HEIGHT - halfHeight);
+        return new Vector3(x, y, position.Z);
+    }
+
+    private static float Inside(float v, float min, float max) => min <= max ? Math.Clamp(v, min, max) : (min + max) * 0.5f;
 
     protected override void OnDestroy()
     {
@@ -70,6 +94,7 @@ public sealed class FloatingScore : BaseBehaviour
         var text = obj.AddComponent<WorldText>();
         text.fontSize = fontSize;
         text.color = Palette.floatingScore;
+        text.outlineColor = Palette.floatingScoreOutline;
         text.sortingOrder = sortingOrder;
         var score = obj.AddComponent<FloatingScore>();
         score.m_ScoreText = text;

@@ -5,6 +5,7 @@ using Blockwise.Core;
 using Blockwise.Foundation;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Graphics;
+using Blockwise.Platform.Mathematics;
 using Blockwise.Platform.Pooling;
 using Blockwise.Platform.Tweening;
 using Blockwise.Platform.UI;
@@ -43,6 +44,12 @@ public sealed partial class GameDisplay : BaseBehaviour
 
     /// <summary>The current spawn rule's lower bound of games lost, or null without a rule (debug text only).</summary>
     public Func<int?>? currentRuleFromGameOver { get; set; }
+
+    /// <summary>The world rectangle floating scores stay inside (the board), or null for anywhere.</summary>
+    public Func<Rect>? floatingScoreBounds { get; set; }
+
+    /// <summary>The feedback of multi-line clears and clears in a row.</summary>
+    public ComboFeedback? combo { get; set; }
 
     public Camera? gameCamera => m_Camera;
     public GUIHeader? header => m_Header;
@@ -175,7 +182,9 @@ public sealed partial class GameDisplay : BaseBehaviour
             Log.e("No floating score template to show");
             return;
         }
-        m_Pool.Spawn<FloatingScore>(m_FloatingScoreTemplate, CACHED_ROOT_POSITION).Show(position, score, type);
+        var floating = m_Pool.Spawn<FloatingScore>(m_FloatingScoreTemplate, CACHED_ROOT_POSITION);
+        floating.bounds = floatingScoreBounds;
+        floating.Show(position, score, type);
     }
 
     public void UpdateDebugSpawnedCountText(int spawnedCount)

@@ -22,4 +22,5 @@ public static class Palette
     public static readonly Color onGold = Color.FromHex("#1B1F35");
 
     public static readonly Color floatingScore = Color.FromHex("#FFE08A");
+    public static readonly Color floatingScoreOutline = Color.FromHex("#1B1F35").WithAlpha(0.9f);
 }

@@ -14,9 +14,10 @@ public static class SoundClips
     public const string GET_STAR = "get_star";
     public const string FULL_STAR = "full_star";
     public const string USE_BOOSTER_ROTATE = "use_booster_rotate";
+    public const string COMBO = "combo";
 
     public static IReadOnlyList<string> all { get; } =
     [
-        CLICK, CHOOSE_BLOCK, PLACED_FAILED, PLACED_BLOCK, BREAK_JEWEL, LOSE, SPIN, HIGHSCORE, GET_STAR, FULL_STAR, USE_BOOSTER_ROTATE,
+        CLICK, CHOOSE_BLOCK, PLACED_FAILED, PLACED_BLOCK, BREAK_JEWEL, LOSE, SPIN, HIGHSCORE, GET_STAR, FULL_STAR, USE_BOOSTER_ROTATE, COMBO,
     ];
 }

@@ -24,6 +24,7 @@ public class SoundManager : Singleton<SoundManager>
     private AudioClip? m_GetStarClip;
     private AudioClip? m_FullStarClip;
     private AudioClip? m_UseBoosterRotateClip;
+    private AudioClip? m_ComboClip;
 
     /// <summary>The effects channel; its volume is scene set-up.</summary>
     public AudioChannel? sfxSource => m_SFXSource;
@@ -59,6 +60,13 @@ public class SoundManager : Singleton<SoundManager>
     public void PlayFullStar() => Play(m_FullStarClip);
     public void PlayUseBoosterRotate() => Play(m_UseBoosterRotateClip);
 
+    /// <summary>The combo chord, a whole tone higher for each <paramref name="level"/> above 1, up to an octave.</summary>
+    public void PlayCombo(int level)
+    {
+        if (!IsSoundOn()) return;
+        m_SFXSource?.PlayOneShot(m_ComboClip, MathF.Min(MathF.Pow(2f, (Math.Max(level, 1) - 1) / 6f), 2f));
+    }
+
     protected override void Awake()
     {
         base.Awake();
@@ -75,6 +83,7 @@ public class SoundManager : Singleton<SoundManager>
         m_GetStarClip = new AudioClip(SoundClips.GET_STAR);
         m_FullStarClip = new AudioClip(SoundClips.FULL_STAR);
         m_UseBoosterRotateClip = new AudioClip(SoundClips.USE_BOOSTER_ROTATE);
+        m_ComboClip = new AudioClip(SoundClips.COMBO);
     }
 
     private void Play(AudioClip? clip)

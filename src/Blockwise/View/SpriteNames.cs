@@ -13,7 +13,6 @@ public static class SpriteNames
     public const string ROTATE_MARKER = "rotate_marker";
     public const string CELL_HINT = "cell_hint";
     public const string BUTTON = "button";
-    public const string BACKGROUND = "background";
     public const string ICON_PAUSE = "icon_pause";
     public const string ICON_REPLAY = "icon_replay";
     public const string SOUND_ON = "icon_sound_on";

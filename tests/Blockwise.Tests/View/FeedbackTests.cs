@@ -35,6 +35,30 @@ public class FeedbackTests
         Assert.Equal(ObjectPool.parkingPosition, score.transform.position);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f)]         // in the middle: where it was asked
+    [InlineData(4.8f, 0f, 4.349f, 0f)]    // at the right edge: moved in so "+60" ends inside
+    [InlineData(-4.9f, -4.9f, -4.349f, -4.65f)]
+    [InlineData(1f, 4.5f, 1f, 2.65f)]    // at the top: low enough that the rise stays on the board
+    public void AFloatingScoreStaysOnTheBoardAllTheWayUp(float x, float y, float insideX, float insideY)
+    {
+        var board = new Blockwise.Platform.Mathematics.Rect(-5f, -5f, 10f, 10f);
+        var at = FloatingScore.KeepInside(new Vector3(x, y, 0f), "+60".Length, 0.7f, board);
+        Assert.Equal(insideX, at.X, 2);
+        Assert.Equal(insideY, at.Y, 2);
+    }
+
+    [Fact]
+    public void ShownFromTheBoardsCornerTheScoreStartsInsideTheBoard()
+    {
+        var f = new DisplayFixture();
+        f.display.floatingScoreBounds = () => new Blockwise.Platform.Mathematics.Rect(-5f, -3f, 10f, 10f);
+        f.display.ShowFloatingScore(new Vector3(4.5f, 6.5f, 0f), 120, GridElementType.Red);
+        var score = Assert.Single(Shown(f));
+        Assert.InRange(score.transform.position.X, 0f, 5f - 4 * score.m_ScoreText.fontSize * FloatingScore.GLYPH_WIDTH * 0.5f + 0.001f);
+        Assert.True(score.transform.position.Y + FloatingScore.RISE_HEIGHT <= 7f);
+    }
+
     [Fact]
     public void TwoFloatingScoresRunApart()
     {

@@ -35,6 +35,19 @@ public sealed class SoundManagerTests : IDisposable
     };
 
     [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(4, 1.4142f)]
+    [InlineData(7, 2f)]
+    [InlineData(20, 2f)]
+    public void TheComboChordRisesAWholeToneALevelUpToAnOctave(int level, float pitch)
+    {
+        SoundManager.Instance.PlayCombo(level);
+        var played = Assert.Single(m_Player.pitched);
+        Assert.Equal(SoundClips.COMBO, played.clip);
+        Assert.Equal(pitch, played.pitch, 3);
+    }
+
+    [Theory]
     [MemberData(nameof(Operations))]
     public void EachOperationPlaysItsClipOnceAtTheChannelVolume(string operation, string clip)
     {
@@ -91,7 +104,8 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void EveryClipHasItsOwnName()
     {
-        Assert.Equal(11, SoundClips.all.Count);
+        // The eleven effects of play and the combo chord.
+        Assert.Equal(12, SoundClips.all.Count);
         Assert.Equal(SoundClips.all.Count, SoundClips.all.Distinct().Count());
     }
 }

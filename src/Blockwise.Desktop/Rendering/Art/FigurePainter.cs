@@ -4,8 +4,8 @@ namespace Blockwise.Desktop.Rendering.Art;
 
 /// <summary>
 /// The larger pictures: the hint frame, the star and star bar, the hand's parts, glows, badges, the
-/// cup, a button face and the background. All but the background are near-white with light and shade, so the UI or the
-/// sprite colour tints them (gold for the cup and stars).
+/// cup and a button face. All are near-white with light and shade, so the UI or the sprite colour
+/// tints them (gold for the cup and stars).
 /// </summary>
 public static class FigurePainter
 {
@@ -109,22 +109,6 @@ public static class FigurePainter
         p.Draw(q => Sdf.RoundedBox(q, Vector2.Zero, new Vector2(0.98f), 0.5f), s_Shade.Scaled(0.85f));
         p.Draw(q => Sdf.RoundedBox(q, new Vector2(0f, 0.06f), new Vector2(0.98f, 0.92f), 0.48f), (q, _) => s_Shade.Mix(Rgba.White, 0.78f + 0.22f * q.Y));
         p.Draw(q => MathF.Max(MathF.Abs(Sdf.RoundedBox(q, new Vector2(0f, 0.06f), new Vector2(0.92f, 0.86f), 0.44f)) - 0.025f, -q.Y + 0.3f), Rgba.White.WithAlpha(0.5f));
-        return p;
-    }
-
-    /// <summary>The backdrop: deep navy, lighter in an arc behind the board, with a faint diagonal weave.</summary>
-    public static Painting Background(Platform.Graphics.Color colour)
-    {
-        var p = new Painting(128, 256, Rgba.From(colour));
-        var deep = Rgba.From(colour).WithAlpha(1f);
-        var glow = deep.Mix(new Rgba(0.3f, 0.36f, 0.62f), 0.22f);
-        p.Fill(q =>
-        {
-            var r = Vector2.Distance(q * new Vector2(0.45f, 0.5f), new Vector2(0f, 0.18f));
-            var c = glow.Mix(deep, Math.Clamp(r, 0f, 1f));
-            var weave = MathF.Sin((q.X + q.Y) * 11f) * MathF.Sin((q.X - q.Y) * 11f);
-            return c.Mix(Rgba.White, 0.005f * weave + 0.005f);
-        });
         return p;
     }
 

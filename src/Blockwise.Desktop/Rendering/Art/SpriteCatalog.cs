@@ -1,5 +1,4 @@
 using Blockwise.Core;
-using Blockwise.Scene;
 using Blockwise.View;
 
 namespace Blockwise.Desktop.Rendering.Art;
@@ -15,7 +14,7 @@ public static class SpriteCatalog
     /// <summary>Every built-in image: <see cref="FirstFrame"/> and <see cref="Later"/>.</summary>
     public static List<(string name, Func<Painting> paint)> BuiltIns() => [.. FirstFrame(), .. Later()];
 
-    /// <summary>What the loading screen shows: the surfaces and the background.</summary>
+    /// <summary>What the loading screen shows: the surfaces and the buttons.</summary>
     public static List<(string name, Func<Painting> paint)> FirstFrame() =>
     [
         (DefaultLook, static () => FromTile(new TileLook())),
@@ -23,7 +22,6 @@ public static class SpriteCatalog
         (SpriteNames.PANEL, static () => FromTile(new TileLook(cornerRadius: 0.12f, bevelWidth: 0.04f, bevelStrength: 0.1f, gradient: 0.05f, baseBrightness: 0.95f))),
         (SpriteNames.SQUARE, static () => FromTile(new TileLook(cornerRadius: 0f, bevelWidth: 0f, bevelStrength: 0f, gradient: 0f, baseBrightness: 1f, pixels: 4))),
         (SpriteNames.BUTTON, FigurePainter.Button),
-        (SpriteNames.BACKGROUND, static () => FigurePainter.Background(GameScene.BackgroundColor)),
     ];
 
     /// <summary>The rest, painted while the first frames show: the gems, the icons and the figures.</summary>

@@ -51,10 +51,7 @@ public partial class AutoPlayer
             if (block.CanMove()) AutoplayStrategy.AddCandidates(asTheyLie, slot, block.blockAngle, block.GetAllGridCoordinates(), shape, false);
             AutoplayStrategy.AddCandidates(turned, slot, block.blockAngle, block.GetAllGridCoordinates(), shape, true);
         }
-        var filled = BoardBits.Of(gm.board);
-        var plain = AutoplayStrategy.Choose(filled, asTheyLie);
-        var best = AutoplayStrategy.Choose(filled, turned);
-        if (best is null || (plain is { } p && best.Value.lines <= p.lines)) return false;
+        if (!AutoplayStrategy.IsTurningWorthIt(BoardBits.Of(gm.board), asTheyLie, turned)) return false;
         m_Phase = Phase.ButtonDown;
         return true;
     }

@@ -57,6 +57,17 @@ public static class AutoplayStrategy
     }
 
     /// <summary>
+    /// Whether a booster use is worth a rotation: the best move with turns allowed clears more lines
+    /// than the best move with the pieces as they lie (judged without carelessness).
+    /// </summary>
+    public static bool IsTurningWorthIt(UInt128 filled, IReadOnlyList<AutoplayCandidate> asTheyLie, IReadOnlyList<AutoplayCandidate> turned)
+    {
+        var plain = Choose(filled, asTheyLie);
+        var best = Choose(filled, turned);
+        return best is not null && (plain is not { } p || best.Value.lines > p.lines);
+    }
+
+    /// <summary>
     /// Adds the ways to play one tray piece: as it lies, and when <paramref name="canTurn"/> after
     /// one, two or three quarter turns, each layout once (a square or a line turned twice gains nothing).
     /// </summary>
