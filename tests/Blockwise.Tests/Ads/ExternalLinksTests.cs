@@ -14,6 +14,7 @@ public class ExternalLinksTests
     [InlineData("https://example.org/\n--flag", false)]
     [InlineData("--help", false)]
     [InlineData("https://user:pw@example.org", false)]
+    [InlineData("", false)]
     [InlineData(null, false)]
     public void OnlyHttpAndHttpsAddressesAreHandedToTheOpener(string? address, bool opens)
     {
