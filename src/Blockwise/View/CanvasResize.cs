@@ -10,7 +10,7 @@ namespace Blockwise.View;
 /// On the UI canvas: picks the scaling rule by the screen's shape and fits the child "SafeArea"
 /// to the screen's safe area, at creation and again whenever the screen's shape changes.
 /// </summary>
-public sealed class CanvasResize : BaseBehaviour
+public sealed class CanvasResize : ScreenShapeFollower
 {
     public const string SAFE_AREA_NAME = "SafeArea";
 
@@ -26,20 +26,9 @@ public sealed class CanvasResize : BaseBehaviour
     public float m_aspectRatio;
     public float m_orthographicSize;
 
-    private Screen? m_Screen;
+    protected override void Awake() => FollowScreen();
 
-    protected override void Awake()
-    {
-        m_Screen = Engine.current.screen;
-        m_Screen.resized += Initialize;
-        Initialize();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_Screen is not null) m_Screen.resized -= Initialize;
-        base.OnDestroy();
-    }
+    protected override void ApplyScreenShape() => Initialize();
 
     public void Initialize()
     {

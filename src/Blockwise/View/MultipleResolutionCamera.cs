@@ -8,25 +8,17 @@ namespace Blockwise.View;
 /// Chooses how much of the world the game camera shows so that the board fits the width: at
 /// creation and again whenever the screen's shape changes.
 /// </summary>
-public class MultipleResolutionCamera : BaseBehaviour
+public class MultipleResolutionCamera : ScreenShapeFollower
 {
     public Camera? m_Camera;
-
-    private Screen? m_Screen;
 
     protected override void Awake()
     {
         m_Camera ??= GetComponent<Camera>();
-        m_Screen = Engine.current.screen;
-        m_Screen.resized += Apply;
-        Apply();
+        FollowScreen();
     }
 
-    protected override void OnDestroy()
-    {
-        if (m_Screen is not null) m_Screen.resized -= Apply;
-        base.OnDestroy();
-    }
+    protected override void ApplyScreenShape() => Apply();
 
     public void Apply()
     {

@@ -12,7 +12,7 @@ namespace Blockwise.View;
 /// shape changes (a window resized), from its first frame on. A UI object takes its anchored position, a scene object its
 /// local position; a class without an entry gets position 0 and scale 1.
 /// </summary>
-public sealed class SettingByMultipleScreen : BaseBehaviour
+public sealed class SettingByMultipleScreen : ScreenShapeFollower
 {
     public bool m_IsUIObject;
     public UIRect? m_RectTrans;
@@ -20,7 +20,6 @@ public sealed class SettingByMultipleScreen : BaseBehaviour
     public List<SettingByScreenType> m_AnchoredPositions = NewList();
     public List<SettingByScreenType> m_LocalPositions = NewList();
 
-    private Screen? m_Screen;
 
     /// <summary>The class of a screen whose main camera has aspect (width ÷ height) <paramref name="aspect"/>; tablets count as 9:16.</summary>
     public static MultipleScreenType ScreenTypeFor(float aspect) => aspect switch
@@ -89,20 +88,9 @@ public sealed class SettingByMultipleScreen : BaseBehaviour
     }
 
     // The authored lists are filled after the component is added, so the first placement waits for Start.
-    protected override void Start()
-    {
-        m_Screen = Engine.current.screen;
-        m_Screen.resized += Apply;
-        Apply();
-    }
+    protected override void Start() => FollowScreen();
 
-    protected override void OnDestroy()
-    {
-        if (m_Screen is not null) m_Screen.resized -= Apply;
-        base.OnDestroy();
-    }
-
-    private void Apply() => SetSettingByScreenType(CurrentScreenType());
+    protected override void ApplyScreenShape() => SetSettingByScreenType(CurrentScreenType());
 
     private static List<SettingByScreenType> NewList()
     {
