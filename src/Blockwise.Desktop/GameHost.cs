@@ -27,9 +27,10 @@ public sealed class GameHost(HostOptions options)
 
     public int Run()
     {
-        // Images, glyphs and the first frame's code are prepared on workers while the window opens.
+        // The window opens (on a worker where it can) while the first picture's images, glyphs and
+        // code are prepared on others and the game itself starts.
+        var opening = WindowOpening.Start(options.width, options.height);
         var painting = Task.Run(() => (atlas: SpriteLibrary.PaintFirstFrame(), font: FontSet.Rasterize(options.fontPath)));
-        var paintingLater = Task.Run(() => SpriteAtlas.Paint(SpriteCatalog.Later()));
         Warmup.Start();
 
         var engine = new Engine();
@@ -42,19 +43,12 @@ public sealed class GameHost(HostOptions options)
         using var services = new HostServices(engine, options.dataDirectory, options.remoteConfig, options.offline);
         foreach (var setting in options.settings ?? []) setting.Apply();
         var ads = AdServices.Install(engine, options.ads);
-        // The scene is plain data until the first tick, so it is built on a worker while the window opens.
+        // The scene is plain data until the first tick, so it is built on a worker meanwhile.
         var building = Task.Run(() => GameScene.Build(options.autoplay));
-        using var window = new GameWindow(options.width, options.height, engine.targetFrameRate);
-        var (atlas, fontData) = painting.GetAwaiter().GetResult();
-        using var sprites = new SpriteLibrary(atlas);
-        sprites.Adopt(paintingLater);
-        using var fonts = FontSet.Load(fontData);
-        var renderer = new FrameRenderer(sprites, fonts);
         var dispatcher = UIEventDispatcher.Of(engine);
         var pointer = new PointerInput(engine.touches, dispatcher);
         var keyboard = new KeyboardInput(engine.keys);
         var manager = building.GetAwaiter().GetResult();
-        var stats = new FrameStats();
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
         if (options.openScreen is { } openScreen) Blockwise.UI.ScreenOpener.Open(openScreen);
 
@@ -64,50 +58,83 @@ public sealed class GameHost(HostOptions options)
         using var onInterrupt = StopSignal(PosixSignal.SIGINT, () => stopRequested = true);
         using var onTerminate = StopSignal(PosixSignal.SIGTERM, () => stopRequested = true);
         using var onHangUp = StopSignal(PosixSignal.SIGHUP, () => stopRequested = true);
-        DisplayConnectionWatch.Install(() =>
-        {
-            Log.e("The connection to the display was lost; saving the game in progress and exiting");
-            engine.Quit();
-            services.Dispose();
-        });
 
         var frames = 0;
         var moment = options.screenshotMoment is { } momentName ? new ScreenshotMoment(momentName) : null;
         var focused = true;
         var launchTimer = new LaunchTimer();
+        var clock = new FrameClock(MaxFrameSeconds);
+        var stats = new FrameStats();
         var exitCode = 0;
+        GameWindow? window = null;
+        SpriteLibrary? sprites = null;
+        FontSet? fonts = null;
+        FrameRenderer? renderer = null;
         try
         {
-            while (!engine.isQuitting && !window.closeRequested && !stopRequested)
+            // Until the window and the first picture's images are ready the game already runs, unseen,
+            // at its frame rate, so that the loading it starts with is under way when the window shows.
+            // With --fixed-step every frame is drawn, so this waits instead.
+            var ready = Task.WhenAll(opening.whenDone, painting).ContinueWith(static _ => { }, TaskScheduler.Default);
+            while (!options.fixedStep && !ready.IsCompleted && !engine.isQuitting && !stopRequested)
             {
-                // A full-screen ad or the advertiser page takes the player out of the app, as on a phone.
-                if ((window.focused && ads?.isAway != true) != focused)
-                {
-                    focused = !focused;
-                    if (!focused) pointer.Cancel();
-                    engine.SetFocus(focused);
-                }
-                services.Poll();
-                if (window.FollowWindowSize()) engine.screen.SetSize(window.pictureWidth, window.pictureHeight);
-                var view = window.view;
-                if (autoPlayer is null) pointer.Sample(view);
-                keyboard.Sample();
-                stats.BeginWork();
-                engine.Tick(options.fixedStep ? FixedStepSeconds : Math.Min(window.frameSeconds, MaxFrameSeconds));
+                engine.Tick(clock.Next());
                 launchTimer.Check();
-                window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
-                window.Draw(renderer, engine, dispatcher.pressedButton, pointer.hovered);
-                if (options.throwAtFrame == frames + 1) throw new InvalidOperationException($"Thrown while drawing frame {frames + 1}, as --throw-at-frame asked");
-                stats.EndWork(manager.state is Blockwise.Game.GameState.Home or Blockwise.Game.GameState.Replaying);
-                window.Present(renderer.background);
-                if (++frames == 1)
+                ready.Wait(clock.UntilNextFrame(engine.targetFrameRate));
+            }
+            window = opening.Adopt(engine.targetFrameRate);
+            if (window is null)
+            {
+                Log.e($"The window could not be opened on the display '{Environment.GetEnvironmentVariable("DISPLAY")}'; the game cannot run");
+                exitCode = HostCommandLine.NoDisplayExitCode;
+            }
+            else
+            {
+                // Installed once the window's libraries are loaded (it needs X's), so that it does not wait on their loading.
+                DisplayConnectionWatch.Install(() =>
                 {
-                    LogFirstFrame();
-                    // Sound starts once the first picture is up, so that opening the device does not delay it.
-                    services.StartAudio();
+                    Log.e("The connection to the display was lost; saving the game in progress and exiting");
+                    engine.Quit();
+                    services.Dispose();
+                });
+                var (atlas, fontData) = painting.GetAwaiter().GetResult();
+                sprites = new SpriteLibrary(atlas);
+                fonts = FontSet.Load(fontData);
+                renderer = new FrameRenderer(sprites, fonts);
+                while (!engine.isQuitting && !window.closeRequested && !stopRequested)
+                {
+                    // A full-screen ad or the advertiser page takes the player out of the app, as on a phone.
+                    if ((window.focused && ads?.isAway != true) != focused)
+                    {
+                        focused = !focused;
+                        if (!focused) pointer.Cancel();
+                        engine.SetFocus(focused);
+                    }
+                    services.Poll();
+                    if (window.FollowWindowSize()) engine.screen.SetSize(window.pictureWidth, window.pictureHeight);
+                    var view = window.view;
+                    if (autoPlayer is null) pointer.Sample(view);
+                    keyboard.Sample();
+                    stats.BeginWork();
+                    engine.Tick(options.fixedStep ? FixedStepSeconds : clock.Next());
+                    launchTimer.Check();
+                    window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
+                    window.Draw(renderer, engine, dispatcher.pressedButton, pointer.hovered);
+                    if (options.throwAtFrame == frames + 1) throw new InvalidOperationException($"Thrown while drawing frame {frames + 1}, as --throw-at-frame asked");
+                    stats.EndWork(manager.state is Blockwise.Game.GameState.Home or Blockwise.Game.GameState.Replaying);
+                    window.Present(renderer.background);
+                    if (++frames == 1)
+                    {
+                        LogFirstFrame(engine);
+                        // Sound and the images the first picture does not need are made once it is up, so that they do not delay it.
+                        services.StartAudio();
+                        sprites.Adopt(Task.Run(static () => SpriteAtlas.Paint(SpriteCatalog.Later())));
+                    }
+                    // The later images go up between frames once they are painted (at once with --fixed-step, for repeatable frames).
+                    sprites.Poll(wait: options.fixedStep);
+                    if (options.frames is int limit && frames >= limit) break;
+                    if (moment?.IsNow(engine) == true) break;
                 }
-                if (options.frames is int limit && frames >= limit) break;
-                if (moment?.IsNow(engine) == true) break;
             }
         }
         catch (Exception ex)
@@ -117,13 +144,21 @@ public sealed class GameHost(HostOptions options)
         if (autoPlayer is not null)
             Log.d($"Autoplay: {autoPlayer.movesMade} moves, {autoPlayer.linesCleared} lines cleared, {autoPlayer.gamesLost} games lost in {frames} frames");
         stats.Report();
-        // Every way out of the loop saves the game: the game's quit handlers write it, the store flushes.
-        engine.Quit();
-        if (exitCode != 0) return exitCode;
-        if (options.screenshotPath is not string path) return 0;
-        // The last frame drawn again, into the picture, for the screenshot: nothing has changed since.
-        window.DrawPicture(renderer, engine, null, null);
-        return SaveScreenshot(window, path) ? 0 : 1;
+        try
+        {
+            // Every way out of the loop saves the game: the game's quit handlers write it, the store flushes.
+            engine.Quit();
+            if (exitCode != 0 || window is null || renderer is null || options.screenshotPath is not string path) return exitCode;
+            // The last frame drawn again, into the picture, for the screenshot: nothing has changed since.
+            window.DrawPicture(renderer, engine, null, null);
+            return SaveScreenshot(window, path) ? 0 : 1;
+        }
+        finally
+        {
+            fonts?.Dispose();
+            sprites?.Dispose();
+            window?.Dispose();
+        }
     }
 
     /// <summary>The one place where an error that stopped the frame loop is reported; the caller then saves and exits with the code returned.</summary>
@@ -150,10 +185,11 @@ public sealed class GameHost(HostOptions options)
         }
     }
 
-    private static void LogFirstFrame()
+    /// <summary>The first picture shown, and how many frames the game had run by then (more than one when it started while the window opened).</summary>
+    private static void LogFirstFrame(Engine engine)
     {
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Log.d($"First frame after {(long)sinceStart.TotalMilliseconds} ms");
+        Log.d($"First frame after {(long)sinceStart.TotalMilliseconds} ms (game frame {engine.clock.frameCount})");
     }
 
     private static bool SaveScreenshot(GameWindow window, string path)

@@ -16,42 +16,50 @@ public sealed class GameWindow : IDisposable
 {
     private int m_FrameRate;
     private RenderTexture2D m_Picture;
+    private int m_PictureWidth;
+    private int m_PictureHeight;
     private bool m_Direct;
 
-    public GameWindow(int width, int height, int frameRate)
+    /// <summary>Takes over the window just opened (<see cref="WindowOpening"/>), whose context is current on this thread.</summary>
+    internal GameWindow(int width, int height, int frameRate)
     {
-        RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        MouseButtonEvents.Prepare();
-        Raylib.InitWindow(width, height, "Blockwise");
         MouseButtonEvents.TryInstall();
         // Any size the window manager allows; a tiny window still shows the whole game, shrunk.
         Raylib.SetWindowMinSize(1, 1);
         // Escape is a game key, not a way to close the window by accident.
         Raylib.SetExitKey(KeyboardKey.Null);
         SetFrameRate(frameRate);
-        m_Picture = NewPicture(width, height);
+        m_PictureWidth = width;
+        m_PictureHeight = height;
     }
 
-    public RenderTexture2D picture => m_Picture;
-    public int pictureWidth => m_Picture.Texture.Width;
-    public int pictureHeight => m_Picture.Texture.Height;
+    /// <summary>The picture of the game, as a texture (made when first needed: a picture of the window's size is drawn straight into the window).</summary>
+    public RenderTexture2D picture
+    {
+        get
+        {
+            if (m_Picture.Id == 0) m_Picture = NewPicture(m_PictureWidth, m_PictureHeight);
+            return m_Picture;
+        }
+    }
+
+    public int pictureWidth => m_PictureWidth;
+    public int pictureHeight => m_PictureHeight;
     public bool closeRequested => Raylib.WindowShouldClose();
     public bool focused => Raylib.IsWindowFocused();
 
     /// <summary>How the picture sits in the window now.</summary>
     public Letterbox view => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), pictureWidth, pictureHeight);
 
-    /// <summary>Seconds the last frame took.</summary>
-    public float frameSeconds => Raylib.GetFrameTime();
-
     /// <summary>Gives the picture the size the window asks for now; returns whether it changed.</summary>
     public bool FollowWindowSize()
     {
         var (w, h) = PictureSize.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (pictureWidth, pictureHeight));
         if (w == pictureWidth && h == pictureHeight) return false;
-        Raylib.UnloadRenderTexture(m_Picture);
-        m_Picture = NewPicture(w, h);
+        if (m_Picture.Id != 0) Raylib.UnloadRenderTexture(m_Picture);
+        m_Picture = default;
+        m_PictureWidth = w;
+        m_PictureHeight = h;
         return true;
     }
 
@@ -89,7 +97,7 @@ public sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(background);
         var (x, y, w, h) = view.destination;
-        var texture = m_Picture.Texture;
+        var texture = picture.Texture;
         // Render textures are upside down: a negative source height turns them back.
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(x, y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
@@ -98,14 +106,14 @@ public sealed class GameWindow : IDisposable
     /// <summary>Draws a frame into the picture (for a screenshot, or to be shown scaled).</summary>
     public void DrawPicture(FrameRenderer renderer, Engine engine, UIButton? pressed, Vector2? hovered)
     {
-        Raylib.BeginTextureMode(m_Picture);
+        Raylib.BeginTextureMode(picture);
         renderer.Draw(engine, pressed, hovered);
         Raylib.EndTextureMode();
     }
 
     public void Dispose()
     {
-        Raylib.UnloadRenderTexture(m_Picture);
+        if (m_Picture.Id != 0) Raylib.UnloadRenderTexture(m_Picture);
         Raylib.CloseWindow();
     }
 

@@ -4,7 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Native.GraphicsPrefetch.Start();
+        Native.ComposeTable.SkipUnlessNamed();
         return HostCommandLine.Create().Parse(args).Invoke();
     }
 }

@@ -94,6 +94,37 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Equal("", result.stdout);
     }
 
+    [Fact]
+    public void ADisplayThatRefusesTheWindowIsOneClearErrorAndExitCodeThreeNotACrash()
+    {
+        var data = Path.Combine(m_Temp, "data");
+        // A display named but not there: no X server listens on this number.
+        var result = DesktopProgram.Run(
+            DesktopProgram.DotnetHost,
+            [DesktopProgram.FindDll(), "--frames", "1", "--data-dir", data],
+            new Dictionary<string, string?> { ["DISPLAY"] = ":64999", ["WAYLAND_DISPLAY"] = null, ["HOME"] = SilentHome() });
+
+        Assert.True(result.exitCode == HostCommandLine.NoDisplayExitCode, $"exit code {result.exitCode}\n{result.stderr}");
+        Assert.Contains("[E] The window could not be opened on the display", result.stderr);
+        Assert.DoesNotContain("crash", string.Join(",", Directory.GetFiles(data).Select(Path.GetFileName)), StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void WithAFixedStepTheFirstPictureIsTheGamesFirstFrame()
+    {
+        // In real time the game runs while the window opens; with --fixed-step every frame is drawn, so runs repeat exactly.
+        var xvfb = DesktopProgram.FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException("xvfb-run is not installed: the desktop tests need it (the CI script installs the xvfb and xauth packages)");
+        var data = Path.Combine(m_Temp, "data");
+        var result = DesktopProgram.Run(
+            xvfb,
+            ["-a", "-s", "-screen 0 1280x1024x24", DesktopProgram.DotnetHost, DesktopProgram.FindDll(), "--frames", "2", "--fixed-step", "--data-dir", data],
+            new Dictionary<string, string?> { ["HOME"] = SilentHome(), ["XDG_DATA_HOME"] = null });
+
+        Assert.True(result.exitCode == 0, $"exit code {result.exitCode}\n{result.stderr}");
+        Assert.Matches(@"First frame after \d+ ms \(game frame 1\)", File.ReadAllText(Path.Combine(data, Blockwise.Platform.Diagnostics.LogFile.FILE_NAME)));
+    }
+
     [Theory]
     [InlineData("prefs_no_such_key=1")]
     [InlineData("prefs_enable_booster_rotate=maybe")]

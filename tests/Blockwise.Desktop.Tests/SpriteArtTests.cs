@@ -25,6 +25,25 @@ public class SpriteArtTests
     }
 
     [Fact]
+    public void AGreyAndAlphaChainKeepsWhiteEdgesWhiteAndAveragesTheCoverage()
+    {
+        // Glyph coverage as the font atlas holds it: white everywhere, alpha 255 on the left column, 0 elsewhere.
+        var pixels = new byte[4 * 2 * 2];
+        for (var y = 0; y < 2; y++)
+            for (var x = 0; x < 4; x++)
+            {
+                pixels[(y * 4 + x) * 2] = 255;
+                pixels[(y * 4 + x) * 2 + 1] = x == 0 ? (byte)255 : (byte)0;
+            }
+        var (data, levels) = MipChain.Build(pixels, 4, 2, channels: 2);
+        // 4×2, 2×1, 1×1.
+        Assert.Equal(3, levels);
+        Assert.Equal((8 + 2 + 1) * 2, data.Length);
+        Assert.Equal([255, 128, 255, 0], data[16..20]);
+        Assert.Equal([255, 64], data[20..22]);
+    }
+
+    [Fact]
     public void EveryImageTheGameNamesIsPaintedAndTheAtlasKeepsThemApart()
     {
         var atlas = SpriteAtlas.Paint(SpriteCatalog.BuiltIns());

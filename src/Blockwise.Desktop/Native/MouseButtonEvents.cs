@@ -20,25 +20,18 @@ public static unsafe class MouseButtonEvents
 
     public static bool isInstalled { get; private set; }
 
-    private static Task<Functions?>? s_Lookup;
-
-    /// <summary>Starts finding GLFW's functions on a worker (it reads raylib's library file); call once raylib is loaded.</summary>
-    public static void Prepare() => s_Lookup ??= Task.Run(Lookup);
-
-    /// <summary>Installs the callback on the current window; main thread, after the window opened. False when not possible here.</summary>
+    /// <summary>Installs the callback on the window current on this thread; the window's thread, after it opened. False when not possible here.</summary>
     public static bool TryInstall()
     {
         if (isInstalled) return true;
-        Prepare();
-        if (s_Lookup!.GetAwaiter().GetResult() is not { } f) return false;
-        var window = ((delegate* unmanaged[Cdecl]<nint>)f.getCurrentContext)();
+        if (GlfwFunctions.Find() is not { } f) return false;
+        var window = f.getCurrentContext();
         if (window == 0) return false;
-        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)f.setMouseButtonCallback;
-        var previous = setCallback(window, &OnButton);
+        var previous = f.setMouseButtonCallback(window, &OnButton);
         // Only raylib's own callback is chained: anything else means the symbols are not what they seem.
-        if ((nint)previous != f.raylibCallback)
+        if ((nint)previous != f.raylibMouseButtonCallback)
         {
-            setCallback(window, previous);
+            f.setMouseButtonCallback(window, previous);
             return false;
         }
         s_Previous = previous;
@@ -46,18 +39,6 @@ public static unsafe class MouseButtonEvents
         Log.d(INSTALLED_LINE);
         return true;
     }
-
-    private static Functions? Lookup()
-    {
-        if (!OperatingSystem.IsLinux() || !LoadedLibraries.Find("libraylib", out var path, out var loadBase)) return null;
-        var symbols = ElfSymbols.FindFunctions(path, ["glfwSetMouseButtonCallback", "glfwGetCurrentContext", "MouseButtonCallback"]);
-        if (!symbols.TryGetValue("glfwSetMouseButtonCallback", out var set)
-            || !symbols.TryGetValue("glfwGetCurrentContext", out var current)
-            || !symbols.TryGetValue("MouseButtonCallback", out var callback)) return null;
-        return new Functions(loadBase + (nint)set, loadBase + (nint)current, loadBase + (nint)callback);
-    }
-
-    private sealed record Functions(nint setMouseButtonCallback, nint getCurrentContext, nint raylibCallback);
 
     /// <summary>The oldest button event not yet taken; GLFW's button numbers (0 left, 1 right).</summary>
     public static bool TryTake(out int button, out bool down)

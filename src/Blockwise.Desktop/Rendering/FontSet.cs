@@ -70,19 +70,52 @@ public sealed class FontSet : IDisposable
         // Only TrueType and OpenType outlines: the rasteriser reads nothing else.
         if (file.Length < 12 || !IsOutlineFont(file)) return null;
         var codepoints = Codepoints();
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        var glyphs = RasterizeGlyphs(file, codepoints);
         if (glyphs is null) return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
-        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        var rgba = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4).ToArray();
-        var (mipmaps, levels) = MipChain.Build(rgba, atlas.Width, atlas.Height);
+        // White glyphs over their coverage: grey and alpha is all the atlas holds, half the bytes of RGBA.
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
+        var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2).ToArray();
+        var (mipmaps, levels) = MipChain.Build(pixels, atlas.Width, atlas.Height, channels: 2);
         var rasterised = new FontData(Path.GetFileName(path), glyphs, recs, codepoints.Length, mipmaps, atlas.Width, atlas.Height, levels);
         Raylib.UnloadImage(atlas);
         return rasterised;
+    }
+
+    /// <summary>
+    /// The glyphs of <paramref name="codepoints"/>, in their order, in one array as raylib's font
+    /// loader makes it; null when the file holds no usable font. Rasterising is the slowest part of
+    /// the start, so runs of codepoints are rasterised side by side.
+    /// </summary>
+    private static unsafe GlyphInfo* RasterizeGlyphs(byte[] file, int[] codepoints)
+    {
+        var runs = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+        var parts = new nint[runs];
+        var starts = new int[runs + 1];
+        for (var i = 0; i <= runs; i++) starts[i] = codepoints.Length * i / runs;
+        Parallel.For(0, runs, i =>
+        {
+            fixed (byte* data = file)
+            fixed (int* cps = codepoints)
+                parts[i] = (nint)Raylib.LoadFontData(data, file.Length, BaseSize, cps + starts[i], starts[i + 1] - starts[i], FontType.Default);
+        });
+        if (Array.IndexOf(parts, 0) >= 0)
+        {
+            for (var i = 0; i < runs; i++)
+                if (parts[i] != 0) Raylib.UnloadFontData((GlyphInfo*)parts[i], starts[i + 1] - starts[i]);
+            return null;
+        }
+        if (runs == 1) return (GlyphInfo*)parts[0];
+        // One array, freed as raylib frees a font's glyphs; each part's images move into it.
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(sizeof(GlyphInfo) * codepoints.Length));
+        for (var i = 0; i < runs; i++)
+        {
+            var count = starts[i + 1] - starts[i];
+            Buffer.MemoryCopy((void*)parts[i], glyphs + starts[i], sizeof(GlyphInfo) * count, sizeof(GlyphInfo) * count);
+            Raylib.MemFree((void*)parts[i]);
+        }
+        return glyphs;
     }
 
     private static bool IsOutlineFont(byte[] f) =>
@@ -99,7 +132,7 @@ public sealed class FontSet : IDisposable
         Texture2D texture;
         fixed (byte* bytes = data.atlas)
         {
-            var image = new Image { Data = bytes, Width = data.width, Height = data.height, Mipmaps = data.levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = bytes, Width = data.width, Height = data.height, Mipmaps = data.levels, Format = PixelFormat.UncompressedGrayAlpha };
             texture = Raylib.LoadTextureFromImage(image);
         }
         // Mipmaps keep small text smooth; glyphs are rasterised large, so big text stays sharp.

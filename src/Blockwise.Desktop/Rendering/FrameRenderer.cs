@@ -26,7 +26,6 @@ public sealed class FrameRenderer(SpriteLibrary sprites, FontSet fonts)
     /// </summary>
     public void Draw(Engine engine, UIButton? pressed, Vector2? hovered = null)
     {
-        sprites.Poll();
         var camera = Camera.main;
         background = camera is null ? Raylib_cs.Color.Black : RaylibColors.From(camera.backgroundColor.WithAlpha(1f));
         Raylib.ClearBackground(background);

@@ -1,9 +1,10 @@
 namespace Blockwise.Desktop.Rendering;
 
 /// <summary>
-/// Smaller levels of an RGBA image, made on the CPU (a worker at start-up) because generating them
-/// on a software GL driver takes far longer. Each level halves the last (rounded down, at least 1
-/// pixel) by a 2 × 2 box filter with colours weighted by alpha, so clear pixels do not darken edges.
+/// Smaller levels of an image whose last channel is alpha (RGBA, or grey and alpha), made on the
+/// CPU (a worker at start-up) because generating them on a software GL driver takes far longer.
+/// Each level halves the last (rounded down, at least 1 pixel) by a 2 × 2 box filter with colours
+/// weighted by alpha, so clear pixels do not darken edges.
 /// </summary>
 public static class MipChain
 {
@@ -11,26 +12,27 @@ public static class MipChain
     /// The image followed by every smaller level down to 1 × 1, as one array, and the level count.
     /// The chain must be complete: GL samples a texture with missing levels as black.
     /// </summary>
-    public static (byte[] data, int levels) Build(byte[] rgba, int width, int height)
+    public static (byte[] data, int levels) Build(byte[] pixels, int width, int height, int channels = 4)
     {
+        if (channels is < 2 or > 4) throw new ArgumentOutOfRangeException(nameof(channels), "two to four channels, the last one alpha");
         var levels = 1;
-        var total = width * height * 4;
+        var total = width * height * channels;
         for (int w = width, h = height; w > 1 || h > 1; levels++)
         {
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
-            total += w * h * 4;
+            total += w * h * channels;
         }
-        var data = new byte[total];
-        rgba.AsSpan(0, width * height * 4).CopyTo(data);
+        var data = GC.AllocateUninitializedArray<byte>(total);
+        pixels.AsSpan(0, width * height * channels).CopyTo(data);
         var offset = 0;
         int sw = width, sh = height;
         for (var level = 1; level < levels; level++)
         {
             var dw = Math.Max(1, sw / 2);
             var dh = Math.Max(1, sh / 2);
-            var next = offset + sw * sh * 4;
-            Halve(data.AsSpan(offset, sw * sh * 4), sw, sh, data.AsSpan(next, dw * dh * 4), dw, dh);
+            var next = offset + sw * sh * channels;
+            Halve(data.AsSpan(offset, sw * sh * channels), sw, sh, data.AsSpan(next, dw * dh * channels), dw, dh, channels);
             offset = next;
             sw = dw;
             sh = dh;
@@ -38,30 +40,27 @@ public static class MipChain
         return (data, levels);
     }
 
-    private static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh)
+    private static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh, int channels)
     {
+        var alpha = channels - 1;
+        var rowBytes = sw * channels;
         for (var row = 0; row < dh; row++)
         {
+            var top = src.Slice(Math.Min(row * 2, sh - 1) * rowBytes, rowBytes);
+            var bottom = src.Slice(Math.Min(row * 2 + 1, sh - 1) * rowBytes, rowBytes);
+            var line = dst.Slice(row * dw * channels, dw * channels);
             for (var col = 0; col < dw; col++)
             {
-                float r = 0, g = 0, b = 0, a = 0;
-                for (var k = 0; k < 4; k++)
-                {
-                    var x = Math.Min(col * 2 + (k & 1), sw - 1);
-                    var y = Math.Min(row * 2 + (k >> 1), sh - 1);
-                    var i = (y * sw + x) * 4;
-                    var w = src[i + 3] + 0.01f;
-                    r += src[i] * w;
-                    g += src[i + 1] * w;
-                    b += src[i + 2] * w;
-                    a += w;
-                }
-                var o = (row * dw + col) * 4;
-                var inv = 1f / a;
-                dst[o] = (byte)MathF.Round(r * inv);
-                dst[o + 1] = (byte)MathF.Round(g * inv);
-                dst[o + 2] = (byte)MathF.Round(b * inv);
-                dst[o + 3] = (byte)MathF.Round((a - 0.04f) / 4f);
+                var left = Math.Min(col * 2, sw - 1) * channels;
+                var right = Math.Min(col * 2 + 1, sw - 1) * channels;
+                // Weights in 1/256 of alpha, plus a trace so that four clear pixels still average their colours.
+                int w0 = top[left + alpha] * 256 + 3, w1 = top[right + alpha] * 256 + 3;
+                int w2 = bottom[left + alpha] * 256 + 3, w3 = bottom[right + alpha] * 256 + 3;
+                var sum = w0 + w1 + w2 + w3;
+                var o = col * channels;
+                for (var c = 0; c < alpha; c++)
+                    line[o + c] = (byte)((top[left + c] * w0 + top[right + c] * w1 + bottom[left + c] * w2 + bottom[right + c] * w3 + sum / 2) / sum);
+                line[o + alpha] = (byte)((top[left + alpha] + top[right + alpha] + bottom[left + alpha] + bottom[right + alpha] + 2) >> 2);
             }
         }
     }

@@ -30,10 +30,11 @@ public sealed class SpriteLibrary : IDisposable
     /// <summary>Starts painting the other built-in images on a worker; <see cref="Poll"/> takes them in.</summary>
     public void Adopt(Task<SpriteAtlas> painting) => m_Later = painting;
 
-    /// <summary>Once a frame on the window's thread: uploads the later images when their painting is done.</summary>
-    public void Poll()
+    /// <summary>Once a frame on the window's thread: uploads the later images when their painting is done, or waits for it.</summary>
+    public void Poll(bool wait = false)
     {
-        if (m_Later is not { IsCompleted: true } later) return;
+        if (m_Later is not { } later || !(later.IsCompleted || wait)) return;
+        ((IAsyncResult)later).AsyncWaitHandle.WaitOne();
         m_Later = null;
         if (later.IsCompletedSuccessfully) Add(later.Result);
         else Log.e("Images could not be painted; they draw as plain tiles: " + later.Exception?.GetBaseException().Message);

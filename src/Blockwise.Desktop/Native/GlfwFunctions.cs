@@ -1,0 +1,43 @@
+namespace Blockwise.Desktop.Native;
+
+/// <summary>
+/// The few GLFW functions the host calls itself. GLFW is linked into raylib's library without
+/// being exported, so they are found by their symbols in the library file (Linux only); where
+/// that is not possible <see cref="Find"/> answers null and the callers do without them.
+/// </summary>
+public sealed unsafe class GlfwFunctions
+{
+    private static readonly string[] s_Names = ["glfwSetMouseButtonCallback", "glfwGetCurrentContext", "glfwMakeContextCurrent", "MouseButtonCallback"];
+    private static readonly Lazy<GlfwFunctions?> s_Found = new(Lookup);
+
+    private GlfwFunctions(nint setMouseButtonCallback, nint getCurrentContext, nint makeContextCurrent, nint raylibMouseButtonCallback)
+    {
+        this.setMouseButtonCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setMouseButtonCallback;
+        this.getCurrentContext = (delegate* unmanaged[Cdecl]<nint>)getCurrentContext;
+        this.makeContextCurrent = (delegate* unmanaged[Cdecl]<nint, void>)makeContextCurrent;
+        this.raylibMouseButtonCallback = raylibMouseButtonCallback;
+    }
+
+    public delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> setMouseButtonCallback { get; }
+    public delegate* unmanaged[Cdecl]<nint> getCurrentContext { get; }
+    public delegate* unmanaged[Cdecl]<nint, void> makeContextCurrent { get; }
+
+    /// <summary>The address of raylib's own mouse-button callback, to recognise it when chaining.</summary>
+    public nint raylibMouseButtonCallback { get; }
+
+    /// <summary>The functions, or null where they cannot be found; call once raylib's library is loaded. Any thread; looked up once.</summary>
+    public static GlfwFunctions? Find() => s_Found.Value;
+
+    private static GlfwFunctions? Lookup()
+    {
+        if (!OperatingSystem.IsLinux() || !LoadedLibraries.Find("libraylib", out var path, out var loadBase)) return null;
+        var symbols = ElfSymbols.FindFunctions(path, s_Names);
+        foreach (var name in s_Names)
+            if (!symbols.ContainsKey(name)) return null;
+        return new GlfwFunctions(
+            loadBase + (nint)symbols["glfwSetMouseButtonCallback"],
+            loadBase + (nint)symbols["glfwGetCurrentContext"],
+            loadBase + (nint)symbols["glfwMakeContextCurrent"],
+            loadBase + (nint)symbols["MouseButtonCallback"]);
+    }
+}
