@@ -43,21 +43,21 @@ public sealed unsafe class WindowOpening
                 GlfwFunctions.Find()!.makeContextCurrent((nint)Raylib.GetWindowHandle());
                 break;
             case Outcome.OpenHere:
-                Open(m_Width, m_Height);
+                if (!Open(m_Width, m_Height)) return null;
                 break;
+            case Outcome.Refused:
+                return null;
         }
-        return Raylib.IsWindowReady() ? new GameWindow(m_Width, m_Height, frameRate) : null;
+        return new GameWindow(m_Width, m_Height, frameRate);
     }
 
     /// <summary>On the worker: opens the window and lets its context go, for the loop's thread to take.</summary>
     private Outcome OpenForHandOver()
     {
-        if (!X11Display.CanConnect()) return Outcome.Refused;
         RaylibLog.Install();
         // The library's symbols are read while the window opens.
         var functions = Task.Run(GlfwFunctions.Find);
-        Open(m_Width, m_Height);
-        if (!Raylib.IsWindowReady()) return Outcome.Refused;
+        if (!Open(m_Width, m_Height)) return Outcome.Refused;
         if (functions.GetAwaiter().GetResult() is { } glfw)
         {
             glfw.makeContextCurrent(0);
@@ -75,10 +75,15 @@ public sealed unsafe class WindowOpening
         Refused,
     }
 
-    private static void Open(int width, int height)
+    /// <summary>Opens the window on this thread; false when the display refuses it.</summary>
+    private static bool Open(int width, int height)
     {
+        // Under X11 the window is opened only while the display is known to take a connection (see X11Display).
+        using var display = OperatingSystem.IsLinux() ? X11Display.TryConnect() : null;
+        if (OperatingSystem.IsLinux() && display is null) return false;
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
+        return Raylib.IsWindowReady();
     }
 }

@@ -3,24 +3,41 @@ using System.Runtime.InteropServices;
 namespace Blockwise.Desktop.Native;
 
 /// <summary>
-/// Whether the X display the environment names takes a connection. Raylib's window library ends
-/// the process when it cannot connect, so the window is opened only after this says yes.
+/// A connection to the X display the environment names, held while the window opens. Raylib's
+/// window library ends the process when it cannot connect, so the window is opened only while
+/// this holds one; holding it (rather than closing it at once) also keeps the window's own
+/// connection from following straight on a closed one, which a virtual X server now and then refuses.
 /// </summary>
-public static partial class X11Display
+public sealed partial class X11Display : IDisposable
 {
-    public static bool CanConnect()
+    private nint m_Display;
+
+    private X11Display(nint display) => m_Display = display;
+
+    /// <summary>A connection, or null when the display takes none (after one more try a moment later).</summary>
+    public static X11Display? TryConnect()
     {
         try
         {
-            var display = XOpenDisplay(0);
-            if (display == 0) return false;
-            _ = XCloseDisplay(display);
-            return true;
+            for (var attempt = 0; attempt < 2; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(20);
+                var display = XOpenDisplay(0);
+                if (display != 0) return new X11Display(display);
+            }
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            // No Xlib: no X display either.
         }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (m_Display == 0) return;
+        _ = XCloseDisplay(m_Display);
+        m_Display = 0;
     }
 
     [LibraryImport("libX11.so.6")]
