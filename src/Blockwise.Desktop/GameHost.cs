@@ -43,12 +43,10 @@ public sealed class GameHost(HostOptions options)
         using var services = new HostServices(engine, options.dataDirectory, options.remoteConfig, options.offline);
         foreach (var setting in options.settings ?? []) setting.Apply();
         var ads = AdServices.Install(engine, options.ads);
-        // The scene is plain data until the first tick, so it is built on a worker meanwhile.
-        var building = Task.Run(() => GameScene.Build(options.autoplay));
         var dispatcher = UIEventDispatcher.Of(engine);
         var pointer = new PointerInput(engine.touches, dispatcher);
         var keyboard = new KeyboardInput(engine.keys);
-        var manager = building.GetAwaiter().GetResult();
+        var manager = GameScene.Build(options.autoplay);
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
         if (options.openScreen is { } openScreen) Blockwise.UI.ScreenOpener.Open(openScreen);
 
