@@ -73,9 +73,10 @@ public sealed class AdWindowTests : IDisposable
     public void TheBoostersOfferPlaysARewardedVideoThatGrantsARotation()
     {
         // The offer opens half a second into the game; the built-in player takes it and watches the video (5 s) to its reward.
-        string[] options = ["--autoplay", "--seed", "2", "--open", "rewarded", "--set", "prefs_enable_booster_rotate=true",
+        // Loads take 0.3 s here, so that the next video is not ready yet when the frames below are taken.
+        string[] options = ["--autoplay", "--seed", "2", "--open", "rewarded", "--ad-latency", "0.3", "--set", "prefs_enable_booster_rotate=true",
             "--set", "prefs_shown_tutorial=true", "--set", "prefs_can_show_first_open_ads=false"];
-        var (playing, video) = Run(Path.Combine(m_Temp, "playing"), [.. options, "--frames", "400"]);
+        var (playing, video) = Run(Path.Combine(m_Temp, "playing"), [.. options, "--frames", "300"]);
         Assert.Contains("HandleRewardedAdOpening event received", playing.stderr);
         Assert.DoesNotContain("HandleRewardedAdRewarded", playing.stderr);
         Assert.True(IsAccent(video[Width / 2, 700]), "no video creative on the screen");

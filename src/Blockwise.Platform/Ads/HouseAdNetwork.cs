@@ -36,8 +36,9 @@ public sealed partial class HouseAdNetwork : IAdNetwork
     /// <summary>House campaigns are served from the app itself.</summary>
     public bool isReachable => true;
 
+    /// <summary>The house network has nothing to wake up: it is ready at the next frame.</summary>
     public void Initialize(Action<IReadOnlyList<AdapterStatus>> onComplete) =>
-        After(options.loadLatency, () => onComplete([new AdapterStatus(ADAPTER_NAME, true)]));
+        RunOnGameThread(() => onComplete([new AdapterStatus(ADAPTER_NAME, true)]));
 
     public void RunOnGameThread(Action action) => m_Engine.routines.Post(action);
 

@@ -12,6 +12,7 @@ public sealed record HouseAdOptions(
     float rewardedVideoSeconds = HouseAdOptions.DEFAULT_REWARDED_SECONDS,
     int? seed = null)
 {
-    public const float DEFAULT_LATENCY = 0.3f;
+    /// <summary>A tenth of a second: the creatives are the app's own, so a load is quick; tests and operators set slower ones.</summary>
+    public const float DEFAULT_LATENCY = 0.1f;
     public const float DEFAULT_REWARDED_SECONDS = 5f;
 }
