@@ -33,8 +33,10 @@ public sealed class SpriteAtlas
     {
         var list = catalogue.ToList();
         var paintings = new (string name, Painting painting)[list.Count];
-        // Each image is painted on its own, so they are painted side by side.
-        Parallel.For(0, list.Count, i => paintings[i] = (list[i].name, list[i].paint()));
+        // Each image is painted on its own, so they are painted side by side, on half the cores:
+        // the frame loop and the GL driver's own threads keep the rest.
+        var sideBySide = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.For(0, list.Count, sideBySide, i => paintings[i] = (list[i].name, list[i].paint()));
         return Pack(paintings);
     }
 
