@@ -14,6 +14,7 @@ public sealed class SystemLinkOpener : ILinkOpener
         var handler = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         var info = new ProcessStartInfo(handler) { UseShellExecute = false };
         info.ArgumentList.Add(link.AbsoluteUri);
+        Native.ComposeTable.KeepOutOf(info);
         using var process = Process.Start(info);
         return process is not null;
     }
