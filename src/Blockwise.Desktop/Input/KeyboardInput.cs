@@ -35,6 +35,7 @@ public sealed class KeyboardInput(KeyInput keys)
         KeyboardKey.M => Key.M,
         KeyboardKey.P => Key.P,
         KeyboardKey.F1 => Key.F1,
+        KeyboardKey.O => Key.O,
         _ => null,
     };
 }

@@ -18,4 +18,5 @@ public enum Key
     M,
     P,
     F1,
+    O,
 }

@@ -63,6 +63,14 @@ public static class Consts
     // The host's own: where the remote document comes from when the command line names none.
     public const string PREFS_REMOTE_CONFIG_SOURCE = "prefs_remote_config_source";
 
+    // The player's own settings (the settings screen).
+    public const string PREFS_EFFECTS_VOLUME = "prefs_effects_volume";
+    public const string PREFS_ANALYTICS_ENABLED = "prefs_analytics_enabled";
+    public const string PREFS_REDUCED_MOTION = "prefs_reduced_motion";
+    public const string PREFS_COLOR_BLIND_SYMBOLS = "prefs_color_blind_symbols";
+    public const string PREFS_HIGH_CONTRAST = "prefs_high_contrast";
+    public const string PREFS_THEME = "prefs_theme";
+
     // Ad-click bookkeeping.
     public const string PREFS_BANNER_OPEN_TIME_COUNT_TODAY = "prefs_banner_click_time_count_today";
     public const string PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY = "prefs_interstitial_click_time_count_today";

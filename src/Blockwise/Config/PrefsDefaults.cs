@@ -67,6 +67,14 @@ public static class PrefsDefaults
     // An http(s) address or a file; empty for none.
     public const string PREFS_REMOTE_CONFIG_SOURCE = "";
 
+    // The player's own settings: effects volume in per cent (0 to 100); the theme "dark" or "light".
+    public const int PREFS_EFFECTS_VOLUME = 100;
+    public const bool PREFS_ANALYTICS_ENABLED = true;
+    public const bool PREFS_REDUCED_MOTION = false;
+    public const bool PREFS_COLOR_BLIND_SYMBOLS = false;
+    public const bool PREFS_HIGH_CONTRAST = false;
+    public const string PREFS_THEME = "dark";
+
     // Ad-click bookkeeping.
     public const int PREFS_BANNER_OPEN_TIME_COUNT_TODAY = 0;
     public const int PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY = 0;
@@ -125,6 +133,12 @@ public static class PrefsDefaults
         new(Consts.PREFS_BANNER_CAN_USE_ADMOB_NETWORK_FOR_INVALID_CASE, PrefsKind.Flag, PREFS_BANNER_CAN_USE_ADMOB_NETWORK_FOR_INVALID_CASE),
         new(Consts.PREFS_CONDITION_CHECKING_INVALID_CLICK, PrefsKind.String, PREFS_CONDITION_CHECKING_INVALID_CLICK),
         new(Consts.PREFS_REMOTE_CONFIG_SOURCE, PrefsKind.String, PREFS_REMOTE_CONFIG_SOURCE),
+        new(Consts.PREFS_EFFECTS_VOLUME, PrefsKind.Int, PREFS_EFFECTS_VOLUME),
+        new(Consts.PREFS_ANALYTICS_ENABLED, PrefsKind.Flag, PREFS_ANALYTICS_ENABLED),
+        new(Consts.PREFS_REDUCED_MOTION, PrefsKind.Flag, PREFS_REDUCED_MOTION),
+        new(Consts.PREFS_COLOR_BLIND_SYMBOLS, PrefsKind.Flag, PREFS_COLOR_BLIND_SYMBOLS),
+        new(Consts.PREFS_HIGH_CONTRAST, PrefsKind.Flag, PREFS_HIGH_CONTRAST),
+        new(Consts.PREFS_THEME, PrefsKind.String, PREFS_THEME),
         new(Consts.PREFS_BANNER_OPEN_TIME_COUNT_TODAY, PrefsKind.Int, PREFS_BANNER_OPEN_TIME_COUNT_TODAY),
         new(Consts.PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY, PrefsKind.Int, PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY),
         new(Consts.PREFS_LAST_CLICKED_ADS_DATE, PrefsKind.String, PREFS_LAST_CLICKED_ADS_DATE),

@@ -33,12 +33,49 @@ internal static class PopupBuilder
                 Palette.track, Palette.textPrimary, Centre, new Vector2((i - 1) * 200f, -170f), new Vector2(160f, 130f));
         pause.m_ReplayVideoButtons = boards;
 
-        var sound = Box(c, "SoundButton", Centre, new Vector2(0f, -380f), new Vector2(150f, 150f));
+        var sound = Box(c, "SoundButton", Centre, new Vector2(-190f, -380f), new Vector2(150f, 150f));
         Image(sound, SpriteNames.PANEL, Palette.track, raycastTarget: true);
         pause.m_SoundButton = sound.AddComponent<UIButton>();
         var icon = Box(sound.transform, "Icon", Centre, Vector2.Zero, new Vector2(96f, 96f));
         pause.m_SoundImage = Image(icon, SpriteNames.SOUND_ON, Palette.textPrimary);
+        pause.m_SettingsButton = Button(c, "SettingsButton", "Settings", 56f, Palette.track, Palette.textPrimary, Centre, new Vector2(110f, -380f), new Vector2(380f, 150f));
         return pause;
+    }
+
+    public static GUISettings BuildSettings(Transform parent, int order)
+    {
+        const float rowHeight = 124f;
+        var layer = Layer(parent, "Settings", order);
+        var settings = layer.AddComponent<GUISettings>();
+        settings.m_ShadowImage = Image(layer, null, Color.Black.WithAlpha(0f), raycastTarget: true);
+        var contents = Panel(layer.transform, new Vector2(900f, 1500f));
+        settings.m_ContainerGroup = contents.AddComponent<CanvasGroup>();
+        var c = contents.transform;
+        Text(c, "Title", "Settings", 96f, Palette.textPrimary, new Vector2(0f, 640f), new Vector2(800f, 110f));
+        var y = 500f;
+        UIButton Row(string name, string label)
+        {
+            Text(c, name + "Label", label, 48f, Palette.textPrimary, new Vector2(-170f, y), new Vector2(460f, 80f), alignment: TextAlignment.Left);
+            var button = Button(c, name + "Button", "", 48f, Palette.track, Palette.textPrimary, Centre, new Vector2(250f, y), new Vector2(260f, 100f));
+            y -= rowHeight;
+            return button;
+        }
+        settings.m_SoundButton = Row("Sound", "Sound");
+        Text(c, "VolumeLabel", "Effects volume", 48f, Palette.textPrimary, new Vector2(-170f, y), new Vector2(460f, 80f), alignment: TextAlignment.Left);
+        settings.m_VolumeDownButton = Button(c, "VolumeDownButton", "–", 56f, Palette.track, Palette.textPrimary, Centre, new Vector2(150f, y), new Vector2(90f, 90f));
+        settings.m_VolumeText = Text(c, "VolumeValue", "", 44f, Palette.textPrimary, new Vector2(250f, y), new Vector2(120f, 80f));
+        settings.m_VolumeUpButton = Button(c, "VolumeUpButton", "+", 56f, Palette.track, Palette.textPrimary, Centre, new Vector2(350f, y), new Vector2(90f, 90f));
+        y -= rowHeight;
+        settings.m_SymbolsButton = Row("Symbols", "Colour symbols");
+        settings.m_HighContrastButton = Row("HighContrast", "High contrast");
+        settings.m_ReducedMotionButton = Row("ReducedMotion", "Reduced motion");
+        settings.m_ThemeButton = Row("Theme", "Theme");
+        settings.m_FullScreenButton = Row("FullScreen", "Full screen");
+        settings.m_AnalyticsButton = Row("Analytics", "Analytics");
+        Text(c, "AnalyticsNote", "Analytics events are kept on this computer only,\nin analytics.jsonl in the game's data folder.", 34f, Palette.textSecondary,
+            new Vector2(0f, y + 30f), new Vector2(820f, 100f));
+        settings.m_DoneButton = Button(c, "DoneButton", "Done", 64f, Palette.gold, Palette.onGold, Centre, new Vector2(0f, -620f), new Vector2(520f, 140f));
+        return settings;
     }
 
     public static GUIRewardedVideoPopup BuildRewardedOffer(Transform parent, int order)

@@ -9,8 +9,9 @@ using Blockwise.View;
 namespace Blockwise.UI;
 
 /// <summary>
-/// The pause popup: resume, replay, replays of the three prepared boards, and the sound switch,
-/// whose icon follows the sound setting through the sound manager's change event.
+/// The pause popup: resume, replay, replays of the three prepared boards, the sound switch,
+/// whose icon follows the sound setting through the sound manager's change event, and the way to
+/// the settings screen.
 /// </summary>
 public sealed class GUIPausePopup : UIScreen
 {
@@ -30,6 +31,7 @@ public sealed class GUIPausePopup : UIScreen
     internal UIButton? m_ReplayButton;
     internal UIButton?[] m_ReplayVideoButtons = [];
     internal UIButton? m_SoundButton;
+    internal UIButton? m_SettingsButton;
     internal GameDisplay? m_Display;
 
     private SoundManager? m_SoundSource;
@@ -40,6 +42,7 @@ public sealed class GUIPausePopup : UIScreen
     public UIButton? replayButton => m_ReplayButton;
     public IReadOnlyList<UIButton?> replayVideoButtons => m_ReplayVideoButtons;
     public UIButton? soundButton => m_SoundButton;
+    public UIButton? settingsButton => m_SettingsButton;
     public UIImage? soundImage => m_SoundImage;
     public CanvasGroup? containerGroup => m_ContainerGroup;
     public UIImage? shadowImage => m_ShadowImage;
@@ -126,6 +129,14 @@ public sealed class GUIPausePopup : UIScreen
         base.OnDestroy();
     }
 
+    /// <summary>The settings screen, over the popup; closing it comes back here.</summary>
+    public void OpenSettings()
+    {
+        if (m_Closing) return;
+        SoundManager.Instance.PlayClick();
+        m_Display?.ShowSettings();
+    }
+
     /// <summary>A prepared board never shows an interstitial.</summary>
     private void ReplayPrepared(PreloadGameType type)
     {
@@ -157,6 +168,7 @@ public sealed class GUIPausePopup : UIScreen
         if (m_ResumeButton is not null) m_ResumeButton.onClick += Resume;
         if (m_ReplayButton is not null) m_ReplayButton.onClick += Replay;
         if (m_SoundButton is not null) m_SoundButton.onClick += SwitchSound;
+        if (m_SettingsButton is not null) m_SettingsButton.onClick += OpenSettings;
         Action[] videos = [ReplayVideo1, ReplayVideo2, ReplayVideo3];
         for (var i = 0; i < Math.Min(videos.Length, m_ReplayVideoButtons.Length); i++)
             if (m_ReplayVideoButtons[i] is { } b) b.onClick += videos[i];

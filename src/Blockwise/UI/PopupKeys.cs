@@ -8,8 +8,9 @@ namespace Blockwise.UI;
 /// <summary>
 /// The keys of the popups: Escape closes the popup on top, or opens the pause popup during play;
 /// P opens the pause popup during play and closes it again; Enter presses the main button of the
-/// popup or game-over screen on top. While a piece is held, Escape is the
-/// drag's (it sends the piece back) and is left alone here, whichever listener runs first. While
+/// popup or game-over screen on top; O opens the settings screen and closes it again. While a
+/// piece is held, Escape is the drag's (it sends the piece back) and is left alone here, whichever
+/// listener runs first, and O does nothing. While
 /// something outside the game holds the pointer (a full-screen ad), the keys are not the game's.
 /// </summary>
 public sealed class PopupKeys : BaseBehaviour
@@ -28,6 +29,12 @@ public sealed class PopupKeys : BaseBehaviour
             if (display.CloseTopPopup() || TryPause()) keys.Consume(Key.Escape);
         }
         if (keys.WasPressed(Key.Enter) && display.ConfirmTopScreen()) keys.Consume(Key.Enter);
+        if (keys.WasPressed(Key.O) && isPieceHeld?.Invoke() != true && display.settings is { } settings)
+        {
+            if (settings.isOpen) settings.Close();
+            else display.ShowSettings();
+            keys.Consume(Key.O);
+        }
         if (keys.WasPressed(Key.P))
         {
             if (display.pausePopup is { isOpen: true } pause)

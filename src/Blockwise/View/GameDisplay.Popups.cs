@@ -14,6 +14,7 @@ public sealed partial class GameDisplay
     internal GUINotAvailableVideoPopup? m_NotAvailableVideoPopup;
     internal GUIRating? m_Rating;
     internal GUIDebug? m_DeveloperPanel;
+    internal GUISettings? m_Settings;
 
     /// <summary>Shows an interstitial on demand and completes when it is over (the game manager's SlowlyShowInterstitial); none shows without it.</summary>
     public Func<Task>? slowlyShowInterstitial { get; set; }
@@ -35,13 +36,15 @@ public sealed partial class GameDisplay
     public GUINotAvailableVideoPopup? notAvailableVideoPopup => m_NotAvailableVideoPopup;
     public GUIRating? rating => m_Rating;
     public GUIDebug? developerPanel => m_DeveloperPanel;
+    public GUISettings? settings => m_Settings;
 
     /// <summary>A popup is open that the next Escape closes.</summary>
     public bool hasOpenPopup => TopPopupClose() is not null;
 
     /// <summary>A popup other than the pause popup is open over the game.</summary>
     public bool hasOpenPopupAbovePause =>
-        m_NotAvailableVideoPopup is { isOpen: true } || m_RewardedPopup is { isOpen: true } || m_Rating is { isOpen: true };
+        m_NotAvailableVideoPopup is { isOpen: true } || m_RewardedPopup is { isOpen: true } || m_Rating is { isOpen: true }
+        || m_Settings is { isOpen: true };
 
     /// <summary>Shows the pause popup and switches touch off, when the game can be paused and no popup is open.</summary>
     public void ShowPausePopup()
@@ -54,6 +57,24 @@ public sealed partial class GameDisplay
         if (hasOpenPopup || canPause?.Invoke() == false) return;
         pause.Show(canReplay?.Invoke() != false);
         touchSwitch?.Invoke(false);
+    }
+
+    /// <summary>
+    /// Shows the settings screen over whatever is on screen: over the pause popup, which it goes
+    /// back to; during play, with touch off until it closes; or over the home and game-over screens.
+    /// Nothing happens while another popup or the settings screen itself is open.
+    /// </summary>
+    public void ShowSettings()
+    {
+        if (m_Settings is not { } settings)
+        {
+            Log.e("No settings screen to show");
+            return;
+        }
+        if (settings.isShown || m_NotAvailableVideoPopup is { isOpen: true } || m_RewardedPopup is { isOpen: true } || m_Rating is { isOpen: true }) return;
+        var overPlay = m_PausePopup is not { isShown: true } && canPause?.Invoke() != false;
+        if (overPlay) touchSwitch?.Invoke(false);
+        settings.Show(overPlay ? () => touchSwitch?.Invoke(true) : null);
     }
 
     /// <summary>Shows the rewarded-video offer and switches touch off.</summary>
@@ -106,6 +127,7 @@ public sealed partial class GameDisplay
         if (m_NotAvailableVideoPopup is { isOpen: true } notAvailable) confirm = notAvailable.Close;
         else if (m_RewardedPopup is { isOpen: true } offer) confirm = offer.WatchVideo;
         else if (m_Rating is { isOpen: true }) confirm = null;
+        else if (m_Settings is { isOpen: true } settings) confirm = settings.Close;
         else if (m_PausePopup is { isOpen: true } pause) confirm = pause.Resume;
         else if (m_ClassicGameOver is { isShown: true } gameOver && gameOver.replayButton is { isClickable: true }) confirm = gameOver.Replay;
         else confirm = null;
@@ -153,6 +175,7 @@ public sealed partial class GameDisplay
         if (m_NotAvailableVideoPopup is { isOpen: true } notAvailable) return notAvailable.Close;
         if (m_RewardedPopup is { isOpen: true } offer) return offer.Close;
         if (m_Rating is { isOpen: true } rating) return rating.Close;
+        if (m_Settings is { isOpen: true } settings) return settings.Close;
         if (m_PausePopup is { isOpen: true } pause) return pause.Resume;
         return null;
     }
@@ -170,6 +193,7 @@ public sealed partial class GameDisplay
             offer.Configure();
         }
         m_NotAvailableVideoPopup?.Configure();
+        m_Settings?.Configure();
         if (m_Rating is { } rating)
         {
             rating.m_Display = this;

@@ -6,7 +6,8 @@ namespace Blockwise.View;
 
 /// <summary>
 /// Plays the game's sound effects, each once on the effects channel, unless the sound switch
-/// ("prefs_sound_switch", on by default) is off. The switch is read at every effect.
+/// ("prefs_sound_switch", on by default) is off. The switch and the effects volume
+/// ("prefs_effects_volume", per cent) are read at every effect.
 /// </summary>
 public class SoundManager : Singleton<SoundManager>
 {
@@ -36,7 +37,7 @@ public class SoundManager : Singleton<SoundManager>
         if (s_InstanceExists && Instance.m_SFXSource is { } channel) channel.player = player;
     }
 
-    public bool IsSoundOn() => PrefsUtils.GetBool(Consts.PREFS_SOUND_SWITCH, PrefsDefaults.PREFS_SOUND_SWITCH);
+    public bool IsSoundOn() => PlayerSettings.soundOn;
 
     /// <summary>Raised by <see cref="SwitchSound"/> with the new value; the sound switch's look follows it.</summary>
     public event Action<bool>? onSoundChanged;
@@ -44,7 +45,7 @@ public class SoundManager : Singleton<SoundManager>
     public void SwitchSound()
     {
         var on = !IsSoundOn();
-        PrefsUtils.SetBool(Consts.PREFS_SOUND_SWITCH, on);
+        PlayerSettings.soundOn = on;
         onSoundChanged?.Invoke(on);
     }
 
@@ -63,8 +64,9 @@ public class SoundManager : Singleton<SoundManager>
     /// <summary>The combo chord, a whole tone higher for each <paramref name="level"/> above 1, up to an octave.</summary>
     public void PlayCombo(int level)
     {
-        if (!IsSoundOn()) return;
-        m_SFXSource?.PlayOneShot(m_ComboClip, MathF.Min(MathF.Pow(2f, (Math.Max(level, 1) - 1) / 6f), 2f));
+        if (!IsSoundOn() || m_SFXSource is null) return;
+        m_SFXSource.volume = PlayerSettings.effectsVolume / 100f;
+        m_SFXSource.PlayOneShot(m_ComboClip, MathF.Min(MathF.Pow(2f, (Math.Max(level, 1) - 1) / 6f), 2f));
     }
 
     protected override void Awake()
@@ -88,7 +90,8 @@ public class SoundManager : Singleton<SoundManager>
 
     private void Play(AudioClip? clip)
     {
-        if (!IsSoundOn()) return;
-        m_SFXSource?.PlayOneShot(clip);
+        if (!IsSoundOn() || m_SFXSource is null) return;
+        m_SFXSource.volume = PlayerSettings.effectsVolume / 100f;
+        m_SFXSource.PlayOneShot(clip);
     }
 }

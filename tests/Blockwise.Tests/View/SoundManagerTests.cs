@@ -2,6 +2,7 @@ using Blockwise.Config;
 using Blockwise.Platform;
 using Blockwise.Platform.Audio;
 using Blockwise.Platform.Storage;
+using Blockwise.Platform.Diagnostics;
 using Blockwise.View;
 
 namespace Blockwise.Tests.View;
@@ -49,11 +50,28 @@ public sealed class SoundManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Operations))]
-    public void EachOperationPlaysItsClipOnceAtTheChannelVolume(string operation, string clip)
+    public void EachOperationPlaysItsClipOnceAtTheEffectsVolume(string operation, string clip)
     {
-        SoundManager.Instance.sfxSource!.volume = 0.8f;
+        PlayerSettings.effectsVolume = 80;
         typeof(SoundManager).GetMethod(operation)!.Invoke(SoundManager.Instance, null);
         Assert.Equal([(clip, 0.8f)], m_Player.plays);
+    }
+
+    [Theory]
+    [InlineData(250, 1f, true)]
+    [InlineData(-5, 0f, true)]
+    [InlineData(0, 0f, false)]
+    [InlineData(35, 0.35f, false)]
+    public void AStoredVolumeOutOfRangeIsClampedWithOneLogLine(int stored, float played, bool logged)
+    {
+        using var log = new LogRecorder();
+        PlayerSettings.ResetReports();
+        PrefsUtils.SetInt(Consts.PREFS_EFFECTS_VOLUME, stored);
+        SoundManager.Instance.PlayClick();
+        SoundManager.Instance.PlayLose();
+        Assert.Equal(played, m_Player.plays[1].volume, 3);
+        Assert.Equal(logged ? 1 : 0, log.errors.Count(l => l.Contains("prefs_effects_volume", StringComparison.Ordinal)));
+        Assert.Equal(stored, PrefsUtils.GetInt(Consts.PREFS_EFFECTS_VOLUME, 0));
     }
 
     [Fact]
