@@ -10,7 +10,8 @@ namespace Blockwise.Platform.Analytics;
 /// time in UTC. Lines wait in memory until <see cref="Flush"/> (once per frame), which appends the
 /// batch and flushes the file; the file is only ever appended to, and once it would pass its size
 /// bound it is renamed to "analytics.1.jsonl" (replacing the one before) and a new one begun. User
-/// properties and the crash reporter's keys are kept in "user-properties.json". A folder that cannot
+/// properties are kept in "user-properties.json", written only once one is set; the crash
+/// reporter's keys, which are no analytics, in "crash-keys.json" of their own. A folder that cannot
 /// be written costs the events, with a log line and a count, never the game. Main thread only.
 /// </summary>
 public sealed class FileAnalyticsService : IAnalyticsService, IDisposable
@@ -18,6 +19,7 @@ public sealed class FileAnalyticsService : IAnalyticsService, IDisposable
     public const string EVENTS_FILE_NAME = "analytics.jsonl";
     public const string ROTATED_EVENTS_FILE_NAME = "analytics.1.jsonl";
     public const string PROPERTIES_FILE_NAME = "user-properties.json";
+    public const string CRASH_KEYS_FILE_NAME = "crash-keys.json";
     public const long DEFAULT_MAX_FILE_BYTES = 4L << 20;
 
     /// <summary>Most lines held between two flushes; beyond it the oldest are dropped.</summary>
@@ -38,6 +40,7 @@ public sealed class FileAnalyticsService : IAnalyticsService, IDisposable
         eventsPath = Path.Combine(this.folder, EVENTS_FILE_NAME);
         rotatedPath = Path.Combine(this.folder, ROTATED_EVENTS_FILE_NAME);
         propertiesPath = Path.Combine(this.folder, PROPERTIES_FILE_NAME);
+        crashKeysPath = Path.Combine(this.folder, CRASH_KEYS_FILE_NAME);
         m_MaxFileBytes = maxFileBytes;
         m_UtcNow = utcNow ?? (static () => DateTime.UtcNow);
         LoadProperties();
@@ -47,6 +50,7 @@ public sealed class FileAnalyticsService : IAnalyticsService, IDisposable
     public string eventsPath { get; }
     public string rotatedPath { get; }
     public string propertiesPath { get; }
+    public string crashKeysPath { get; }
 
     /// <summary>Events lost so far because they could not be written or were over the bound.</summary>
     public long droppedEvents => m_Dropped;
@@ -81,12 +85,16 @@ public sealed class FileAnalyticsService : IAnalyticsService, IDisposable
         m_PropertiesDirty = true;
     }
 
-    /// <summary>Appends the waiting events as one batch and writes the properties if they changed.</summary>
+    /// <summary>Appends the waiting events as one batch and writes the properties and the crash keys if they changed.</summary>
     public void Flush()
     {
         if (m_Pending.Count > 0) AppendPending();
-        if (m_PropertiesDirty || m_CrashKeysVersion != Log.crashKeysVersion) WriteProperties();
+        if (m_PropertiesDirty) WriteProperties();
+        if (m_CrashKeysVersion != Log.crashKeysVersion) WriteCrashKeys();
     }
+
+    /// <summary>Forgets the events not yet written (analytics was switched off before they went out).</summary>
+    public void DropPending() => m_Pending.Clear();
 
     public void Dispose() => Flush();
 
@@ -118,27 +126,35 @@ public sealed class FileAnalyticsService : IAnalyticsService, IDisposable
 
     private void WriteProperties()
     {
+        WriteObject(propertiesPath, "userProperties", m_Properties, "User properties");
+        // A failed write is not retried every frame; the next change tries again.
+        m_PropertiesDirty = false;
+    }
+
+    private void WriteCrashKeys()
+    {
         var version = Log.crashKeysVersion;
-        var keys = Log.CrashKeys();
+        WriteObject(crashKeysPath, "crashKeys", Log.CrashKeys(), "Crash keys");
+        m_CrashKeysVersion = version;
+    }
+
+    private static void WriteObject(string path, string name, IEnumerable<KeyValuePair<string, string>> map, string what)
+    {
         try
         {
             var buffer = new MemoryStream();
             using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
             {
                 json.WriteStartObject();
-                WriteMap(json, "userProperties", m_Properties);
-                WriteMap(json, "crashKeys", keys);
+                WriteMap(json, name, map);
                 json.WriteEndObject();
             }
-            AtomicFile.Write(propertiesPath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+            AtomicFile.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.e($"User properties could not be written to '{propertiesPath}': {ex.Message}");
+            Log.e($"{what} could not be written to '{path}': {ex.Message}");
         }
-        // A failed write is not retried every frame; the next change tries again.
-        m_PropertiesDirty = false;
-        m_CrashKeysVersion = version;
     }
 
     private static void WriteMap(Utf8JsonWriter json, string name, IEnumerable<KeyValuePair<string, string>> map)

@@ -1,3 +1,4 @@
+using Blockwise.Config;
 using Blockwise.Platform.Analytics;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Services;
@@ -7,7 +8,9 @@ namespace Blockwise.Analytics;
 /// <summary>
 /// The analytics front: events are sent at once when the service is ready, queued otherwise;
 /// user properties are dropped while it is not ready. The queue holds at most
-/// <see cref="MAX_QUEUED_EVENTS"/>; past that the oldest event is dropped.
+/// <see cref="MAX_QUEUED_EVENTS"/>; past that the oldest event is dropped. While the player has
+/// analytics switched off ("prefs_analytics_enabled") nothing is sent, set or queued; the events
+/// still go to the log.
 /// </summary>
 public static class AnalyticsHelper
 {
@@ -18,6 +21,9 @@ public static class AnalyticsHelper
 
     public static bool firebaseReadyToUse { get; set; }
 
+    /// <summary>The player lets the game record analytics (the setting, read at every call).</summary>
+    public static bool isRecording => PlayerSettings.analyticsEnabled;
+
     public static IReadOnlyList<FirebaseCustomEventData> queue => m_FireBaseCustomEventQueue;
 
     /// <summary>Queued events dropped in this launch because the queue was full.</summary>
@@ -25,6 +31,11 @@ public static class AnalyticsHelper
 
     public static void LogEvent(string _eventName, IReadOnlyList<AnalyticsParameter>? _parameters = null)
     {
+        if (!isRecording)
+        {
+            Log.d("Analytics is off; not recorded: " + _eventName);
+            return;
+        }
         if (firebaseReadyToUse)
         {
             PlatformServices.analytics.LogEvent(_eventName, _parameters);
@@ -44,6 +55,7 @@ public static class AnalyticsHelper
     public static void FirebaseLogQueuedEvents()
     {
         Log.d("Log queued events! Count: " + m_FireBaseCustomEventQueue.Count);
+        if (!isRecording) m_FireBaseCustomEventQueue.Clear();
         foreach (var e in m_FireBaseCustomEventQueue)
         {
             PlatformServices.analytics.LogEvent(e.eventName, e.parameters);
@@ -55,7 +67,14 @@ public static class AnalyticsHelper
     public static void SetUserProperty(string key, string value)
     {
         Log.d("Set User Property: " + key + " - " + value);
-        if (firebaseReadyToUse) PlatformServices.analytics.SetUserProperty(key, value);
+        if (firebaseReadyToUse && isRecording) PlatformServices.analytics.SetUserProperty(key, value);
+    }
+
+    /// <summary>Analytics was switched off: the events waiting for the service are forgotten.</summary>
+    public static void DropQueued()
+    {
+        if (m_FireBaseCustomEventQueue.Count > 0) Log.d("Analytics switched off; queued events dropped: " + m_FireBaseCustomEventQueue.Count);
+        m_FireBaseCustomEventQueue.Clear();
     }
 
     /// <summary>Back to a fresh launch: not ready, empty queue.</summary>

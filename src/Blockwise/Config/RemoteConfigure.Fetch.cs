@@ -100,7 +100,7 @@ public partial class RemoteConfigure
         {
             var value = service.GetValue(row.name);
             var shown = Write(row, value);
-            if (row.userProperty is { } property) PlatformServices.analytics.SetUserProperty(property, shown);
+            if (row.userProperty is { } property && PlayerSettings.analyticsEnabled) PlatformServices.analytics.SetUserProperty(property, shown);
             if (row.debugLine is { } line) Log.d(line + shown);
         }
         m_SavedRemoteData = true;

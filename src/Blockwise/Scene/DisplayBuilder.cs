@@ -24,6 +24,7 @@ public static class DisplayBuilder
 
     public const int HEADER_ORDER = 10;
     public const int HOME_ORDER = 20;
+    public const int ANALYTICS_NOTICE_ORDER = 25;
     public const int GAME_OVER_ORDER = 30;
     public const int PAUSE_ORDER = 32;
     public const int RATING_ORDER = 34;
@@ -50,6 +51,7 @@ public static class DisplayBuilder
         display.m_Pool = pool;
         display.m_Header = BuildHeader(safeArea);
         display.m_Home = BuildHome(safeArea);
+        display.m_AnalyticsNotice = BuildAnalyticsNotice(safeArea);
         display.m_ClassicGameOver = BuildGameOver(safeArea);
         display.m_PausePopup = PopupBuilder.BuildPause(safeArea, PAUSE_ORDER);
         display.m_Rating = PopupBuilder.BuildRating(safeArea, RATING_ORDER);
@@ -111,6 +113,18 @@ public static class DisplayBuilder
         Text(track.transform, "LoadingLabel", "Loading…", 42f, Palette.textSecondary, new Vector2(0f, -80f), new Vector2(660f, 56f));
         home.m_PlayButton = Button(layer.transform, "PlayButton", "Play", 72f, Palette.gold, Palette.onGold, Centre, new Vector2(0f, -200f), new Vector2(560f, 160f));
         return home;
+    }
+
+    /// <summary>A line near the bottom, over the loading screen and the first seconds of play.</summary>
+    private static GUIAnalyticsNotice BuildAnalyticsNotice(Transform parent)
+    {
+        var layer = Layer(parent, "AnalyticsNotice", ANALYTICS_NOTICE_ORDER);
+        var notice = layer.AddComponent<GUIAnalyticsNotice>();
+        var pill = Box(layer.transform, "Pill", Bottom, new Vector2(0f, 60f), new Vector2(1040f, 80f), pivot: Bottom);
+        Image(pill, SpriteNames.PANEL, Palette.panel.WithAlpha(0.92f));
+        notice.m_Group = pill.AddComponent<CanvasGroup>();
+        notice.m_Text = Text(pill.transform, "Text", GUIAnalyticsNotice.TEXT, 28f, Palette.textPrimary, Vector2.Zero, new Vector2(1000f, 60f));
+        return notice;
     }
 
     private static GUIClassicGameOver BuildGameOver(Transform parent)

@@ -128,7 +128,11 @@ public sealed class GUISettings : UIScreen
     public void SwitchHighContrast() => Flip(() => PlayerSettings.highContrast = !PlayerSettings.highContrast);
     public void SwitchReducedMotion() => Flip(() => PlayerSettings.reducedMotion = !PlayerSettings.reducedMotion);
     public void SwitchTheme() => Flip(() => PlayerSettings.theme = PlayerSettings.isLightTheme ? PlayerSettings.THEME_DARK : PlayerSettings.THEME_LIGHT);
-    public void SwitchAnalytics() => Flip(() => PlayerSettings.analyticsEnabled = !PlayerSettings.analyticsEnabled);
+    public void SwitchAnalytics() => Flip(() =>
+    {
+        PlayerSettings.analyticsEnabled = !PlayerSettings.analyticsEnabled;
+        if (!PlayerSettings.analyticsEnabled) Analytics.AnalyticsHelper.DropQueued();
+    });
 
     public void SwitchFullScreen() => Flip(() => toggleFullScreen?.Invoke());
 

@@ -15,6 +15,7 @@ public sealed partial class GameDisplay
     internal GUIRating? m_Rating;
     internal GUIDebug? m_DeveloperPanel;
     internal GUISettings? m_Settings;
+    internal GUIAnalyticsNotice? m_AnalyticsNotice;
 
     /// <summary>Shows an interstitial on demand and completes when it is over (the game manager's SlowlyShowInterstitial); none shows without it.</summary>
     public Func<Task>? slowlyShowInterstitial { get; set; }
@@ -37,6 +38,7 @@ public sealed partial class GameDisplay
     public GUIRating? rating => m_Rating;
     public GUIDebug? developerPanel => m_DeveloperPanel;
     public GUISettings? settings => m_Settings;
+    public GUIAnalyticsNotice? analyticsNotice => m_AnalyticsNotice;
 
     /// <summary>A popup is open that the next Escape closes.</summary>
     public bool hasOpenPopup => TopPopupClose() is not null;
@@ -194,6 +196,7 @@ public sealed partial class GameDisplay
         }
         m_NotAvailableVideoPopup?.Configure();
         m_Settings?.Configure();
+        m_AnalyticsNotice?.Configure();
         if (m_Rating is { } rating)
         {
             rating.m_Display = this;

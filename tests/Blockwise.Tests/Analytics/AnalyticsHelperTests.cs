@@ -12,6 +12,7 @@ public sealed class AnalyticsHelperTests : IDisposable
     {
         Log.consoleEnabled = false;
         using var log = new LogRecorder();
+        Blockwise.Config.PrefsUtils.Use(new Blockwise.Platform.Storage.MemoryKeyValueStore());
         AnalyticsHelper.Reset();
         for (var i = 0; i < AnalyticsHelper.MAX_QUEUED_EVENTS + 150; i++) AnalyticsHelper.LogEvent("e" + i);
 

@@ -9,6 +9,7 @@ using Blockwise.Platform.Storage;
 using Blockwise.Tests.Game;
 using Blockwise.Tests.Platform;
 using Blockwise.Tests.Services;
+using Blockwise.UI;
 
 namespace Blockwise.Tests.Analytics;
 
@@ -66,6 +67,9 @@ public sealed class AnalyticsScenarioTests : IDisposable
     private JsonElement Properties() =>
         JsonDocument.Parse(File.ReadAllText(m_Folder.File(FileAnalyticsService.PROPERTIES_FILE_NAME))).RootElement.Clone();
 
+    private JsonElement CrashKeys() =>
+        JsonDocument.Parse(File.ReadAllText(m_Folder.File(FileAnalyticsService.CRASH_KEYS_FILE_NAME))).RootElement.GetProperty("crashKeys").Clone();
+
     [Fact]
     public void AFreshInstallSendsPlayGameOnlyFromTheSecondLaunchWithItsParameters()
     {
@@ -90,7 +94,7 @@ public sealed class AnalyticsScenarioTests : IDisposable
         Assert.Equal(["play_game {\"play_num\":1,\"day\":0,\"date_first_play\":\"15/03/2024\"}"], LaunchLines());
         Assert.True(second.log.Contains("Queued Firebase Log: play_game"));
         var properties = Properties();
-        Assert.Equal("2", properties.GetProperty("crashKeys").GetProperty("opened_time").GetString());
+        Assert.Equal("2", CrashKeys().GetProperty("opened_time").GetString());
         Assert.Equal("1", properties.GetProperty("userProperties").GetProperty("pr_spawn_roadmap").GetString());
     }
 
@@ -144,6 +148,74 @@ public sealed class AnalyticsScenarioTests : IDisposable
         var lines = Lines();
         Assert.Equal(["first_game_over", "game_over", "play_game"], lines.Select(l => l.Split(' ')[0]));
         Assert.Matches("""^game_over \{"play_num":1,"spawn":2,"play_time":\d+,"id_blocks":"-1,4,-1","day":0,"date_first_play":"15/03/2024"\}$""", lines[1]);
-        Assert.Equal("2", Properties().GetProperty("crashKeys").GetProperty("losed_time").GetString());
+        Assert.Equal("2", CrashKeys().GetProperty("losed_time").GetString());
+    }
+
+    [Fact]
+    public void WithAnalyticsOffAPlayedGameWritesNoEventNorPropertyButKeepsTheCrashKeysAndTheLogLines()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(Consts.PREFS_ANALYTICS_ENABLED, 0);
+        for (var launch = 0; launch < 2; launch++)
+        {
+            using var h = GameFlowScenarioTests.LastMoveGame(store);
+            var file = Install(h);
+            h.StartPlaying();
+            h.DragTo(0, new GridCoordinate(0, 0));
+            h.Release();
+            h.RunUntil(() => h.manager.state == GameState.Lose, 300, "the loss");
+            h.manager.LogEventReplayPause();
+            RunTo(h, 10.5f, file);
+            Assert.Empty(AnalyticsHelper.queue);
+            if (launch == 1)
+            {
+                Assert.True(h.log.Contains("GameMananger | Log Event game_over: "));
+                Assert.True(h.log.Contains("Analytics is off; not recorded: game_over"));
+            }
+        }
+
+        Assert.False(File.Exists(m_Folder.File(FileAnalyticsService.EVENTS_FILE_NAME)));
+        Assert.False(File.Exists(m_Folder.File(FileAnalyticsService.PROPERTIES_FILE_NAME)));
+        Assert.Equal("2", CrashKeys().GetProperty("losed_time").GetString());
+        Assert.Equal("2", CrashKeys().GetProperty("opened_time").GetString());
+    }
+
+    [Fact]
+    public void SwitchingAnalyticsOffOnTheSettingsScreenDropsTheQueueAndLaterEvents()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
+        store.SetInt(Consts.PREFS_OPENED_GAME_TIME, 1);
+        using var h = new GameHarness(store);
+        var file = new FileAnalyticsService(m_Folder.path);
+        Install(h, Gate(file));
+        h.StartPlaying();
+        Assert.NotEmpty(AnalyticsHelper.queue);
+
+        h.manager.display.ShowSettings();
+        Assert.True(h.manager.display.settings!.analyticsButton!.Click());
+        h.manager.LogEventReplayPause();
+        Assert.Empty(AnalyticsHelper.queue);
+        RunTo(h, 10.5f, file);
+        Assert.Empty(Lines());
+    }
+
+    [Theory]
+    [InlineData(0, true, true)]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]
+    public void OnlyTheFirstLaunchSaysOnTheLoadingScreenThatAnalyticsIsRecordedAndWhereToSwitchItOff(int launchesBefore, bool analytics, bool shown)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(Consts.PREFS_OPENED_GAME_TIME, launchesBefore);
+        store.SetInt(Consts.PREFS_ANALYTICS_ENABLED, analytics ? 1 : 0);
+        using var h = new GameHarness(store);
+        h.Step(2);
+        var notice = h.manager.display.analyticsNotice!;
+        Assert.Equal(shown, notice.isShown);
+        Assert.Contains("Settings (O)", notice.text!.text, StringComparison.Ordinal);
+        h.RunUntil(() => h.engine.clock.realtimeSinceStartup > GUIAnalyticsNotice.SHOW_SECONDS, 60 * 14);
+        h.Step();
+        Assert.False(notice.isShown);
     }
 }

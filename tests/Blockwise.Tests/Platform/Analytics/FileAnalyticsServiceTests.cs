@@ -74,16 +74,19 @@ public sealed class FileAnalyticsServiceTests : IDisposable
     }
 
     [Fact]
-    public void UserPropertiesAndCrashKeysAreKeptBesideTheEventsAndPropertiesSurviveARestart()
+    public void UserPropertiesAndCrashKeysAreKeptInFilesOfTheirOwnAndPropertiesSurviveARestart()
     {
         var service = new FileAnalyticsService(m_Folder.path);
-        service.SetUserProperty("pr_high_score", "40");
         Log.SetCrashKey("losed_time", "3");
         service.Flush();
+        Assert.False(File.Exists(service.propertiesPath));
+        Assert.Contains("\"losed_time\": \"3\"", File.ReadAllText(service.crashKeysPath));
 
+        service.SetUserProperty("pr_high_score", "40");
+        service.Flush();
         var text = File.ReadAllText(service.propertiesPath);
         Assert.Contains("\"pr_high_score\": \"40\"", text);
-        Assert.Contains("\"losed_time\": \"3\"", text);
+        Assert.DoesNotContain("losed_time", text);
 
         var restarted = new FileAnalyticsService(m_Folder.path);
         restarted.SetUserProperty("pr_spawn_roadmap", "2");
