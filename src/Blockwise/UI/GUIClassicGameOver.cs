@@ -186,11 +186,18 @@ public sealed class GUIClassicGameOver : UIScreen
         if (m_CurrentScoreText is not null) m_CurrentScoreText.text = value.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The ribbon pops in and the sparks fly out from it and fade, once.</summary>
+    /// <summary>The ribbon pops in and the sparks fly out from it and fade, once; with reduced motion the ribbon just shows, no sparks.</summary>
     private void Celebrate()
     {
         if (m_NewBestBadge is not { } badge) return;
         badge.sceneObject.SetActive(true);
+        if (Config.PlayerSettings.reducedMotion)
+        {
+            badge.transform.localScale = Vector3.One;
+            Tweens.Sequence().AppendInterval(0.35f).SetId(CELEBRATION_ID).SetTarget(this)
+                .OnComplete(() => m_HighscoreCupEvent?.HighscoreCupCallback());
+            return;
+        }
         badge.transform.localScale = Vector3.Zero;
         var sequence = Tweens.Sequence()
             .Append(badge.transform.TweenScale(1f, 0.35f).SetEase(Ease.OutBack))

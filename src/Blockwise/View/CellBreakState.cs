@@ -11,6 +11,7 @@ namespace Blockwise.View;
 /// A cleared cell: after its breaking delay the effect of the piece that broke it bursts out and
 /// the element shrinks and fades; then the cell shows what it holds. The sequence ends through the
 /// cell (<see cref="GridCell.FillDisplay"/>), so the cell's visual state and its look stay one.
+/// With reduced motion the element only fades, in the same time, and no effect bursts out.
 /// Leaving the state cancels the pending wait and stops both animations.
 /// </summary>
 public sealed class CellBreakState : CellState
@@ -54,9 +55,12 @@ public sealed class CellBreakState : CellState
             return;
         }
 
-        SpawnEffect(broken.type);
         var time = GlobalData.BREAK_BLOCK_SCALE_TIME;
-        m_CellView.cellRendererTransform.TweenScale(GlobalData.BREAK_BLOCK_TARGET_SCALE, time).SetId(m_BreakScaleAnimationId);
+        if (!Config.PlayerSettings.reducedMotion)
+        {
+            SpawnEffect(broken.type);
+            m_CellView.cellRendererTransform.TweenScale(GlobalData.BREAK_BLOCK_TARGET_SCALE, time).SetId(m_BreakScaleAnimationId);
+        }
         m_CellView.cellRenderer.TweenFade(0f, time).SetId(m_BreakFadeAnimationId);
 
         token = RenewCancel();

@@ -12,7 +12,8 @@ namespace Blockwise.View;
 /// The feedback of a combo: two or more lines cleared at once, or clears on consecutive turns. A
 /// word ("Double!", "Combo x3") pops up under where the lines were completed and fades, a ring
 /// bursts out wider the bigger the combo, and the combo chord plays a step higher each level.
-/// All of it is over in under a second and takes no input.
+/// All of it is over in under a second and takes no input. With reduced motion the word shows at
+/// its size and fades, and there is no ring.
 /// </summary>
 public sealed class ComboFeedback : BaseBehaviour
 {
@@ -91,6 +92,22 @@ public sealed class ComboFeedback : BaseBehaviour
         ring.localScale = new Vector3(0.4f);
         m_Ring.color = m_Ring.color.WithAlpha(0.55f);
         var reach = 2.2f + 0.6f * Math.Min(level, 6);
+
+        if (Config.PlayerSettings.reducedMotion)
+        {
+            wordTransform.localScale = Vector3.One;
+            m_Ring.color = m_Ring.color.WithAlpha(0f);
+            Tweens.Sequence()
+                .Insert(POP_TIME + HOLD_TIME, m_Word.TweenFade(0f, FADE_TIME))
+                .SetId(SHOW_SEQUENCE_ID)
+                .SetTarget(this)
+                .OnComplete(() =>
+                {
+                    if (!isDestroyed) m_Word.text = "";
+                });
+            SoundManager.Instance.PlayCombo(level);
+            return;
+        }
 
         Tweens.Sequence()
             .Append(wordTransform.TweenScale(1f + 0.05f * Math.Min(level, 6), POP_TIME).SetEase(Ease.OutBack))

@@ -12,7 +12,8 @@ namespace Blockwise.View;
 
 /// <summary>
 /// The "+N" of a placement: it rises 2 units and settles back while it fades out, 0.7 s in all,
-/// then goes back to its pool.
+/// then goes back to its pool. With reduced motion it stays where it shows and only fades, in the
+/// same time.
 /// </summary>
 public sealed class FloatingScore : BaseBehaviour
 {
@@ -47,9 +48,13 @@ public sealed class FloatingScore : BaseBehaviour
         if (bounds is not null) position = KeepInside(position, m_ScoreText.text.Length, m_ScoreText.fontSize * MathF.Abs(t.lossyScale.Y), bounds());
         t.position = position;
         m_ScoreText.color = m_ScoreText.color.WithAlpha(1f);
-        Tweens.Sequence()
-            .Append(t.TweenMoveY(position.Y + RISE_HEIGHT, RISE_TIME).SetEase(Ease.OutQuad))
-            .Append(t.TweenMoveY(position.Y, FALL_TIME).SetEase(Ease.InQuad))
+        var sequence = Tweens.Sequence();
+        if (Config.PlayerSettings.reducedMotion) sequence.AppendInterval(RISE_TIME + FALL_TIME);
+        else
+            sequence
+                .Append(t.TweenMoveY(position.Y + RISE_HEIGHT, RISE_TIME).SetEase(Ease.OutQuad))
+                .Append(t.TweenMoveY(position.Y, FALL_TIME).SetEase(Ease.InQuad));
+        sequence
             .Insert(RISE_TIME, m_ScoreText.TweenFade(0f, FADE_TIME))
             .SetId(SHOW_SEQUENCE_ID)
             .SetTarget(this)
