@@ -68,6 +68,7 @@ public sealed class GameHost(HostOptions options)
         SpriteLibrary? sprites = null;
         FontSet? fonts = null;
         FrameRenderer? renderer = null;
+        var looks = new LookSwitch();
         try
         {
             // Until the window and the first picture's images are ready the game already runs, unseen,
@@ -98,7 +99,7 @@ public sealed class GameHost(HostOptions options)
                 var (atlas, fontData) = painting.GetAwaiter().GetResult();
                 sprites = new SpriteLibrary(atlas);
                 fonts = FontSet.Load(fontData);
-                renderer = new FrameRenderer(sprites, fonts);
+                renderer = new FrameRenderer(sprites, fonts, looks);
                 while (!engine.isQuitting && !window.closeRequested && !stopRequested)
                 {
                     // A full-screen ad or the advertiser page takes the player out of the app, as on a phone.
@@ -126,10 +127,11 @@ public sealed class GameHost(HostOptions options)
                         LogFirstFrame(engine);
                         // Sound and the images the first picture does not need are made once it is up, so that they do not delay it.
                         services.StartAudio();
-                        sprites.Adopt(Task.Run(static () => SpriteAtlas.Paint(SpriteCatalog.Later())));
+                        looks.Start(sprites);
                     }
-                    // The later images go up between frames once they are painted (at once with --fixed-step, for repeatable frames).
-                    sprites.Poll(wait: options.fixedStep);
+                    // The later images go up between frames once they are painted (at once with --fixed-step, for
+                    // repeatable frames), and are painted again in the player's look when it changes.
+                    looks.Poll(sprites, wait: options.fixedStep);
                     if (options.frames is int limit && frames >= limit) break;
                     if (moment?.IsNow(engine) == true) break;
                 }

@@ -10,12 +10,12 @@ namespace Blockwise.Desktop.Rendering;
 /// Draws what a frame left: the camera's background, the world, then the canvases, with the
 /// sprites that go over a canvas drawn just before the next one.
 /// </summary>
-public sealed class FrameRenderer(SpriteLibrary sprites, FontSet fonts)
+public sealed class FrameRenderer(SpriteLibrary sprites, FontSet fonts, LookSwitch? looks = null)
 {
     private const int GlOne = 1;
 
-    private readonly WorldRenderer m_World = new(sprites, fonts);
-    private readonly UIRenderer m_UI = new(sprites, fonts);
+    private readonly WorldRenderer m_World = new(sprites, fonts, looks);
+    private readonly UIRenderer m_UI = new(sprites, fonts, looks);
 
     /// <summary>The background of the last frame drawn: the main camera's, opaque.</summary>
     public Raylib_cs.Color background { get; private set; } = Raylib_cs.Color.Black;
@@ -27,7 +27,8 @@ public sealed class FrameRenderer(SpriteLibrary sprites, FontSet fonts)
     public void Draw(Engine engine, UIButton? pressed, Vector2? hovered = null)
     {
         var camera = Camera.main;
-        background = camera is null ? Raylib_cs.Color.Black : RaylibColors.From(camera.backgroundColor.WithAlpha(1f));
+        var palette = looks?.palette ?? Blockwise.View.ThemePalette.dark;
+        background = camera is null ? Raylib_cs.Color.Black : RaylibColors.From(palette.Map(camera.backgroundColor, Blockwise.View.ThemePalette.Use.WorldSprite).WithAlpha(1f));
         Raylib.ClearBackground(background);
         // Colours blend as usual, but alpha adds up so that translucent drawing leaves the picture opaque.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);

@@ -7,8 +7,9 @@ namespace Blockwise.Desktop.Rendering;
 /// <summary>
 /// The images sprites and UI images name, painted in code (<see cref="SpriteCatalog"/>) into atlas
 /// textures with mipmaps: what the first frame needs at once, the rest when its painting is done
-/// (<see cref="Adopt"/>). Any name without a painting (yet) draws as the default tile;
-/// <see cref="Register"/> adds a painting as a texture of its own.
+/// (<see cref="Adopt"/>), and again whenever the player's look changes: the new images replace the
+/// ones of the same names and the texture they came in is let go. Any name without a painting
+/// (yet) draws as the default tile; <see cref="Register"/> adds a painting as a texture of its own.
 /// </summary>
 public sealed class SpriteLibrary : IDisposable
 {
@@ -16,6 +17,7 @@ public sealed class SpriteLibrary : IDisposable
     private readonly List<Texture2D> m_Textures = [];
     private readonly SpriteTexture m_Default;
     private Task<SpriteAtlas>? m_Later;
+    private Texture2D? m_LaterTexture;
 
     /// <summary>Call on the window's thread; <paramref name="atlas"/> may be painted ahead on another.</summary>
     public SpriteLibrary(SpriteAtlas? atlas = null)
@@ -27,8 +29,11 @@ public sealed class SpriteLibrary : IDisposable
     /// <summary>Paints the first frame's images into an atlas; safe on any thread, needs no window.</summary>
     public static SpriteAtlas PaintFirstFrame() => SpriteAtlas.Paint(SpriteCatalog.FirstFrame());
 
-    /// <summary>Starts painting the other built-in images on a worker; <see cref="Poll"/> takes them in.</summary>
+    /// <summary>Takes the later images being painted on a worker; <see cref="Poll"/> takes them in, in place of the ones adopted before.</summary>
     public void Adopt(Task<SpriteAtlas> painting) => m_Later = painting;
+
+    /// <summary>Images adopted and not yet taken in.</summary>
+    public bool isPainting => m_Later is not null;
 
     /// <summary>Once a frame on the window's thread: uploads the later images when their painting is done, or waits for it.</summary>
     public void Poll(bool wait = false)
@@ -36,15 +41,25 @@ public sealed class SpriteLibrary : IDisposable
         if (m_Later is not { } later || !(later.IsCompleted || wait)) return;
         ((IAsyncResult)later).AsyncWaitHandle.WaitOne();
         m_Later = null;
-        if (later.IsCompletedSuccessfully) Add(later.Result);
+        if (later.IsCompletedSuccessfully)
+        {
+            var previous = m_LaterTexture;
+            m_LaterTexture = Add(later.Result);
+            if (previous is { } old)
+            {
+                Raylib.UnloadTexture(old);
+                m_Textures.Remove(old);
+            }
+        }
         else Log.e("Images could not be painted; they draw as plain tiles: " + later.Exception?.GetBaseException().Message);
     }
 
-    private void Add(SpriteAtlas atlas)
+    private Texture2D Add(SpriteAtlas atlas)
     {
         var texture = Upload(atlas.mipmaps, atlas.width, atlas.height, atlas.levels);
         foreach (var (name, e) in atlas.entries)
             m_ByName[name] = new SpriteTexture(texture, new Rectangle(e.x, e.y, e.width, e.height), e.border, e.key);
+        return texture;
     }
 
     /// <summary>Adds or replaces an image by name (its own texture).</summary>

@@ -1,18 +1,22 @@
 using System.Numerics;
 using Blockwise.Platform;
 using Blockwise.Platform.UI;
+using Blockwise.View;
 using Raylib_cs;
 
 namespace Blockwise.Desktop.Rendering;
 
 /// <summary>Draws the shown canvases over the world: images (with their fill) and texts, in drawing order.</summary>
-public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
+public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts, LookSwitch? looks = null)
 {
     /// <summary>Brightness of a button's graphics while it is pressed.</summary>
     private const float PressedBrightness = 0.82f;
 
     /// <summary>Brightness of a button's graphics while the mouse rests on it.</summary>
     private const float HoveredBrightness = 1.12f;
+
+    /// <summary>Images whose names start so are icons, drawn in the text colour of the look.</summary>
+    private const string IconPrefix = "icon_";
 
     private readonly List<UIDrawItem> m_Items = [];
 
@@ -62,13 +66,16 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
         var h = image.fillMethod == FillMethod.Vertical ? r.height * fill : r.height;
         // Picture pixels are y down; the fill keeps the left or bottom edge.
         var dest = new Rectangle(r.x, height - r.y - h, w, h);
+        var colour = image.color;
+        if (looks is { palette: { isDefault: false } palette })
+            colour = palette.Map(colour, image.sprite is { } name && name.StartsWith(IconPrefix, StringComparison.Ordinal) ? ThemePalette.Use.UIIcon : ThemePalette.Use.UIImage);
         if (image.sprite is null)
         {
-            Raylib.DrawRectangleRec(dest, RaylibColors.From(image.color, item.alpha, brightness));
+            Raylib.DrawRectangleRec(dest, RaylibColors.From(colour, item.alpha, brightness));
             return;
         }
         var sprite = sprites.Get(image.sprite);
-        var tint = RaylibColors.From(sprite.Tint(image.color), item.alpha, brightness);
+        var tint = RaylibColors.From(sprite.Tint(colour), item.alpha, brightness);
         var t = sprite.texture;
         var patch = new NPatchInfo
         {
@@ -94,6 +101,7 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
         };
         var anchorY = height - (r.y + r.height * 0.5f);
         var size = text.fontSize * item.pixelScale.Y;
-        TextDrawing.Draw(fonts.font, text.text, anchorX, anchorY, size, text.alignment, RaylibColors.From(text.color, item.alpha, brightness));
+        var colour = looks is null ? text.color : looks.palette.Map(text.color, ThemePalette.Use.Text);
+        TextDrawing.Draw(fonts.font, text.text, anchorX, anchorY, size, text.alignment, RaylibColors.From(colour, item.alpha, brightness));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blockwise.Platform;
 using Blockwise.Platform.Graphics;
+using Blockwise.View;
 using Raylib_cs;
 using Camera = Blockwise.Platform.Graphics.Camera;
 
@@ -10,7 +11,7 @@ namespace Blockwise.Desktop.Rendering;
 /// Draws the world through the main camera: sprites by draw order, then world texts. Sprites
 /// drawn over canvases wait for <see cref="DrawOverCanvases"/>.
 /// </summary>
-public sealed class WorldRenderer(SpriteLibrary sprites, FontSet fonts)
+public sealed class WorldRenderer(SpriteLibrary sprites, FontSet fonts, LookSwitch? looks = null)
 {
     private static readonly Comparison<SpriteRenderer> s_ByCanvasOrder = static (a, b) => a.overCanvasOrder!.Value.CompareTo(b.overCanvasOrder!.Value);
 
@@ -69,11 +70,12 @@ public sealed class WorldRenderer(SpriteLibrary sprites, FontSet fonts)
         var reach = (aw + ah) * 0.75f;
         if (centre.X + reach < 0 || centre.X - reach > width || centre.Y + reach < 0 || centre.Y - reach > height) return;
         var image = sprites.Get(s.sprite!);
+        var colour = looks is null ? s.color : looks.palette.Map(s.color, ThemePalette.Use.WorldSprite);
         var r = image.source;
         var source = new Rectangle(r.X, r.Y, r.Width * MathF.Sign(w), r.Height * MathF.Sign(h));
         var dest = new Rectangle(centre.X, height - centre.Y, aw, ah);
         // Raylib turns clockwise on a y-down picture; the engine turns counter-clockwise.
-        Raylib.DrawTexturePro(image.texture, source, dest, new Vector2(aw * 0.5f, ah * 0.5f), -t.rotation, RaylibColors.From(image.Tint(s.color)));
+        Raylib.DrawTexturePro(image.texture, source, dest, new Vector2(aw * 0.5f, ah * 0.5f), -t.rotation, RaylibColors.From(image.Tint(colour)));
     }
 
     private void DrawText(WorldText text, Camera camera, Vector2 ppu, int height)

@@ -17,7 +17,7 @@ public sealed class CellFactory
     /// <summary>Side of a drawn cell in board units; the rest of the unit is the gap.</summary>
     public const float CELL_EXTENT = 0.9f;
     public const int SLOT_SORTING_ORDER = 5;
-    public const string SLOT_SPRITE = SpriteNames.PANEL;
+    public const string SLOT_SPRITE = SpriteNames.CELL_SLOT;
     public const string HINT_SPRITE = SpriteNames.CELL_HINT;
     public const string ELEMENT_CHILD_NAME = "Element";
 

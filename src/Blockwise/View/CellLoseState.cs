@@ -8,7 +8,10 @@ using Blockwise.Platform.Tweening;
 
 namespace Blockwise.View;
 
-/// <summary>A lost game: a grey overlay fades in over the cell, to a slightly different depth on each cell.</summary>
+/// <summary>
+/// A lost game: a grey overlay fades in over the cell, to a slightly different depth on each cell.
+/// With the colour-blind symbols on, the grey carries the symbol of the colour it covers.
+/// </summary>
 public sealed class CellLoseState(GridCell gridCell, CellView cellView) : CellState(gridCell, cellView)
 {
     private SceneObject? m_GrayCell;
@@ -36,6 +39,9 @@ public sealed class CellLoseState(GridCell gridCell, CellView cellView) : CellSt
             return;
         }
         sprite.sortingOrder = m_CellView.cellRenderer.sortingOrder + 1;
+        sprite.sprite = Config.PlayerSettings.colorBlindSymbols && m_GridCell.typeData is { } held && held.type != GridElementType.Gray
+            ? SpriteNames.GraySymbol(held.type)
+            : GridElementTypeSetting.game.GetDataByType(GridElementType.Gray).icon;
         sprite.color = CellView.Tinted(m_CellView.grayTint, m_CellView.transparentColor);
         sprite.TweenFade(Rng.Range(0.8f, 1f), Rng.Range(0.2f, 0.4f));
     }

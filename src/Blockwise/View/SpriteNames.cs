@@ -8,6 +8,7 @@ namespace Blockwise.View;
 public static class SpriteNames
 {
     public const string BOARD_FRAME = "board_frame";
+    public const string CELL_SLOT = "cell_slot";
     public const string PANEL = "panel";
     public const string SQUARE = "square";
     public const string ROTATE_MARKER = "rotate_marker";
@@ -36,4 +37,7 @@ public static class SpriteNames
     public const string AD_BANNER = "ad_banner";
     public const string AD_CARD = "ad_card";
     public const string AD_BADGE = "ad_badge";
+
+    /// <summary>The grey overlay of a lost cell that held <paramref name="type"/>, carrying that colour's symbol.</summary>
+    public static string GraySymbol(Core.GridElementType type) => "gray_symbol_" + ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -129,4 +129,23 @@ public class CellLookTests
         Assert.Null(cell.transform.Find("GrayCell"));
         Assert.Equal(1, f.pool.ParkedCount(f.factory.grayCell));
     }
+
+    [Fact]
+    public void WithTheSymbolsOnTheGreyOfALostCellCarriesTheSymbolOfItsColourAndThePlainGreyOtherwise()
+    {
+        var f = new CellFixture();
+        Blockwise.Config.PlayerSettings.colorBlindSymbols = true;
+        var marked = f.Filled(2, 2);
+        marked.HandleLose();
+        var overlay = marked.transform.Find("GrayCell")!.sceneObject.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(SpriteNames.GraySymbol(marked.typeData!.type), overlay.sprite);
+        marked.Clear();
+
+        // The same pooled overlay, on the next loss with the symbols off.
+        Blockwise.Config.PlayerSettings.colorBlindSymbols = false;
+        var plain = f.Filled(3, 3);
+        plain.HandleLose();
+        overlay = plain.transform.Find("GrayCell")!.sceneObject.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(GridElementTypeSetting.game.GetDataByType(GridElementType.Gray).icon, overlay.sprite);
+    }
 }
