@@ -14,6 +14,7 @@ internal static class DisplayWiring
     public static void Wire(GameDisplay display, GameManager manager, ScoreController score, PlayerInput input)
     {
         display.touchSwitch = input.EnableTouch;
+        display.isTouchOn = () => input.canTouch;
         display.floatingScoreBounds = () => BoardArea(manager.board);
         if (display.combo is { } combo) combo.bounds = display.floatingScoreBounds;
         display.replayGame = manager.Replay;
