@@ -21,6 +21,7 @@ internal static class DisplayWiring
         display.currentRuleFromGameOver = static () => Config.RemoteConfigure.Instance.spawningData.pCurrentRule?.fromGameOverCount;
         display.canPause = () => manager.state == GameState.Playing && input.canTouch;
         display.canReplay = () => !manager.isOnTutorialMode;
+        display.scoreAtStake = () => manager.state == GameState.Playing && (manager.placedBlockCount > 0 || score.currentScore > 0) ? score.currentScore : null;
         display.onOpeningStorePage = () => manager.screenType = ScreenType.RATING;
         if (display.header is { } header) score.onScoreChanged += header.UpdateScores;
         if (display.home is { } home) home.onPlay = manager.LoadClassicMode;

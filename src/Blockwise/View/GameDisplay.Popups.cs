@@ -38,6 +38,9 @@ public sealed partial class GameDisplay
     public GUIDebug? developerPanel => m_DeveloperPanel;
     public GUIConfirmation? confirmation => m_Confirmation;
 
+    /// <summary>The score of the game in play when it has a placed piece or a score to lose, else null (nothing to ask about).</summary>
+    public Func<int?>? scoreAtStake { get; set; }
+
     /// <summary>Whether the board takes touches now (the input's switch), so that a question can hand them back as it found them.</summary>
     public Func<bool>? isTouchOn { get; set; }
 
@@ -150,6 +153,24 @@ public sealed partial class GameDisplay
         confirm?.Invoke();
         return confirm is not null;
     }
+
+    /// <summary>
+    /// Runs <paramref name="startNewGame"/> at once when the game in play has nothing to lose; else
+    /// asks first, and runs it only on the player's confirmation.
+    /// </summary>
+    internal void AskBeforeNewGame(Action startNewGame)
+    {
+        // In the tutorial no replay starts, so there is nothing to ask or to show an ad for.
+        if (canReplay?.Invoke() == false) return;
+        if (scoreAtStake?.Invoke() is not int score)
+        {
+            startNewGame();
+            return;
+        }
+        Ask(NEW_GAME_TITLE, "This game ends with " + ScoreText.Points(score) + ".", "Cancel", "New game", startNewGame);
+    }
+
+    public const string NEW_GAME_TITLE = "Start a new game?";
 
     /// <summary>
     /// A classic replay from the header or the pause popup: when the player has lost at least
