@@ -101,6 +101,7 @@ public sealed class GameHost(HostOptions options)
                 renderer = new FrameRenderer(sprites, fonts);
                 while (!engine.isQuitting && !window.closeRequested && !stopRequested)
                 {
+                    if (window.minimised != engine.isMinimised) engine.SetMinimised(window.minimised);
                     // A full-screen ad or the advertiser page takes the player out of the app, as on a phone.
                     if ((window.focused && ads?.isAway != true) != focused)
                     {
