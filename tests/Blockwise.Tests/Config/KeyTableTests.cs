@@ -78,7 +78,7 @@ public class KeyTableTests
     public void TheTableListsEveryKeyConstantOnceWithADefaultOfItsName()
     {
         var constants = KeyConstants(typeof(Consts)).Concat(KeyConstants(typeof(RotateButton))).ToList();
-        Assert.Equal(60, constants.Count);
+        Assert.Equal(61, constants.Count);
         Assert.Equal(constants.Count, constants.Select(c => c.value).Distinct().Count());
         Assert.Equal(constants.Select(c => c.value).Order(), PrefsDefaults.all.Select(e => e.key).Order());
         foreach (var (name, value) in constants)

@@ -3,6 +3,7 @@ using Blockwise.Core;
 using Blockwise.Game;
 using Blockwise.Platform.Input;
 using Blockwise.Platform.Storage;
+using Blockwise.Platform.UI;
 using Blockwise.Tests.Game;
 using Blockwise.Tests.Platform;
 using Blockwise.UI;
@@ -13,7 +14,7 @@ public sealed class SettingsScreenTests
 {
     private static GUISettings Settings(GameHarness h) => h.manager.display.settings!;
 
-    private static void Click(GameHarness h, Blockwise.Platform.UI.UIButton? button)
+    private static void Click(GameHarness h, UIButton? button)
     {
         Assert.True(button!.Click());
         h.Step();
@@ -145,5 +146,37 @@ public sealed class SettingsScreenTests
         Assert.Equal("dark", PlayerSettings.theme);
         Assert.Single(h.log.errors, e => e.Contains("prefs_theme", StringComparison.Ordinal));
         Assert.Contains("loud", File.ReadAllText(store.setAsidePath), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheKeysReachTheScreenFromThePausePopupAndEveryRowOnItAndEscapeGoesBack()
+    {
+        using var h = new GameHarness(PastTutorial());
+        h.StartPlaying();
+        var focus = UIFocus.Of(h.engine);
+        h.Key(Key.Escape);
+        var pause = h.manager.display.pausePopup!;
+        h.RunUntil(() => pause.isOpen && pause.containerGroup!.alpha >= 1f, 120, "the pause popup");
+        h.RunUntil(() => focus.focused == pause.settingsButton, 12, () => h.Key(Key.Tab));
+        h.Key(Key.Enter);
+        var s = Settings(h);
+        Assert.True(s.isOpen);
+
+        UIButton?[] rows = [s.soundButton, s.volumeDownButton, s.volumeUpButton, s.symbolsButton, s.highContrastButton,
+            s.reducedMotionButton, s.themeButton, s.fullScreenButton, s.analyticsButton, s.doneButton];
+        h.Step(15);
+        foreach (var row in rows)
+        {
+            h.RunUntil(() => focus.focused == row, rows.Length + 1, () => h.Key(Key.Tab));
+            Assert.True(focus.ringVisible);
+        }
+        h.RunUntil(() => focus.focused == s.highContrastButton, rows.Length + 1, () => h.Key(Key.Tab));
+        h.Key(Key.Enter);
+        Assert.True(PlayerSettings.highContrast);
+        Assert.True(s.isOpen);
+
+        h.Key(Key.Escape);
+        h.RunUntil(() => !s.isShown, 60, "the screen to close");
+        Assert.True(pause.isOpen);
     }
 }
