@@ -47,6 +47,11 @@ public sealed class GameHost(HostOptions options)
         var pointer = new PointerInput(engine.touches, dispatcher, UIFocus.Of(engine));
         var keyboard = new KeyboardInput(engine.keys);
         var manager = GameScene.Build(options.autoplay);
+        if (manager.display.settings is { } settingsScreen)
+        {
+            settingsScreen.isFullScreen = static () => FullScreen.isOn;
+            settingsScreen.toggleFullScreen = FullScreen.Toggle;
+        }
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
         if (options.openScreen is { } openScreen) Blockwise.UI.ScreenOpener.Open(openScreen);
 

@@ -20,7 +20,7 @@ public sealed class CrashReportRunTests : IDisposable
         Assert.Contains("opened_time: 1", report);
         Assert.Contains("InvalidOperationException: Thrown while drawing frame 30", report);
         Assert.Contains("at Blockwise.Desktop.GameHost.Run", report);
-        Assert.Contains("\"opened_time\": \"1\"", File.ReadAllText(Path.Combine(m_Folder.data, "user-properties.json")));
+        Assert.Contains("\"opened_time\": \"1\"", File.ReadAllText(Path.Combine(m_Folder.data, "crash-keys.json")));
     }
 
     [Fact]

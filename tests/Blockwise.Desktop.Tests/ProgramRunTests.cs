@@ -106,7 +106,8 @@ public sealed class ProgramRunTests : IDisposable
 
         Assert.True(result.exitCode == HostCommandLine.NoDisplayExitCode, $"exit code {result.exitCode}\n{result.stderr}");
         Assert.Contains("[E] The window could not be opened on the display", result.stderr);
-        Assert.DoesNotContain("crash", string.Join(",", Directory.GetFiles(data).Select(Path.GetFileName)), StringComparison.OrdinalIgnoreCase);
+        // No crash report (the crash reporter's keys have a file of their own, which is no report).
+        Assert.Empty(Directory.GetFiles(data, "crash-*.txt"));
     }
 
     [Fact]

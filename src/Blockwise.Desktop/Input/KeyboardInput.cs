@@ -15,7 +15,7 @@ public sealed class KeyboardInput(KeyInput keys)
         keys.SetShift(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if ((KeyboardKey)code == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+            if ((KeyboardKey)code == KeyboardKey.F11) FullScreen.Toggle();
             else if (Map((KeyboardKey)code) is Key key) keys.Queue(key);
         }
     }
