@@ -62,9 +62,12 @@ internal static class PopupBuilder
         }
         settings.m_SoundButton = Row("Sound", "Sound");
         Text(c, "VolumeLabel", "Effects volume", 48f, Palette.textPrimary, new Vector2(-170f, y), new Vector2(460f, 80f), alignment: TextAlignment.Left);
-        settings.m_VolumeDownButton = Button(c, "VolumeDownButton", "–", 56f, Palette.track, Palette.textPrimary, Centre, new Vector2(150f, y), new Vector2(90f, 90f));
-        settings.m_VolumeText = Text(c, "VolumeValue", "", 44f, Palette.textPrimary, new Vector2(250f, y), new Vector2(120f, 80f));
-        settings.m_VolumeUpButton = Button(c, "VolumeUpButton", "+", 56f, Palette.track, Palette.textPrimary, Centre, new Vector2(350f, y), new Vector2(90f, 90f));
+        settings.m_VolumeDownButton = Button(c, "VolumeDownButton", "–", 56f, Palette.track, Palette.textPrimary, Centre, new Vector2(125f, y), new Vector2(90f, 90f));
+        settings.m_VolumeText = Text(c, "VolumeValue", "", 44f, Palette.textPrimary, new Vector2(250f, y), new Vector2(150f, 80f));
+        settings.m_VolumeUpButton = Button(c, "VolumeUpButton", "+", 56f, Palette.track, Palette.textPrimary, Centre, new Vector2(375f, y), new Vector2(90f, 90f));
+        // Small square steppers: the panel look keeps its corners at this size, the button look does not.
+        settings.m_VolumeDownButton.GetComponent<UIImage>()!.sprite = SpriteNames.PANEL;
+        settings.m_VolumeUpButton.GetComponent<UIImage>()!.sprite = SpriteNames.PANEL;
         y -= rowHeight;
         settings.m_SymbolsButton = Row("Symbols", "Colour symbols");
         settings.m_HighContrastButton = Row("HighContrast", "High contrast");
