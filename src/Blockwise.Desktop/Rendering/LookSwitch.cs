@@ -1,4 +1,5 @@
 using Blockwise.Desktop.Rendering.Art;
+using Blockwise.Platform.Diagnostics;
 using Blockwise.View;
 
 namespace Blockwise.Desktop.Rendering;
@@ -44,7 +45,13 @@ public sealed class LookSwitch
     private void Paint(SpriteLibrary sprites, Look look)
     {
         m_Painted = look;
-        var painting = Task.Run(() => LookPainting.PaintOrDefault(look));
+        var painting = Task.Run(() =>
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var result = LookPainting.PaintOrDefault(look);
+            Log.d($"Images painted in the look {result.look} in {watch.ElapsedMilliseconds} ms");
+            return result;
+        });
         m_Painting = painting;
         sprites.Adopt(painting.ContinueWith(static t => t.GetAwaiter().GetResult().atlas, TaskScheduler.Default));
     }

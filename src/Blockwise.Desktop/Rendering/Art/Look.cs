@@ -13,6 +13,10 @@ public readonly record struct Look(bool light, bool highContrast, bool symbols)
     /// <summary>The look the settings name now.</summary>
     public static Look FromSettings() => new(PlayerSettings.isLightTheme, PlayerSettings.highContrast, PlayerSettings.colorBlindSymbols);
 
+    public override string ToString() => isDefault
+        ? "default"
+        : string.Join(", ", new[] { light ? "light" : "dark", highContrast ? "high contrast" : null, symbols ? "symbols" : null }.Where(s => s is not null));
+
     /// <summary>The colours the renderers draw this look in.</summary>
     public ThemePalette palette => isDefault ? ThemePalette.dark : new ThemePalette(light, highContrast);
 }
