@@ -79,8 +79,9 @@ public class KeyboardPlay : BaseBehaviour
             Drop();
             return;
         }
-        // Touch is off (a popup, an interstitial): a held piece stays held, and the keys belong to others.
-        if (!gm.input.canTouch)
+        // Touch is off (a popup, an interstitial) or a full-screen ad holds the pointer: a held piece
+        // stays held, and the keys belong to others.
+        if (!gm.input.canTouch || Engine.current.touches.suspended)
         {
             if (m_Pointer.isDown) Report();
             return;
