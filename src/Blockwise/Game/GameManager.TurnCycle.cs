@@ -27,6 +27,7 @@ public partial class GameManager
             block.Selected(worldPos, m_Input.pressFromPointer);
             if (isOnTutorialMode) m_Tutorial.HideHand();
             m_Spawner.HandleSelectedBlock();
+            HideRequestedHint();
         }
         foreach (var cell in m_SuggestedElements) cell.HideHint();
     }
