@@ -331,7 +331,9 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         }
         else
         {
-            StartRoutine(LostFocusLoading);
+            var engine = Engine.current;
+            var (away, minimised) = (engine.lastAbsenceSeconds, engine.lastAbsenceMinimised);
+            StartRoutine(() => LostFocusLoading(away, minimised));
         }
     }
 
