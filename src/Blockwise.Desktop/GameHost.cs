@@ -44,7 +44,7 @@ public sealed class GameHost(HostOptions options)
         foreach (var setting in options.settings ?? []) setting.Apply();
         var ads = AdServices.Install(engine, options.ads);
         var dispatcher = UIEventDispatcher.Of(engine);
-        var pointer = new PointerInput(engine.touches, dispatcher);
+        var pointer = new PointerInput(engine.touches, dispatcher, UIFocus.Of(engine));
         var keyboard = new KeyboardInput(engine.keys);
         var manager = GameScene.Build(options.autoplay);
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
@@ -101,6 +101,7 @@ public sealed class GameHost(HostOptions options)
                 renderer = new FrameRenderer(sprites, fonts);
                 while (!engine.isQuitting && !window.closeRequested && !stopRequested)
                 {
+                    if (window.minimised != engine.isMinimised) engine.SetMinimised(window.minimised);
                     // A full-screen ad or the advertiser page takes the player out of the app, as on a phone.
                     if ((window.focused && ads?.isAway != true) != focused)
                     {

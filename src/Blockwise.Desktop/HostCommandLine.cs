@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Blockwise.Platform.RemoteConfig;
 using Blockwise.Platform.Storage;
 
 namespace Blockwise.Desktop;
@@ -13,8 +14,20 @@ public static class HostCommandLine
     /// <summary>Exit code when no window can be opened.</summary>
     public const int NoDisplayExitCode = 3;
 
-    /// <summary>Exit code when a --set names no settings key or gives a value of the wrong kind.</summary>
-    public const int BadSettingExitCode = 2;
+    /// <summary>Exit code when a --set names no settings key or gives a value of the wrong kind, as for every other bad option.</summary>
+    public const int BadSettingExitCode = CommandLineErrors.ExitCode;
+
+    /// <summary>Parses and runs; a bad command line is one line on the console and <see cref="CommandLineErrors.ExitCode"/>.</summary>
+    public static int Run(string[] args)
+    {
+        var parse = Create().Parse(args);
+        if (CommandLineErrors.Line(parse) is { } error)
+        {
+            Console.Error.WriteLine(error);
+            return CommandLineErrors.ExitCode;
+        }
+        return parse.Invoke();
+    }
 
     public static RootCommand Create()
     {
@@ -30,14 +43,14 @@ public static class HostCommandLine
         };
         size.Validators.Add(result =>
         {
-            if (!TryParseSize(result.GetValueOrDefault<string>(), out _, out _))
+            if (CommandLineErrors.TryGet<string>(result, out var text) && !TryParseSize(text, out _, out _))
                 result.AddError("--size must look like 540x960 (each side 64 to 8192 pixels), 9:20 or landscape");
         });
         var seed = new Option<int?>("--seed") { Description = "Seed of the random generator, for a reproducible game" };
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames" };
         frames.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int?>() is <= 0) result.AddError("--frames must be at least 1");
+            if (CommandLineErrors.TryGet<int?>(result, out var count) && count is <= 0) result.AddError("--frames must be at least 1");
         });
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file" };
         var fixedStep = new Option<bool>("--fixed-step")
@@ -49,6 +62,11 @@ public static class HostCommandLine
         {
             Description = "Where the remote configuration document comes from: an http or https address, or a file",
         };
+        remoteConfig.Validators.Add(result =>
+        {
+            if (CommandLineErrors.TryGet<string?>(result, out var text) && RemoteSource.Parse(text).refusal is { } refusal)
+                result.AddError("--remote-config: " + refusal);
+        });
         var offline = new Option<bool>("--offline") { Description = "Run without analytics and remote configuration" };
         var throwAtFrame = new Option<int?>("--throw-at-frame") { Description = "For tests: throw an error while drawing this frame", Hidden = true };
 

@@ -5,6 +5,6 @@ public static class Program
     public static int Main(string[] args)
     {
         Native.ComposeTable.SkipUnlessNamed();
-        return HostCommandLine.Create().Parse(args).Invoke();
+        return HostCommandLine.Run(args);
     }
 }

@@ -48,6 +48,7 @@ public static class Consts
     public const string PREFS_CAN_SHOW_INTERSTITIAL = "prefs_can_show_interstitial";
     public const string PREFS_CAN_SHOW_FIRST_OPEN_ADS = "prefs_can_show_first_open_ads";
     public const string PREFS_CAN_SHOW_LOST_FOCUS_ADS = "prefs_can_show_lost_focus_ads";
+    public const string PREFS_LOST_FOCUS_ADS_MIN_ABSENCE = "prefs_lost_focus_ads_min_absence";
     public const string PREFS_BANNER_ADS_TYPE = "prefs_banner_ads_type";
     public const string PREFS_LOSED_COUNT_FOR_SHOWING_ADS = "prefs_lose_count_for_showing_ads";
     public const string PREFS_BANNER_START_GAME_DELAY_TIME = "prefs_banner_start_game_delay_time";
