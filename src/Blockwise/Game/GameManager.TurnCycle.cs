@@ -147,6 +147,7 @@ public partial class GameManager
         foreach (var cell in placed) cell.typeData = colour;
         m_Score.AddScore(placed.Count);
         var bonus = clearing.Count > 0 ? m_Score.GetScoreByBrokenRowColCount(lines) : 0;
+        if (clearing.Count > 0) m_Score.AddLines(lines);
         var pending = m_PendingPlacement = new PendingPlacement(clearing, bonus);
 
         var elements = piece.GetAllElementTransforms();
