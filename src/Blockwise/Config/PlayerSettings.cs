@@ -7,9 +7,8 @@ namespace Blockwise.Config;
 /// The settings the player changes on the settings screen, read and written through
 /// <see cref="PrefsUtils"/> with their defaults from <see cref="PrefsDefaults"/>. A stored value out
 /// of its range is read as the nearest value in range (a volume) or as the default (a theme), with
-/// one log line per key and value; nothing is written on a read. Every write raises
-/// <see cref="onChanged"/> with the key, so that what shows a setting follows it at once.
-/// Main thread only.
+/// one log line per key and value; nothing is written on a read, and what shows a setting reads it
+/// again (the host reads the look once a frame). Main thread only.
 /// </summary>
 public static class PlayerSettings
 {
@@ -20,13 +19,10 @@ public static class PlayerSettings
 
     private static readonly HashSet<string> s_Reported = new(StringComparer.Ordinal);
 
-    /// <summary>A setting was written; the argument is its key.</summary>
-    public static event Action<string>? onChanged;
-
     public static bool soundOn
     {
         get => PrefsUtils.GetBool(Consts.PREFS_SOUND_SWITCH, PrefsDefaults.PREFS_SOUND_SWITCH);
-        set => Write(Consts.PREFS_SOUND_SWITCH, () => PrefsUtils.SetBool(Consts.PREFS_SOUND_SWITCH, value));
+        set => PrefsUtils.SetBool(Consts.PREFS_SOUND_SWITCH, value);
     }
 
     /// <summary>The effects volume in per cent, 0 to 100.</summary>
@@ -39,31 +35,31 @@ public static class PlayerSettings
             if (clamped != stored) ReportOnce(Consts.PREFS_EFFECTS_VOLUME, stored.ToString(CultureInfo.InvariantCulture), clamped.ToString(CultureInfo.InvariantCulture));
             return clamped;
         }
-        set => Write(Consts.PREFS_EFFECTS_VOLUME, () => PrefsUtils.SetInt(Consts.PREFS_EFFECTS_VOLUME, Math.Clamp(value, MIN_VOLUME, MAX_VOLUME)));
+        set => PrefsUtils.SetInt(Consts.PREFS_EFFECTS_VOLUME, Math.Clamp(value, MIN_VOLUME, MAX_VOLUME));
     }
 
     public static bool analyticsEnabled
     {
         get => PrefsUtils.GetBool(Consts.PREFS_ANALYTICS_ENABLED, PrefsDefaults.PREFS_ANALYTICS_ENABLED);
-        set => Write(Consts.PREFS_ANALYTICS_ENABLED, () => PrefsUtils.SetBool(Consts.PREFS_ANALYTICS_ENABLED, value));
+        set => PrefsUtils.SetBool(Consts.PREFS_ANALYTICS_ENABLED, value);
     }
 
     public static bool reducedMotion
     {
         get => PrefsUtils.GetBool(Consts.PREFS_REDUCED_MOTION, PrefsDefaults.PREFS_REDUCED_MOTION);
-        set => Write(Consts.PREFS_REDUCED_MOTION, () => PrefsUtils.SetBool(Consts.PREFS_REDUCED_MOTION, value));
+        set => PrefsUtils.SetBool(Consts.PREFS_REDUCED_MOTION, value);
     }
 
     public static bool colorBlindSymbols
     {
         get => PrefsUtils.GetBool(Consts.PREFS_COLOR_BLIND_SYMBOLS, PrefsDefaults.PREFS_COLOR_BLIND_SYMBOLS);
-        set => Write(Consts.PREFS_COLOR_BLIND_SYMBOLS, () => PrefsUtils.SetBool(Consts.PREFS_COLOR_BLIND_SYMBOLS, value));
+        set => PrefsUtils.SetBool(Consts.PREFS_COLOR_BLIND_SYMBOLS, value);
     }
 
     public static bool highContrast
     {
         get => PrefsUtils.GetBool(Consts.PREFS_HIGH_CONTRAST, PrefsDefaults.PREFS_HIGH_CONTRAST);
-        set => Write(Consts.PREFS_HIGH_CONTRAST, () => PrefsUtils.SetBool(Consts.PREFS_HIGH_CONTRAST, value));
+        set => PrefsUtils.SetBool(Consts.PREFS_HIGH_CONTRAST, value);
     }
 
     /// <summary><see cref="THEME_DARK"/> or <see cref="THEME_LIGHT"/>.</summary>
@@ -76,19 +72,13 @@ public static class PlayerSettings
             ReportOnce(Consts.PREFS_THEME, stored, PrefsDefaults.PREFS_THEME);
             return PrefsDefaults.PREFS_THEME;
         }
-        set => Write(Consts.PREFS_THEME, () => PrefsUtils.SetString(Consts.PREFS_THEME, value == THEME_LIGHT ? THEME_LIGHT : THEME_DARK));
+        set => PrefsUtils.SetString(Consts.PREFS_THEME, value == THEME_LIGHT ? THEME_LIGHT : THEME_DARK);
     }
 
     public static bool isLightTheme => theme == THEME_LIGHT;
 
     /// <summary>Forgets which out-of-range values were reported (a fresh launch).</summary>
     public static void ResetReports() => s_Reported.Clear();
-
-    private static void Write(string key, Action write)
-    {
-        write();
-        onChanged?.Invoke(key);
-    }
 
     private static void ReportOnce(string key, string stored, string used)
     {
