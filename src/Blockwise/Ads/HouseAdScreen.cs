@@ -5,6 +5,7 @@ using Blockwise.Platform;
 using Blockwise.Platform.Ads;
 using Blockwise.Platform.Graphics;
 using Blockwise.Platform.UI;
+using Blockwise.View;
 
 namespace Blockwise.Ads;
 
@@ -88,8 +89,11 @@ public sealed class HouseAdScreen : BaseBehaviour
         if (banner is null) return;
         if (m_BannerRect is not null)
         {
+            // The strip the layout keeps for the banner, centred under the play column.
             var k = m_BannerLayer.rootCanvas.scaleFactor;
-            m_BannerRect.sizeDelta = new Vector2(banner.widthInPixels / k, banner.heightInPixels / k);
+            var strip = PlayLayout.current.layout.banner;
+            m_BannerRect.sizeDelta = new Vector2(strip.width / k, strip.height / k);
+            m_BannerRect.anchoredPosition = new Vector2((strip.centerX - Engine.current.screen.width * 0.5f) / k, strip.y / k);
         }
         var c = banner.creative;
         if (m_BannerImage is not null) m_BannerImage.color = Color.FromHex(c.accent);
