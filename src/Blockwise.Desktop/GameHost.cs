@@ -3,9 +3,11 @@ using System.Runtime.InteropServices;
 using Blockwise.Desktop.Input;
 using Blockwise.Desktop.Rendering;
 using Blockwise.Desktop.Rendering.Art;
+using Blockwise.Desktop.Windowing;
 using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Mathematics;
+using Blockwise.Platform.Storage;
 using Blockwise.Platform.UI;
 using Blockwise.Game.Autoplay;
 using Blockwise.Scene;
@@ -45,7 +47,8 @@ public sealed class GameHost(HostOptions options)
         var ads = AdServices.Install(engine, options.ads);
         var dispatcher = UIEventDispatcher.Of(engine);
         var pointer = new PointerInput(engine.touches, dispatcher);
-        var keyboard = new KeyboardInput(engine.keys);
+        var windowSettings = new WindowSettings(remember: !options.sizeGiven);
+        var keyboard = new KeyboardInput(engine.keys, windowSettings.ToggleFullScreen);
         var manager = GameScene.Build(options.autoplay);
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
         if (options.openScreen is { } openScreen) Blockwise.UI.ScreenOpener.Open(openScreen);
@@ -95,6 +98,8 @@ public sealed class GameHost(HostOptions options)
                     engine.Quit();
                     services.Dispose();
                 });
+                windowSettings.PlaceAndShow();
+                HostWindow.Use(windowSettings);
                 var (atlas, fontData) = painting.GetAwaiter().GetResult();
                 sprites = new SpriteLibrary(atlas);
                 fonts = FontSet.Load(fontData);
@@ -109,6 +114,7 @@ public sealed class GameHost(HostOptions options)
                         engine.SetFocus(focused);
                     }
                     services.Poll();
+                    windowSettings.Track();
                     if (window.FollowWindowSize()) engine.screen.SetSize(window.pictureWidth, window.pictureHeight);
                     var view = window.view;
                     if (autoPlayer is null) pointer.Sample(view);
@@ -144,6 +150,12 @@ public sealed class GameHost(HostOptions options)
         stats.Report();
         try
         {
+            if (window is not null)
+            {
+                windowSettings.Store();
+                HostWindow.Use(null);
+            }
+            if (options.layoutReportPath is { } reportPath) WriteLayoutReport(manager, reportPath);
             // Every way out of the loop saves the game: the game's quit handlers write it, the store flushes.
             engine.Quit();
             if (exitCode != 0 || window is null || renderer is null || options.screenshotPath is not string path) return exitCode;
@@ -188,6 +200,20 @@ public sealed class GameHost(HostOptions options)
     {
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Log.d($"First frame after {(long)sinceStart.TotalMilliseconds} ms (game frame {engine.clock.frameCount})");
+    }
+
+    /// <summary>Where the parts of the last frame were, for tests and the curious.</summary>
+    private static void WriteLayoutReport(Blockwise.Game.GameManager manager, string path)
+    {
+        try
+        {
+            var json = Blockwise.View.LayoutReport.Take(manager).ToJson();
+            AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(json + "\n"));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.e("The layout report could not be written to " + path + ": " + ex.Message);
+        }
     }
 
     private static bool SaveScreenshot(GameWindow window, string path)

@@ -59,10 +59,15 @@ public static class HostCommandLine
         moment.AcceptOnlyFromAmong(ScreenshotMoment.Names);
 
         var verbose = new Option<bool>("--verbose") { Description = "Also write the debug lines of the log file to the console" };
+        var layoutReport = new Option<string?>("--layout-report")
+        {
+            Description = "At exit, write to this file one JSON object with the window's size and where the header, board, tray slots, rotate button, banner and top popup are, in window pixels",
+        };
 
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
             dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, verbose, throwAtFrame, moment,
+            layoutReport,
         };
         var ads = new AdCommandLine();
         ads.AddTo(root);
@@ -96,7 +101,9 @@ public static class HostCommandLine
                 ads.Read(parse, parse.GetValue(seed)),
                 parse.GetValue(verbose),
                 parse.GetValue(throwAtFrame),
-                parse.GetValue(moment));
+                parse.GetValue(moment),
+                parse.GetResult(size) is { Implicit: false },
+                parse.GetValue(layoutReport));
             // A second copy on the same data folder would write over this one's game (and log): it leaves at once, touching nothing.
             using var folderLock = DataFolderLock.TryAcquire(options.dataDirectory, out var heldElsewhere);
             if (heldElsewhere)
