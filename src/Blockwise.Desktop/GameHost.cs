@@ -34,6 +34,7 @@ public sealed class GameHost(HostOptions options)
         var opening = WindowOpening.Start(options.width, options.height);
         var painting = Task.Run(() => (atlas: SpriteLibrary.PaintFirstFrame(), font: FontSet.Rasterize(options.fontPath)));
         Warmup.Start();
+        Task<Rendering.Art.Painting[]>? icons = Task.Run(WindowIcon.PaintForWindow);
 
         var engine = new Engine();
         engine.screen.SetSize(options.width, options.height);
@@ -133,6 +134,12 @@ public sealed class GameHost(HostOptions options)
                         // Sound and the images the first picture does not need are made once it is up, so that they do not delay it.
                         services.StartAudio();
                         sprites.Adopt(Task.Run(static () => SpriteAtlas.Paint(SpriteCatalog.Later())));
+                    }
+                    // The icons are painted meanwhile and go up once, between frames.
+                    if (icons is { IsCompleted: true } painted)
+                    {
+                        if (painted.IsCompletedSuccessfully) WindowIcon.Install(painted.Result);
+                        icons = null;
                     }
                     // The later images go up between frames once they are painted (at once with --fixed-step, for repeatable frames).
                     sprites.Poll(wait: options.fixedStep);

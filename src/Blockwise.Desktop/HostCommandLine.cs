@@ -59,6 +59,10 @@ public static class HostCommandLine
         moment.AcceptOnlyFromAmong(ScreenshotMoment.Names);
 
         var verbose = new Option<bool>("--verbose") { Description = "Also write the debug lines of the log file to the console" };
+        var exportIcon = new Option<string?>("--export-icon")
+        {
+            Description = "Write the program's icon as PNG files of every size into this folder, laid out as an icon theme (NxN/apps/NAME.png), and exit",
+        };
         var layoutReport = new Option<string?>("--layout-report")
         {
             Description = "At exit, write to this file one JSON object with the window's size and where the header, board, tray slots, rotate button, banner and top popup are, in window pixels",
@@ -67,7 +71,7 @@ public static class HostCommandLine
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
             dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, verbose, throwAtFrame, moment,
-            layoutReport,
+            layoutReport, exportIcon,
         };
         var ads = new AdCommandLine();
         ads.AddTo(root);
@@ -78,6 +82,8 @@ public static class HostCommandLine
                 Console.Error.WriteLine(settingError);
                 return BadSettingExitCode;
             }
+            // Needs no window: the icons are painted and encoded in memory.
+            if (parse.GetValue(exportIcon) is { } iconFolder) return Windowing.WindowIcon.Export(iconFolder) ? 0 : 1;
             if (!DisplayProbe.HasDisplay())
             {
                 Console.Error.WriteLine("Blockwise needs a graphical display: neither DISPLAY nor WAYLAND_DISPLAY is set.");
