@@ -65,10 +65,22 @@ public sealed class HouseAdScreen : BaseBehaviour
     protected override void LateUpdate()
     {
         var network = AdmobManager.network as HouseAdNetwork;
+        FitColumn();
         Wire(network);
         ShowBanner(network?.banner);
         ShowFullScreen(network?.fullScreen, network?.realTime ?? 0f);
         ShowPage(network);
+    }
+
+    // The ads are authored for a phone 1080 units wide: here that phone is the play column, so that a
+    // banner's texts keep their size to its strip and a full-screen ad fits the window's height.
+    private void FitColumn()
+    {
+        if (GetComponent<Canvas>() is not { } canvas) return;
+        var width = Engine.current.screen.width;
+        var column = PlayLayout.current.layout.column;
+        canvas.matchWidthOrHeight = 0f;
+        canvas.referenceResolution = new Vector2(1080f * width / column, 1920f);
     }
 
     private void Wire(HouseAdNetwork? network)
