@@ -19,5 +19,6 @@ public sealed record HostOptions(
     bool verbose = false,
     int? throwAtFrame = null,
     string? screenshotMoment = null,
+    Blockwise.History.GameReplay? replay = null,
     bool sizeGiven = false,
     string? layoutReportPath = null);
