@@ -76,11 +76,12 @@ public static class HostCommandLine
         var moment = new Option<string?>("--screenshot-on") { Description = "Take the screenshot and quit at a moment of play: drag (a held piece and its preview) or clear (a line's wave in flight)" };
         moment.AcceptOnlyFromAmong(ScreenshotMoment.Names);
 
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded game from its replay file in the window; nothing of the player's is changed" };
         var verbose = new Option<bool>("--verbose") { Description = "Also write the debug lines of the log file to the console" };
 
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, verbose, throwAtFrame, moment,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, verbose, throwAtFrame, moment, replay,
         };
         var ads = new AdCommandLine();
         ads.AddTo(root);
@@ -90,6 +91,12 @@ public static class HostCommandLine
             {
                 Console.Error.WriteLine(settingError);
                 return BadSettingExitCode;
+            }
+            Blockwise.History.GameReplay? recorded = null;
+            if (parse.GetValue(replay) is { } replayPath && !Blockwise.History.GameReplay.TryLoad(replayPath, out recorded, out var replayError))
+            {
+                Console.Error.WriteLine(replayError);
+                return HostExitCodes.BadReplay;
             }
             if (!DisplayProbe.HasDisplay())
             {
@@ -114,7 +121,9 @@ public static class HostCommandLine
                 ads.Read(parse, parse.GetValue(seed)),
                 parse.GetValue(verbose),
                 parse.GetValue(throwAtFrame),
-                parse.GetValue(moment));
+                parse.GetValue(moment),
+                recorded);
+            if (recorded is not null) return RunReplay(options);
             // A second copy on the same data folder would write over this one's game (and log): it leaves at once, touching nothing.
             using var folderLock = DataFolderLock.TryAcquire(options.dataDirectory, out var heldElsewhere);
             if (heldElsewhere)
@@ -126,6 +135,19 @@ public static class HostCommandLine
             return CrashGuard.Run(options.dataDirectory, () => new GameHost(options).Run());
         });
         return root;
+    }
+
+    /// <summary>
+    /// A replay touches nothing of the player's: it takes no lock on the data folder, writes no log
+    /// file there, and a crash report goes to the temporary folder.
+    /// </summary>
+    private static int RunReplay(HostOptions options)
+    {
+        Blockwise.Platform.Diagnostics.Log.consoleLevel = options.verbose
+            ? Blockwise.Platform.Diagnostics.LogLevel.Debug
+            : Blockwise.Platform.Diagnostics.LogLevel.Warning;
+        var scratch = Path.Combine(Path.GetTempPath(), "blockwise-replay");
+        return CrashGuard.Run(scratch, () => new GameHost(options with { dataDirectory = scratch, ads = null, autoplay = false }).Run());
     }
 
     public static bool TryParseSize(string? text, out int width, out int height)
