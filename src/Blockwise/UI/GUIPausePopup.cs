@@ -30,6 +30,7 @@ public sealed class GUIPausePopup : UIScreen
     internal UIButton? m_ReplayButton;
     internal UIButton?[] m_ReplayVideoButtons = [];
     internal UIButton? m_SoundButton;
+    internal UIButton? m_StatisticsButton;
     internal GameDisplay? m_Display;
 
     private SoundManager? m_SoundSource;
@@ -40,6 +41,7 @@ public sealed class GUIPausePopup : UIScreen
     public UIButton? replayButton => m_ReplayButton;
     public IReadOnlyList<UIButton?> replayVideoButtons => m_ReplayVideoButtons;
     public UIButton? soundButton => m_SoundButton;
+    public UIButton? statisticsButton => m_StatisticsButton;
     public UIImage? soundImage => m_SoundImage;
     public CanvasGroup? containerGroup => m_ContainerGroup;
     public UIImage? shadowImage => m_ShadowImage;
@@ -107,6 +109,14 @@ public sealed class GUIPausePopup : UIScreen
     public void ReplayVideo2() => ReplayPrepared(PreloadGameType.VIDEO_2);
     public void ReplayVideo3() => ReplayPrepared(PreloadGameType.VIDEO_3);
 
+    /// <summary>The statistics open over the popup, which stays open under them.</summary>
+    public void ShowStatistics()
+    {
+        if (m_Closing) return;
+        SoundManager.Instance.PlayClick();
+        m_Display?.ShowStatistics();
+    }
+
     /// <summary>The sound button: a click (heard only while sound is on), then the switch flips.</summary>
     public void SwitchSound()
     {
@@ -163,6 +173,7 @@ public sealed class GUIPausePopup : UIScreen
         if (m_ResumeButton is not null) m_ResumeButton.onClick += Resume;
         if (m_ReplayButton is not null) m_ReplayButton.onClick += Replay;
         if (m_SoundButton is not null) m_SoundButton.onClick += SwitchSound;
+        if (m_StatisticsButton is not null) m_StatisticsButton.onClick += ShowStatistics;
         Action[] videos = [ReplayVideo1, ReplayVideo2, ReplayVideo3];
         for (var i = 0; i < Math.Min(videos.Length, m_ReplayVideoButtons.Length); i++)
             if (m_ReplayVideoButtons[i] is { } b) b.onClick += videos[i];
