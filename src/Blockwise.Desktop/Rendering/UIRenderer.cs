@@ -19,7 +19,7 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
     private const float HoveredBrightness = 1.12f;
 
     /// <summary>The ring's colour, width and margin (canvas units, scaled like the button).</summary>
-    private static readonly Color RingColor = new(255, 214, 92, 255);
+    private static readonly Color RingColor = new(250, 250, 255, 255);
     private const float RingWidth = 9f;
     private const float RingMargin = 10f;
 

@@ -27,6 +27,7 @@ public partial class GameManager
             block.Selected(worldPos, m_Input.pressFromPointer);
             if (isOnTutorialMode) m_Tutorial.HideHand();
             m_Spawner.HandleSelectedBlock();
+            HideRequestedHint();
         }
         foreach (var cell in m_SuggestedElements) cell.HideHint();
     }
@@ -52,7 +53,11 @@ public partial class GameManager
                 piece.ScaleSingleChild(i, willBreak ? 1f : 0.85f);
             }
         }
-        if (!m_PlacingBlock) CalculateBreakingElements(block);
+        if (!m_PlacingBlock)
+        {
+            CalculateBreakingElements(block);
+            if (block is Block held) m_BlockedCue?.Show(held, !m_CanPlaceBlock && IsOverBoard(held));
+        }
         m_PreviewSlot = index;
         m_PreviewedAt = PreviewPose(block);
     }
@@ -69,6 +74,14 @@ public partial class GameManager
         var block = m_Spawner.GetBlock(m_PreviewSlot);
         if (block is null || !block.CanMove() || PreviewPose(block) == m_PreviewedAt) return;
         ShowDragAt(m_PreviewSlot, block);
+    }
+
+    /// <summary>An element of the piece lies over a cell of the board.</summary>
+    private bool IsOverBoard(Block block)
+    {
+        foreach (var element in block.GetAllElementTransforms())
+            if (m_Board.GetElementByWorldPosition(element.position) is not null) return true;
+        return false;
     }
 
     private static (Vector3, Vector3) PreviewPose(IBlock block)
@@ -134,6 +147,7 @@ public partial class GameManager
         foreach (var cell in placed) cell.typeData = colour;
         m_Score.AddScore(placed.Count);
         var bonus = clearing.Count > 0 ? m_Score.GetScoreByBrokenRowColCount(lines) : 0;
+        if (clearing.Count > 0) m_Score.AddLines(lines);
         var pending = m_PendingPlacement = new PendingPlacement(clearing, bonus);
 
         var elements = piece.GetAllElementTransforms();

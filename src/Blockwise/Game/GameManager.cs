@@ -389,6 +389,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_OldBreakElements.Clear();
         m_WillBreakElementsContainOnPlacedBlock.Clear();
         m_SuggestedElements.Clear();
+        m_RequestedHint.Clear();
     }
 
     /// <summary>The step's target cells, or null outside the tutorial.</summary>
