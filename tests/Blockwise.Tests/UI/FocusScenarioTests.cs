@@ -33,7 +33,7 @@ public class FocusScenarioTests
     }
 
     private static UIButton?[] PauseButtons(GUIPausePopup p) =>
-        [p.resumeButton, p.replayButton, .. p.replayVideoButtons, p.soundButton];
+        [p.resumeButton, p.replayButton, .. p.replayVideoButtons, p.soundButton, p.statisticsButton];
 
     [Fact]
     public void TabReachesEveryPauseButtonInReadingOrderAndEnterPressesEach()
@@ -93,12 +93,12 @@ public class FocusScenarioTests
         h.engine.keys.SetShift(true);
         h.Key(Key.Tab);
         h.engine.keys.SetShift(false);
-        Assert.Same(b[5], focus.focused);
+        Assert.Same(b[6], focus.focused);
         h.Key(Key.Tab);
         Assert.Same(b[0], focus.focused);
 
         // The arrows go to the nearest button that way; with none there, on in order.
-        (Key key, int to)[] walk = [(Key.Down, 1), (Key.Down, 3), (Key.Right, 4), (Key.Right, 5), (Key.Up, 3), (Key.Left, 2), (Key.Up, 1), (Key.Up, 0), (Key.Up, 5)];
+        (Key key, int to)[] walk = [(Key.Down, 1), (Key.Down, 3), (Key.Right, 4), (Key.Right, 6), (Key.Left, 5), (Key.Up, 3), (Key.Left, 2), (Key.Up, 1), (Key.Up, 0), (Key.Up, 6)];
         foreach (var (key, to) in walk)
         {
             h.Key(key);
