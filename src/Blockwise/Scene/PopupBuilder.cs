@@ -39,6 +39,7 @@ internal static class PopupBuilder
         pause.m_SoundButton = sound.AddComponent<UIButton>();
         var icon = Box(sound.transform, "Icon", Centre, Vector2.Zero, new Vector2(96f, 96f));
         pause.m_SoundImage = Image(icon, SpriteNames.SOUND_ON, Palette.textPrimary);
+        pause.m_DailyButton = Button(c, "DailyButton", "Daily", 50f, Palette.track, Palette.textPrimary, Centre, new Vector2(-250f, -380f), new Vector2(210f, 130f));
         pause.m_StatisticsButton = Button(c, "StatisticsButton", "Stats", 50f, Palette.track, Palette.textPrimary, Centre, new Vector2(250f, -380f), new Vector2(210f, 130f));
         return pause;
     }

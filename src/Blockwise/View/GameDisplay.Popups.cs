@@ -17,6 +17,12 @@ public sealed partial class GameDisplay
     internal GUIConfirmation? m_Confirmation;
     internal GUIStatistics? m_Statistics;
 
+    /// <summary>Starts the day's board, putting the classic game aside (the game manager's StartDailyBoard).</summary>
+    public Action? startDailyBoard { get; set; }
+
+    /// <summary>Whether the day's board can start now; without it, never.</summary>
+    public Func<bool>? canStartDailyBoard { get; set; }
+
     /// <summary>Shows an interstitial on demand and completes when it is over (the game manager's SlowlyShowInterstitial); none shows without it.</summary>
     public Func<Task>? slowlyShowInterstitial { get; set; }
 
