@@ -16,6 +16,15 @@ public partial class GameManager
     private BlockSpawningData? m_DailySpawningData;
     private (GameReplay? recording, GameTally? tally, GameMode mode)? m_SuspendedClassic;
 
+    /// <summary>Set for a replay being watched: the header says so in place of which best it shows.</summary>
+    public string? bestPrefixOverride { get; set; }
+
+    private void ShowWhichBest()
+    {
+        if (m_Display.header is { } header)
+            header.bestPrefix = bestPrefixOverride ?? (isDaily ? UI.GUIHeader.DAILY_BEST_PREFIX : UI.GUIHeader.BEST_PREFIX);
+    }
+
     /// <summary>A daily board is in play (or on its game-over screen).</summary>
     public bool isDaily => m_Daily is not null;
 

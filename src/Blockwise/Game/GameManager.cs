@@ -191,6 +191,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         ResetTurnState();
         m_Display.HideHome();
         m_Display.ShowHeader();
+        ShowWhichBest();
         m_Board.sceneObject.SetActive(true);
         m_Score.LoadSavedData();
         m_Tutorial.Configure();

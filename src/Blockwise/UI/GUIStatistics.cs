@@ -112,6 +112,8 @@ public sealed class GUIStatistics : BasePopup
     {
         var top = s.lastScores.Count == 0 ? 0 : s.lastScores.Max();
         var slot = m_ChartSize.X / StatisticsSummary.CHART_GAMES;
+        // The tallest bar leaves room above it for the best game's star.
+        var tallest = m_ChartSize.Y - 70f;
         for (var i = 0; i < m_Bars.Length; i++)
         {
             if (m_Bars[i] is not { } bar || m_BarImages[i] is not { } image) continue;
@@ -119,7 +121,7 @@ public sealed class GUIStatistics : BasePopup
             image.enabled = shown;
             if (!shown) continue;
             // A game of no points still shows as a sliver, so that every game is seen.
-            var height = MathF.Max(6f, top == 0 ? 0f : m_ChartSize.Y * s.lastScores[i] / top);
+            var height = MathF.Max(6f, top == 0 ? 0f : tallest * s.lastScores[i] / top);
             bar.anchoredPosition = new Vector2(-m_ChartSize.X / 2 + slot * (i + 0.5f), -m_ChartSize.Y / 2 + height / 2);
             bar.sizeDelta = new Vector2(MathF.Max(4f, slot - 4f), height);
             image.color = i == s.bestOfLastIndex ? Palette.gold : Palette.textSecondary.WithAlpha(0.75f);
@@ -128,7 +130,7 @@ public sealed class GUIStatistics : BasePopup
         {
             var marked = s.bestOfLastIndex >= 0;
             if (m_BestMark.GetComponent<UIImage>() is { } star) star.enabled = marked;
-            if (marked) m_BestMark.anchoredPosition = new Vector2(-m_ChartSize.X / 2 + slot * (s.bestOfLastIndex + 0.5f), m_ChartSize.Y / 2 + 34f);
+            if (marked) m_BestMark.anchoredPosition = new Vector2(-m_ChartSize.X / 2 + slot * (s.bestOfLastIndex + 0.5f), -m_ChartSize.Y / 2 + tallest + 36f);
         }
         if (m_ChartNote is not null)
             m_ChartNote.text = s.lastScores.Count == 0 ? "No games yet" : $"Last {s.lastScores.Count} {(s.lastScores.Count == 1 ? "game" : "games")} — best {Number(s.lastScores[Math.Max(0, s.bestOfLastIndex)])}";
