@@ -67,12 +67,12 @@ public static class SimCommandLine
                 threads = parse.GetValue(threads),
                 quiet = parse.GetValue(quiet),
             };
-            if (parse.GetValue(analytics) is { } analyticsPaths)
+            if (parse.GetResult(analytics) is not null)
             {
                 return Analytics.AnalyticsRun.Execute(new Analytics.AnalyticsOptions
                 {
                     common = options,
-                    paths = analyticsPaths,
+                    paths = parse.GetValue(analytics) ?? [],
                     roadmapDocuments = parse.GetValue(roadmapDocument) ?? [],
                 }, output, errors);
             }
