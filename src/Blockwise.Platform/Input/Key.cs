@@ -20,5 +20,6 @@ public enum Key
     F1,
     Tab,
     H,
+    S,
     O,
 }

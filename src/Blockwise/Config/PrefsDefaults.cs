@@ -70,6 +70,14 @@ public static class PrefsDefaults
     // An http(s) address or a file; empty for none.
     public const string PREFS_REMOTE_CONFIG_SOURCE = "";
 
+    // The desktop window's size and top-left corner in desktop pixels, its monitor's index, and full screen.
+    public const int PREFS_WINDOW_WIDTH = 0;
+    public const int PREFS_WINDOW_HEIGHT = 0;
+    public const int PREFS_WINDOW_X = 0;
+    public const int PREFS_WINDOW_Y = 0;
+    public const int PREFS_WINDOW_MONITOR = 0;
+    public const bool PREFS_WINDOW_FULL_SCREEN = false;
+
     // The player's own settings: effects volume in per cent (0 to 100); the theme "dark" or "light".
     public const int PREFS_EFFECTS_VOLUME = 100;
     public const bool PREFS_ANALYTICS_ENABLED = true;
@@ -138,6 +146,12 @@ public static class PrefsDefaults
         new(Consts.PREFS_BANNER_CAN_USE_ADMOB_NETWORK_FOR_INVALID_CASE, PrefsKind.Flag, PREFS_BANNER_CAN_USE_ADMOB_NETWORK_FOR_INVALID_CASE),
         new(Consts.PREFS_CONDITION_CHECKING_INVALID_CLICK, PrefsKind.String, PREFS_CONDITION_CHECKING_INVALID_CLICK),
         new(Consts.PREFS_REMOTE_CONFIG_SOURCE, PrefsKind.String, PREFS_REMOTE_CONFIG_SOURCE),
+        new(Consts.PREFS_WINDOW_WIDTH, PrefsKind.Int, PREFS_WINDOW_WIDTH),
+        new(Consts.PREFS_WINDOW_HEIGHT, PrefsKind.Int, PREFS_WINDOW_HEIGHT),
+        new(Consts.PREFS_WINDOW_X, PrefsKind.Int, PREFS_WINDOW_X),
+        new(Consts.PREFS_WINDOW_Y, PrefsKind.Int, PREFS_WINDOW_Y),
+        new(Consts.PREFS_WINDOW_MONITOR, PrefsKind.Int, PREFS_WINDOW_MONITOR),
+        new(Consts.PREFS_WINDOW_FULL_SCREEN, PrefsKind.Flag, PREFS_WINDOW_FULL_SCREEN),
         new(Consts.PREFS_EFFECTS_VOLUME, PrefsKind.Int, PREFS_EFFECTS_VOLUME),
         new(Consts.PREFS_ANALYTICS_ENABLED, PrefsKind.Flag, PREFS_ANALYTICS_ENABLED),
         new(Consts.PREFS_REDUCED_MOTION, PrefsKind.Flag, PREFS_REDUCED_MOTION),

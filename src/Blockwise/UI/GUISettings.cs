@@ -1,5 +1,6 @@
 using System.Globalization;
 using Blockwise.Config;
+using Blockwise.Platform;
 using Blockwise.Platform.Graphics;
 using Blockwise.Platform.Tweening;
 using Blockwise.Platform.UI;
@@ -9,9 +10,10 @@ namespace Blockwise.UI;
 
 /// <summary>
 /// The settings screen: sound and effects volume, the colour-blind symbols, high contrast,
-/// reduced motion, the theme, full screen and analytics. Each button applies its setting at once
-/// and stores it; the labels follow the stored values, also when a key changes one while the
-/// screen is open. Opened from the pause popup or with the O key.
+/// reduced motion, the theme, analytics, and the host window's full screen and size. Each button
+/// applies its setting at once and stores it; the labels follow the stored values, also when a key
+/// changes one while the screen is open. Opened from the pause popup or with the O key. Without a
+/// host window (headless) the window's rows read "Off" and do nothing.
 /// </summary>
 public sealed class GUISettings : UIScreen
 {
@@ -35,17 +37,12 @@ public sealed class GUISettings : UIScreen
     internal UIButton? m_ThemeButton;
     internal UIButton? m_FullScreenButton;
     internal UIButton? m_AnalyticsButton;
+    internal UIButton? m_ResetWindowButton;
     internal UIButton? m_DoneButton;
 
     private bool m_Wired;
     private bool m_Closing;
     private Action? m_OnClosed;
-
-    /// <summary>Whether the window fills the screen; without it the row reads "Off".</summary>
-    public Func<bool>? isFullScreen { get; set; }
-
-    /// <summary>Switches full screen on or off (the host's window); without it the row does nothing.</summary>
-    public Action? toggleFullScreen { get; set; }
 
     public UIButton? soundButton => m_SoundButton;
     public UIButton? volumeDownButton => m_VolumeDownButton;
@@ -56,6 +53,7 @@ public sealed class GUISettings : UIScreen
     public UIButton? themeButton => m_ThemeButton;
     public UIButton? fullScreenButton => m_FullScreenButton;
     public UIButton? analyticsButton => m_AnalyticsButton;
+    public UIButton? resetWindowButton => m_ResetWindowButton;
     public UIButton? doneButton => m_DoneButton;
     public UIText? volumeText => m_VolumeText;
 
@@ -134,7 +132,10 @@ public sealed class GUISettings : UIScreen
         if (!PlayerSettings.analyticsEnabled) Analytics.AnalyticsHelper.DropQueued();
     });
 
-    public void SwitchFullScreen() => Flip(() => toggleFullScreen?.Invoke());
+    public void SwitchFullScreen() => Flip(() => HostWindow.current?.ToggleFullScreen());
+
+    /// <summary>The window back to a first launch's size and place, out of full screen.</summary>
+    public void ResetWindow() => Flip(() => HostWindow.current?.Reset());
 
     /// <summary>Every row's label from the stored values.</summary>
     public void Refresh()
@@ -145,7 +146,7 @@ public sealed class GUISettings : UIScreen
         SetLabel(m_HighContrastButton, OnOff(PlayerSettings.highContrast));
         SetLabel(m_ReducedMotionButton, OnOff(PlayerSettings.reducedMotion));
         SetLabel(m_ThemeButton, PlayerSettings.isLightTheme ? "Light" : "Dark");
-        SetLabel(m_FullScreenButton, OnOff(isFullScreen?.Invoke() == true));
+        SetLabel(m_FullScreenButton, OnOff(HostWindow.current?.isFullScreen == true));
         SetLabel(m_AnalyticsButton, OnOff(PlayerSettings.analyticsEnabled));
     }
 
@@ -154,7 +155,7 @@ public sealed class GUISettings : UIScreen
         // The window can change outside the screen (F11), and so can the sound (M).
         if (!isShown) return;
         SetLabel(m_SoundButton, OnOff(PlayerSettings.soundOn));
-        SetLabel(m_FullScreenButton, OnOff(isFullScreen?.Invoke() == true));
+        SetLabel(m_FullScreenButton, OnOff(HostWindow.current?.isFullScreen == true));
     }
 
     protected override void OnDestroy()
@@ -190,6 +191,7 @@ public sealed class GUISettings : UIScreen
         if (m_ThemeButton is not null) m_ThemeButton.onClick += SwitchTheme;
         if (m_FullScreenButton is not null) m_FullScreenButton.onClick += SwitchFullScreen;
         if (m_AnalyticsButton is not null) m_AnalyticsButton.onClick += SwitchAnalytics;
+        if (m_ResetWindowButton is not null) m_ResetWindowButton.onClick += ResetWindow;
         if (m_DoneButton is not null) m_DoneButton.onClick += Close;
     }
 

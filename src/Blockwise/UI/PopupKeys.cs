@@ -7,10 +7,10 @@ namespace Blockwise.UI;
 
 /// <summary>
 /// The keys of the popups: Escape closes the popup on top, or opens the pause popup during play;
-/// P opens the pause popup during play and closes it again; Enter presses the main button of the
-/// popup or game-over screen on top; O opens the settings screen and closes it again. While a
-/// piece is held, Escape is the drag's (it sends the piece back) and is left alone here, whichever
-/// listener runs first, and O does nothing. While
+/// P opens the pause popup during play and closes it again; S opens the statistics and closes them
+/// again; O opens the settings screen and closes it again; Enter presses the main button of the
+/// popup or game-over screen on top. While a piece is held, Escape is the drag's (it sends the piece
+/// back) and is left alone here, whichever listener runs first, and O does nothing. While
 /// something outside the game holds the pointer (a full-screen ad), the keys are not the game's.
 /// </summary>
 public sealed class PopupKeys : BaseBehaviour
@@ -29,6 +29,11 @@ public sealed class PopupKeys : BaseBehaviour
             if (display.CloseTopPopup() || TryPause()) keys.Consume(Key.Escape);
         }
         if (keys.WasPressed(Key.Enter) && display.ConfirmTopScreen()) keys.Consume(Key.Enter);
+        if (keys.Consume(Key.S))
+        {
+            if (display.statistics is { isOpen: true } statistics && display.confirmation is not { isAsking: true }) statistics.Close();
+            else display.ShowStatistics();
+        }
         if (keys.WasPressed(Key.O) && isPieceHeld?.Invoke() != true && display.settings is { } settings)
         {
             if (settings.isOpen) settings.Close();

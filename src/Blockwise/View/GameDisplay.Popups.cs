@@ -17,6 +17,13 @@ public sealed partial class GameDisplay
     internal GUISettings? m_Settings;
     internal GUIAnalyticsNotice? m_AnalyticsNotice;
     internal GUIConfirmation? m_Confirmation;
+    internal GUIStatistics? m_Statistics;
+
+    /// <summary>Starts the day's board, putting the classic game aside (the game manager's StartDailyBoard).</summary>
+    public Action? startDailyBoard { get; set; }
+
+    /// <summary>Whether the day's board can start now; without it, never.</summary>
+    public Func<bool>? canStartDailyBoard { get; set; }
 
     /// <summary>Shows an interstitial on demand and completes when it is over (the game manager's SlowlyShowInterstitial); none shows without it.</summary>
     public Func<Task>? slowlyShowInterstitial { get; set; }
@@ -41,6 +48,7 @@ public sealed partial class GameDisplay
     public GUISettings? settings => m_Settings;
     public GUIAnalyticsNotice? analyticsNotice => m_AnalyticsNotice;
     public GUIConfirmation? confirmation => m_Confirmation;
+    public GUIStatistics? statistics => m_Statistics;
 
     /// <summary>The score of the game in play when it has a placed piece or a score to lose, else null (nothing to ask about).</summary>
     public Func<int?>? scoreAtStake { get; set; }
@@ -54,6 +62,7 @@ public sealed partial class GameDisplay
     /// <summary>A popup other than the pause popup is open over the game.</summary>
     public bool hasOpenPopupAbovePause =>
         m_Confirmation is { isAsking: true } || m_NotAvailableVideoPopup is { isOpen: true } || m_RewardedPopup is { isOpen: true } || m_Rating is { isOpen: true }
+        || m_Statistics is { isOpen: true }
         || m_Settings is { isOpen: true };
 
     /// <summary>Shows the pause popup and switches touch off, when the game can be paused and no popup is open.</summary>
@@ -81,10 +90,33 @@ public sealed partial class GameDisplay
             Log.e("No settings screen to show");
             return;
         }
-        if (settings.isShown || m_NotAvailableVideoPopup is { isOpen: true } || m_RewardedPopup is { isOpen: true } || m_Rating is { isOpen: true }) return;
-        var overPlay = m_PausePopup is not { isShown: true } && canPause?.Invoke() != false;
-        if (overPlay) touchSwitch?.Invoke(false);
-        settings.Show(overPlay ? () => touchSwitch?.Invoke(true) : null);
+        if (settings.isShown || hasOpenPopupAbovePause) return;
+        // The board takes no touches while the screen is up, and gets them back as it had them.
+        var touchWasOn = isTouchOn?.Invoke() ?? (m_PausePopup is not { isShown: true } && canPause?.Invoke() != false);
+        if (touchWasOn) touchSwitch?.Invoke(false);
+        settings.Show(touchWasOn ? () => touchSwitch?.Invoke(true) : null);
+    }
+
+    /// <summary>
+    /// Shows the statistics over the game, the pause popup or the game-over screen, with touch off
+    /// while it is up; nothing opens over another popup, or before a game is in play.
+    /// </summary>
+    public void ShowStatistics()
+    {
+        if (m_Statistics is not { } stats)
+        {
+            Log.e("No statistics popup to show");
+            return;
+        }
+        if (stats.isOpen || hasOpenPopupAbovePause) return;
+        var over = m_PausePopup is { isOpen: true } || m_ClassicGameOver is { isShown: true };
+        if (!over && canPause?.Invoke() == false) return;
+        var touchWasOn = isTouchOn?.Invoke() ?? false;
+        if (touchWasOn) touchSwitch?.Invoke(false);
+        stats.Open(() =>
+        {
+            if (touchWasOn) touchSwitch?.Invoke(true);
+        });
     }
 
     /// <summary>Shows the rewarded-video offer and switches touch off.</summary>
@@ -169,7 +201,7 @@ public sealed partial class GameDisplay
         if (m_Confirmation is { isAsking: true } question) confirm = question.Confirm;
         else if (m_NotAvailableVideoPopup is { isOpen: true } notAvailable) confirm = notAvailable.Close;
         else if (m_RewardedPopup is { isOpen: true } offer) confirm = offer.WatchVideo;
-        else if (m_Rating is { isOpen: true }) confirm = null;
+        else if (m_Rating is { isOpen: true } || m_Statistics is { isOpen: true }) confirm = null;
         else if (m_Settings is { isOpen: true } settings) confirm = settings.Close;
         else if (m_PausePopup is { isOpen: true } pause) confirm = pause.Resume;
         else if (m_ClassicGameOver is { isShown: true } gameOver && gameOver.replayButton is { isClickable: true }) confirm = gameOver.Replay;
@@ -236,6 +268,7 @@ public sealed partial class GameDisplay
         if (m_Confirmation is { isAsking: true } question) return question.Cancel;
         if (m_NotAvailableVideoPopup is { isOpen: true } notAvailable) return notAvailable.Close;
         if (m_RewardedPopup is { isOpen: true } offer) return offer.Close;
+        if (m_Statistics is { isOpen: true } statistics) return statistics.Close;
         if (m_Rating is { isOpen: true } rating) return rating.Close;
         if (m_Settings is { isOpen: true } settings) return settings.Close;
         if (m_PausePopup is { isOpen: true } pause) return pause.Resume;
@@ -258,6 +291,11 @@ public sealed partial class GameDisplay
         m_Settings?.Configure();
         m_AnalyticsNotice?.Configure();
         m_Confirmation?.Configure();
+        if (m_Statistics is { } stats)
+        {
+            stats.m_Display = this;
+            stats.Configure();
+        }
         if (m_Rating is { } rating)
         {
             rating.m_Display = this;

@@ -19,6 +19,7 @@ public static class SpriteNames
     public const string SOUND_ON = "icon_sound_on";
     public const string SOUND_OFF = "icon_sound_off";
     public const string ICON_CLOSE = "icon_close";
+    public const string ICON_SETTINGS = "icon_settings";
     public const string ICON_ROTATE = "icon_rotate";
     public const string ICON_CANCEL = "icon_cancel";
     public const string ICON_WATCH_VIDEO = "icon_watch_video";

@@ -179,4 +179,44 @@ public sealed class SettingsScreenTests
         h.RunUntil(() => !s.isShown, 60, "the screen to close");
         Assert.True(pause.isOpen);
     }
+
+    private sealed class FakeWindow : Blockwise.Platform.IHostWindow
+    {
+        public bool isFullScreen { get; set; }
+        public int resets;
+        public void ToggleFullScreen() => isFullScreen = !isFullScreen;
+        public void Reset()
+        {
+            resets++;
+            isFullScreen = false;
+        }
+    }
+
+    [Fact]
+    public void TheWindowRowsSwitchTheHostWindowAndFollowItWhenF11ChangesIt()
+    {
+        using var h = new GameHarness(PastTutorial());
+        var window = new FakeWindow();
+        Blockwise.Platform.HostWindow.Use(window);
+        try
+        {
+            h.StartPlaying();
+            h.Key(Key.O);
+            var s = Settings(h);
+            string Label() => s.fullScreenButton!.transform.Find("Label")!.sceneObject.GetComponent<UIText>()!.text;
+            Click(h, s.fullScreenButton);
+            Assert.True(window.isFullScreen);
+            Assert.Equal("On", Label());
+            window.isFullScreen = false;
+            h.Step();
+            Assert.Equal("Off", Label());
+            Click(h, s.fullScreenButton);
+            Click(h, s.resetWindowButton);
+            Assert.Equal((1, false, "Off"), (window.resets, window.isFullScreen, Label()));
+        }
+        finally
+        {
+            Blockwise.Platform.HostWindow.Use(null);
+        }
+    }
 }

@@ -42,6 +42,7 @@ public static class SpriteCatalog
             (SpriteNames.SOUND_ON, IconPainter.SoundOn),
             (SpriteNames.SOUND_OFF, IconPainter.SoundOff),
             (SpriteNames.ICON_CLOSE, IconPainter.Close),
+            (SpriteNames.ICON_SETTINGS, GearPainter.Gear),
             (SpriteNames.ICON_ROTATE, IconPainter.Rotate),
             (SpriteNames.ICON_CANCEL, IconPainter.Cancel),
             (SpriteNames.STAR, FigurePainter.Star),
