@@ -14,6 +14,7 @@ public static class Consts
     public const string PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE = "prefs_block_saved_data_classic";
     public const string PREFS_LAST_SCORE_CLASSIC_MODE = "prefs_last_score_classic_mode";
     public const string PREFS_HIGH_SCORE_CLASSIC_MODE = "prefs_high_score_classic_mode";
+    public const string PREFS_LAST_LINES_CLASSIC_MODE = "prefs_last_lines_classic_mode";
     public const string PREFS_SHOWN_TUTORIAL = "prefs_shown_tutorial";
     public const string PREFS_OPENED_GAME_TIME = "prefs_opened_game_time";
     public const string PREFS_LOSED_GAME_TIME = "prefs_losed_game_time";
@@ -47,6 +48,7 @@ public static class Consts
     public const string PREFS_CAN_SHOW_INTERSTITIAL = "prefs_can_show_interstitial";
     public const string PREFS_CAN_SHOW_FIRST_OPEN_ADS = "prefs_can_show_first_open_ads";
     public const string PREFS_CAN_SHOW_LOST_FOCUS_ADS = "prefs_can_show_lost_focus_ads";
+    public const string PREFS_LOST_FOCUS_ADS_MIN_ABSENCE = "prefs_lost_focus_ads_min_absence";
     public const string PREFS_BANNER_ADS_TYPE = "prefs_banner_ads_type";
     public const string PREFS_LOSED_COUNT_FOR_SHOWING_ADS = "prefs_lose_count_for_showing_ads";
     public const string PREFS_BANNER_START_GAME_DELAY_TIME = "prefs_banner_start_game_delay_time";

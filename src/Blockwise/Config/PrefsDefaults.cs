@@ -14,6 +14,7 @@ public static class PrefsDefaults
     public const string PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE = "";
     public const int PREFS_LAST_SCORE_CLASSIC_MODE = 0;
     public const int PREFS_HIGH_SCORE_CLASSIC_MODE = 0;
+    public const int PREFS_LAST_LINES_CLASSIC_MODE = 0;
     public const bool PREFS_SHOWN_TUTORIAL = false;
     public const int PREFS_COLLECTED_STARS = 0;
     public const int PREFS_OPENED_GAME_TIME = 0;
@@ -50,6 +51,8 @@ public static class PrefsDefaults
     public const bool PREFS_CAN_SHOW_INTERSTITIAL = true;
     public const bool PREFS_CAN_SHOW_FIRST_OPEN_ADS = true;
     public const bool PREFS_CAN_SHOW_LOST_FOCUS_ADS = true;
+    // Seconds without the focus (unless minimised) before the return shows an interstitial; 0 to 86400.
+    public const int PREFS_LOST_FOCUS_ADS_MIN_ABSENCE = 120;
     public const int PREFS_BANNER_ADS_TYPE = 1;
     public const int PREFS_LOSED_COUNT_FOR_SHOWING_ADS = 0;
     public const int PREFS_BANNER_START_GAME_DELAY_TIME = 5;
@@ -81,6 +84,7 @@ public static class PrefsDefaults
         new(Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE, PrefsKind.String, PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE),
         new(Consts.PREFS_LAST_SCORE_CLASSIC_MODE, PrefsKind.Int, PREFS_LAST_SCORE_CLASSIC_MODE),
         new(Consts.PREFS_HIGH_SCORE_CLASSIC_MODE, PrefsKind.Int, PREFS_HIGH_SCORE_CLASSIC_MODE),
+        new(Consts.PREFS_LAST_LINES_CLASSIC_MODE, PrefsKind.Int, PREFS_LAST_LINES_CLASSIC_MODE),
         new(Consts.PREFS_SHOWN_TUTORIAL, PrefsKind.Flag, PREFS_SHOWN_TUTORIAL),
         new(RotateButton.PREFS_COLLECTED_STARS, PrefsKind.Int, PREFS_COLLECTED_STARS),
         new(Consts.PREFS_OPENED_GAME_TIME, PrefsKind.Int, PREFS_OPENED_GAME_TIME),
@@ -112,6 +116,7 @@ public static class PrefsDefaults
         new(Consts.PREFS_CAN_SHOW_INTERSTITIAL, PrefsKind.Flag, PREFS_CAN_SHOW_INTERSTITIAL),
         new(Consts.PREFS_CAN_SHOW_FIRST_OPEN_ADS, PrefsKind.Flag, PREFS_CAN_SHOW_FIRST_OPEN_ADS),
         new(Consts.PREFS_CAN_SHOW_LOST_FOCUS_ADS, PrefsKind.Flag, PREFS_CAN_SHOW_LOST_FOCUS_ADS),
+        new(Consts.PREFS_LOST_FOCUS_ADS_MIN_ABSENCE, PrefsKind.Int, PREFS_LOST_FOCUS_ADS_MIN_ABSENCE),
         new(Consts.PREFS_BANNER_ADS_TYPE, PrefsKind.Int, PREFS_BANNER_ADS_TYPE),
         new(Consts.PREFS_LOSED_COUNT_FOR_SHOWING_ADS, PrefsKind.Int, PREFS_LOSED_COUNT_FOR_SHOWING_ADS),
         new(Consts.PREFS_BANNER_START_GAME_DELAY_TIME, PrefsKind.Int, PREFS_BANNER_START_GAME_DELAY_TIME),

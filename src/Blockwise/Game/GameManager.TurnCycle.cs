@@ -112,6 +112,8 @@ public partial class GameManager
         m_CanPlaceBlock = false;
         m_PlacingBlock = true;
         m_PlacedBlockCount += 1;
+        var booster = !m_Spawner.usingBoosterRotate ? null : m_Spawner.rotateButton?.usingByWatchingVideo == true ? "video" : "stars";
+        RecordMove(index, block, m_CheckingElements[0].coordinate, m_BrokenLines, booster);
         m_Spawner.ConfirmUsingBoosterRotate();
         StartRoutine(() => m_LastPlacement = DoPlaceBlock(index));
         if (isOnTutorialMode) m_Tutorial.Hide();
@@ -145,6 +147,7 @@ public partial class GameManager
         foreach (var cell in placed) cell.typeData = colour;
         m_Score.AddScore(placed.Count);
         var bonus = clearing.Count > 0 ? m_Score.GetScoreByBrokenRowColCount(lines) : 0;
+        if (clearing.Count > 0) m_Score.AddLines(lines);
         var pending = m_PendingPlacement = new PendingPlacement(clearing, bonus);
 
         var elements = piece.GetAllElementTransforms();
@@ -206,6 +209,8 @@ public partial class GameManager
 
         if (clearing.Count > 0 && !pending.bonusAdded) m_Score.AddScore(bonus);
         pending.bonusAdded = true;
+        RecordSettledScore();
+        RaisePlacementSettled();
         // The turn is complete in the data (piece settled, lines cleared, tray refilled): it is saved
         // now, so that a crash or a kill from here on loses nothing of it.
         if (!isOnTutorialMode)

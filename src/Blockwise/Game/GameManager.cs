@@ -80,6 +80,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_GridElementTypeSetting = typeSetting;
         m_BoardRoot = boardRoot;
         m_TrayRoot = trayRoot;
+        m_Spawner.onRefilled += RecordDeal;
         m_IsSetUp = true;
     }
 
@@ -110,6 +111,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     {
         if (!m_IsSetUp) return;
         RefreshDragPreview();
+        CountPlayTime();
         // Each sequence runs once per entry into its state; the guard is also checked here so that a
         // frame in which it is already running starts nothing.
         if (m_TaskState != TaskState.Idle) return;
@@ -204,6 +206,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_Input.EnableTouch(true);
         m_State = GameState.Playing;
         m_TaskState = TaskState.Idle;
+        BeginRecording(preloadGameType);
         // A restored game in which nothing fits (saved during its last placement) is lost at once rather than left stuck.
         if (!space && !isOnTutorialMode && m_Spawner.AnyBlockLeft())
         {
@@ -265,6 +268,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_Input.EnableEventSystem(true);
 
         var finalScore = m_Score.currentScore;
+        FinishRecording("lost", finalScore);
         m_Score.HandleLose();
         m_Spawner.HandleLose();
         // The board drops its saved form at once; the counters, the best score and the dropped game
@@ -290,6 +294,9 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     public async Task Replay(bool willShowAd, PreloadGameType preloadGameType)
     {
         if (m_State == GameState.Replaying || isOnTutorialMode) return;
+        // A piece still landing counts with its bonus, as a save would count it.
+        var left = m_Score.currentScore + (m_PendingPlacement is { bonusAdded: false } pending ? pending.bonus : 0);
+        FinishRecording(preloadGameType == PreloadGameType.CLASSIC ? "new game" : "practice", left);
         m_State = GameState.Replaying;
         PrefsUtils.SetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, 0);
         LogEventReplayPause();
@@ -324,7 +331,9 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         }
         else
         {
-            StartRoutine(LostFocusLoading);
+            var engine = Engine.current;
+            var (away, minimised) = (engine.lastAbsenceSeconds, engine.lastAbsenceMinimised);
+            StartRoutine(() => LostFocusLoading(away, minimised));
         }
     }
 

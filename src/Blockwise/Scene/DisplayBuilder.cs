@@ -29,6 +29,7 @@ public static class DisplayBuilder
     public const int RATING_ORDER = 34;
     public const int REWARDED_ORDER = 36;
     public const int NOT_AVAILABLE_ORDER = 38;
+    public const int CONFIRMATION_ORDER = 39;
     public const int WAITING_ORDER = 40;
     public const int DEBUG_ORDER = 50;
     public const int DEVELOPER_PANEL_ORDER = 60;
@@ -54,6 +55,7 @@ public static class DisplayBuilder
         display.m_Rating = PopupBuilder.BuildRating(safeArea, RATING_ORDER);
         display.m_RewardedPopup = PopupBuilder.BuildRewardedOffer(safeArea, REWARDED_ORDER);
         display.m_NotAvailableVideoPopup = PopupBuilder.BuildNotAvailable(safeArea, NOT_AVAILABLE_ORDER);
+        display.m_Confirmation = PopupBuilder.BuildConfirmation(safeArea, CONFIRMATION_ORDER);
         display.m_Waiting = BuildWaiting(safeArea);
         BuildDebug(safeArea, display);
         display.m_DeveloperPanel = DeveloperPanelBuilder.Build(safeArea, DEVELOPER_PANEL_ORDER);

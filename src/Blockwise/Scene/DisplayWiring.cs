@@ -14,12 +14,14 @@ internal static class DisplayWiring
     public static void Wire(GameDisplay display, GameManager manager, ScoreController score, PlayerInput input)
     {
         display.touchSwitch = input.EnableTouch;
+        display.isTouchOn = () => input.canTouch;
         display.floatingScoreBounds = () => BoardArea(manager.board);
         if (display.combo is { } combo) combo.bounds = display.floatingScoreBounds;
         display.replayGame = manager.Replay;
         display.currentRuleFromGameOver = static () => Config.RemoteConfigure.Instance.spawningData.pCurrentRule?.fromGameOverCount;
         display.canPause = () => manager.state == GameState.Playing && input.canTouch;
         display.canReplay = () => !manager.isOnTutorialMode;
+        display.scoreAtStake = () => manager.state == GameState.Playing && (manager.placedBlockCount > 0 || score.currentScore > 0) ? score.currentScore : null;
         display.onOpeningStorePage = () => manager.screenType = ScreenType.RATING;
         if (display.header is { } header) score.onScoreChanged += header.UpdateScores;
         if (display.home is { } home) home.onPlay = manager.LoadClassicMode;

@@ -72,6 +72,28 @@ internal static class PopupBuilder
         return popup;
     }
 
+    /// <summary>The general question popup: title, message, and Cancel beside the main button.</summary>
+    public static GUIConfirmation BuildConfirmation(Transform parent, int order)
+    {
+        var layer = PopupLayer(parent, "ConfirmationPopup", order);
+        var popup = layer.AddComponent<GUIConfirmation>();
+        Image(layer, null, Color.Black.WithAlpha(0f), raycastTarget: true);
+        var contents = Panel(layer.transform, new Vector2(860f, 600f));
+        contents.AddComponent<CanvasGroup>();
+        var c = contents.transform;
+        popup.m_TitleText = Text(c, "Title", "", 70f, Palette.textPrimary, new Vector2(0f, 180f), new Vector2(800f, 100f));
+        popup.m_MessageText = Text(c, "Message", "", 46f, Palette.textSecondary, new Vector2(0f, 40f), new Vector2(780f, 140f));
+        popup.m_CancelButton = Button(c, "CancelButton", "", 56f, Palette.track, Palette.textPrimary, Centre, new Vector2(-195f, -170f), new Vector2(350f, 140f));
+        popup.m_CancelLabel = popup.m_CancelButton.transform.Find("Label")!.sceneObject.GetComponent<UIText>();
+        popup.m_ConfirmButton = Button(c, "ConfirmButton", "", 56f, Palette.gold, Palette.onGold, Centre, new Vector2(195f, -170f), new Vector2(350f, 140f));
+        popup.m_ConfirmLabel = popup.m_ConfirmButton.transform.Find("Label")!.sceneObject.GetComponent<UIText>();
+        // The keys start on the main answer, as Enter means it; Escape is Cancel.
+        var scope = layer.AddComponent<FocusScope>();
+        scope.defaultButton = popup.m_ConfirmButton;
+        scope.cancelButton = popup.m_CancelButton;
+        return popup;
+    }
+
     public static GUIRating BuildRating(Transform parent, int order)
     {
         var layer = Layer(parent, "Rating", order);

@@ -69,10 +69,13 @@ public sealed class GUIHeader : UIScreen
         m_Display?.ShowPausePopup();
     }
 
-    /// <summary>The replay button: a click, an interstitial when the player has lost enough games, then a classic replay.</summary>
+    /// <summary>
+    /// The replay button: a click; with a game worth keeping, the question first; then an
+    /// interstitial when the player has lost enough games, then a classic replay.
+    /// </summary>
     public void Replay()
     {
         SoundManager.Instance.PlayClick();
-        m_Display?.ReplayAfterInterstitial();
+        if (m_Display is { } display) display.AskBeforeNewGame(display.ReplayAfterInterstitial);
     }
 }

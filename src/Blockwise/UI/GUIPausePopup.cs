@@ -100,14 +100,8 @@ public sealed class GUIPausePopup : UIScreen
         m_Display?.Resume();
     }
 
-    /// <summary>A new classic game, after an interstitial when the player has lost enough games.</summary>
-    public void Replay()
-    {
-        if (m_Closing) return;
-        SoundManager.Instance.PlayClick();
-        Hide(null);
-        m_Display?.ReplayAfterInterstitial();
-    }
+    /// <summary>A new classic game (asked first when the game in play has something to lose), after an interstitial when the player has lost enough games.</summary>
+    public void Replay() => StartNewGame(display => display.ReplayAfterInterstitial());
 
     public void ReplayVideo1() => ReplayPrepared(PreloadGameType.VIDEO_1);
     public void ReplayVideo2() => ReplayPrepared(PreloadGameType.VIDEO_2);
@@ -127,12 +121,24 @@ public sealed class GUIPausePopup : UIScreen
     }
 
     /// <summary>A prepared board never shows an interstitial.</summary>
-    private void ReplayPrepared(PreloadGameType type)
+    private void ReplayPrepared(PreloadGameType type) => StartNewGame(display => display.StartReplay(false, type));
+
+    /// <summary>A click; the question over this popup when there is a game to lose (cancel leaves the popup up); then the popup hides and the game starts.</summary>
+    private void StartNewGame(Action<GameDisplay> start)
     {
         if (m_Closing) return;
         SoundManager.Instance.PlayClick();
-        Hide(null);
-        m_Display?.StartReplay(false, type);
+        if (m_Display is not { } display)
+        {
+            Hide(null);
+            return;
+        }
+        display.AskBeforeNewGame(() =>
+        {
+            if (m_Closing) return;
+            Hide(null);
+            start(display);
+        });
     }
 
     private static void SetReplayable(UIButton? button, bool on)

@@ -65,6 +65,13 @@ public class FocusScenarioTests
                 Assert.Same(expected, focus.focused);
                 h.Key(Key.Escape);
             }
+            // Ending a game with a placed piece asks first, over the popup; Enter confirms.
+            h.Step();
+            if (h.manager.display.confirmation is { isAsking: true } question)
+            {
+                h.Key(Key.Enter);
+                h.RunUntil(() => !question.isAsking, 120, "the question to close");
+            }
             h.RunUntil(() => !pause.isShown, 120, "the popup to close");
             if (replayOf[i] is { } type)
             {
