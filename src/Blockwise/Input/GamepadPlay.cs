@@ -14,7 +14,8 @@ namespace Blockwise.Input;
 /// slot, A takes the piece of the last slot chosen, Y presses the rotate button, Back asks for the
 /// hint, Start pauses. With a piece held: the D-pad or stick moves it a cell at a time, A places it,
 /// B sends it back, X turns it, LB and RB take another. While the mouse or a finger holds a piece
-/// the pad leaves play alone; on a full-screen ad A and B are Enter and Escape.
+/// the pad leaves play alone; on a full-screen ad A and B are Enter and Escape. The keys are
+/// given at the frame's input step, before any behaviour reads the keys.
 /// </summary>
 public sealed class GamepadPlay : BaseBehaviour
 {
@@ -24,9 +25,23 @@ public sealed class GamepadPlay : BaseBehaviour
     /// <summary>The tray slot the pad takes a piece from next.</summary>
     public int slot => m_Slot;
 
-    protected override void Update()
+    private Engine? m_Engine;
+
+    protected override void Start()
     {
-        var engine = Engine.current;
+        m_Engine = Engine.current;
+        m_Engine.onInput += Translate;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_Engine is not null) m_Engine.onInput -= Translate;
+        base.OnDestroy();
+    }
+
+    private void Translate()
+    {
+        var engine = m_Engine!;
         var pad = engine.gamepad;
         if (!pad.isConnected) return;
         var keys = engine.keys;

@@ -38,7 +38,14 @@ public sealed class FocusNavigator : BaseBehaviour
             // One press per frame: Enter and Space together must not press twice.
             var enter = keys.Consume(Key.Enter);
             var space = keys.Consume(Key.Space);
-            if (enter || space) focus.Press();
+            if (enter || space)
+            {
+                focus.Press();
+                // One UI step a frame: an Escape or P that came with it must not undo the press or open another popup.
+                keys.Consume(Key.Escape);
+                keys.Consume(Key.P);
+                return;
+            }
         }
         if (keys.WasPressed(Key.Escape) && Cancel(focus.scope?.GetComponent<FocusScope>())) keys.Consume(Key.Escape);
     }
