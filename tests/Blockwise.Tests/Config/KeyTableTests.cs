@@ -73,7 +73,7 @@ public class KeyTableTests
     public void TheTableListsEveryKeyConstantOnceWithADefaultOfItsName()
     {
         var constants = KeyConstants(typeof(Consts)).Concat(KeyConstants(typeof(RotateButton))).ToList();
-        Assert.Equal(55, constants.Count);
+        Assert.Equal(56, constants.Count);
         Assert.Equal(constants.Count, constants.Select(c => c.value).Distinct().Count());
         Assert.Equal(constants.Select(c => c.value).Order(), PrefsDefaults.all.Select(e => e.key).Order());
         foreach (var (name, value) in constants)
