@@ -44,6 +44,9 @@ public sealed class GamepadInput
     /// <summary>The name of a connected pad that cannot be used, or null.</summary>
     public string? unmappedName => state is { connected: true, mapped: false } ? state.name : null;
 
+    /// <summary>Some button or direction step came this frame.</summary>
+    public bool anyPressed => m_Pressed != 0;
+
     /// <summary>
     /// Whether the button went down this frame. For the D-pad, also a step of the stick that way
     /// and each repeat of a held direction.

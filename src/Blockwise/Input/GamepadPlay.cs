@@ -43,7 +43,7 @@ public sealed class GamepadPlay : BaseBehaviour
     {
         var engine = m_Engine!;
         var pad = engine.gamepad;
-        if (!pad.isConnected) return;
+        if (!pad.isConnected || !pad.anyPressed) return;
         var keys = engine.keys;
         if (engine.touches.suspended)
         {
@@ -53,8 +53,10 @@ public sealed class GamepadPlay : BaseBehaviour
         }
         var gm = GameManager.s_InstanceExists ? GameManager.Instance : null;
         m_Keyboard ??= engine.FindObjectOfType<KeyboardPlay>();
-        // The focus as of the last frame: a screen over the game takes the pad as it takes the keys.
-        var inPlay = gm is { state: GameState.Playing, input.canTouch: true } && !UIFocus.Of(engine).isActive && m_Keyboard is not null;
+        // A screen over the game takes the pad as it takes the keys.
+        var focus = UIFocus.Of(engine);
+        focus.Refresh();
+        var inPlay = gm is { state: GameState.Playing, input.canTouch: true } && !focus.isActive && m_Keyboard is not null;
         if (!inPlay)
         {
             MapDirections(pad, keys);
