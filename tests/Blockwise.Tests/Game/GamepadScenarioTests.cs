@@ -117,4 +117,28 @@ public class GamepadScenarioTests
         Press(h, pad, GamepadButton.B, 30);
         Assert.False(h.manager.input.hasSelectedBlock);
     }
+
+    [Fact]
+    public void APadWithoutAMappingIsNamedInOneLineAndANoteAndDoesNothing()
+    {
+        var (h, pad) = LastMove();
+        using var _ = h;
+        var note = h.engine.FindObjectOfType<Blockwise.UI.GamepadNote>()!;
+        Assert.False(note.layer!.isShown);
+        pad.state = new GamepadState(true, false, "Odd stick", GamepadState.Bit(GamepadButton.A), default);
+        h.Step(10);
+        Assert.True(note.layer.isShown);
+        Assert.Contains("Odd stick", note.text!.text);
+        Assert.False(h.manager.input.hasSelectedBlock);
+        Assert.Single(h.log.errors, e => e.Contains("Odd stick"));
+        h.Step((int)(Blockwise.UI.GamepadNote.SHOWN_FOR * 60));
+        Assert.False(note.layer.isShown);
+        Assert.Single(h.log.errors, e => e.Contains("Odd stick"));
+
+        // A pad that can be used, plugged in instead, plays at once.
+        pad.state = GamepadState.Connected("Good pad");
+        h.Step(2);
+        Press(h, pad, GamepadButton.A, 30);
+        Assert.True(h.manager.input.hasSelectedBlock);
+    }
 }
