@@ -152,6 +152,31 @@ public class WindowLayoutTests
         Assert.Equal(Blockwise.Game.GameState.Playing, h.manager.state);
     }
 
+    [Theory]
+    // The table of board and tray heights by the camera's aspect, at its edges.
+    [InlineData(0.5625f, false, 2.05f, -6.85f)]
+    [InlineData(0.6f, false, 2.05f, -6.85f)]
+    [InlineData(0.5f, false, 1.95f, -7.3f)]
+    [InlineData(0.44f, false, 1.95f, -7.3f)]
+    [InlineData(0.42f, false, 2.05f, -6.85f)]
+    [InlineData(0.5625f, true, 1.01f, -7.3f)]
+    [InlineData(0.45f, true, 0.91f, -7.8f)]
+    public void PortraitWindowsKeepThePhoneHeightsOfBoardAndTray(float aspect, bool preset, float board, float tray) =>
+        Assert.Equal((board, tray), ScreenLayout.PortraitHeights(aspect, preset));
+
+    [Fact]
+    public void AWindowMadeTinyOrMinimisedKeepsTheGameRunning()
+    {
+        using var h = Playing(banner: true, booster: true);
+        foreach (var (w, ht) in new[] { (64, 64), (1, 1), (64, 2000), (2000, 64), (540, 960) })
+        {
+            h.engine.screen.SetSize(w, ht);
+            h.Step(5);
+            Assert.Equal(Blockwise.Game.GameState.Playing, h.manager.state);
+            Assert.All(LayoutReport.Take(h.manager).slots, s => Assert.True(float.IsFinite(s.x) && float.IsFinite(s.y) && s.width > 0f));
+        }
+    }
+
     private static bool Inside(Rect r, int w, int h) => r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= w + 0.5f && r.yMax <= h + 0.5f;
 
     // Rectangles that only touch along an edge do not overlap.
