@@ -104,9 +104,9 @@ public sealed class GameHost(HostOptions options)
             else
             {
                 // Installed once the window's libraries are loaded (it needs X's), so that it does not wait on their loading.
-                DisplayConnectionWatch.Install(() =>
+                DisplayConnectionWatch.Install(what =>
                 {
-                    Log.e("The connection to the display was lost; saving the game in progress and exiting");
+                    Log.e(what + "; saving the game in progress and exiting");
                     engine.Quit();
                     services.Dispose();
                 });

@@ -26,7 +26,8 @@ public sealed class ScreenshotTests : IDisposable
     [Fact]
     public void ADraggedPieceShowsFullyOverItsHalfTransparentPreview()
     {
-        var (png, log) = Shoot("drag", "--autoplay", "--seed", "3", "--screenshot-on", "drag", "--frames", "3000");
+        // Past the tutorial: there a piece held off its frame wears the blocked look over a preview it may not take.
+        var (png, log) = Shoot("drag", "--autoplay", "--seed", "3", "--set", "prefs_can_show_tutorial=false", "--screenshot-on", "drag", "--frames", "3000");
         var line = Regex.Match(log, @"Screenshot on drag: preview((?: \(\d+,\d+\))+); piece \((\d+),(\d+)\)");
         Assert.True(line.Success, "no drag moment\n" + log);
         var preview = Points(line.Groups[1].Value);
