@@ -23,6 +23,7 @@ public static class DisplayBuilder
     public const string SAFE_AREA_NAME = CanvasResize.SAFE_AREA_NAME;
 
     public const int HEADER_ORDER = 10;
+    public const int TUTORIAL_CAPTION_ORDER = 12;
     public const int HOME_ORDER = 20;
     public const int GAME_OVER_ORDER = 30;
     public const int PAUSE_ORDER = 32;
@@ -59,6 +60,7 @@ public static class DisplayBuilder
         display.m_Waiting = BuildWaiting(safeArea);
         BuildDebug(safeArea, display);
         display.m_DeveloperPanel = DeveloperPanelBuilder.Build(safeArea, DEVELOPER_PANEL_ORDER);
+        display.m_TutorialCaption = BuildTutorialCaption(root.transform, camera);
         display.m_TransitionImage = BuildTransition(root.transform);
         display.combo = ComboFeedback.Build(SpriteNames.ROUND);
         display.m_FloatingScoreTemplate = FloatingScore.Template(pool);
@@ -174,6 +176,31 @@ public static class DisplayBuilder
         for (var i = 0; i < slots.Length; i++)
             slots[i] = Text(layer.transform, "GroupIdInBottomBlock" + i, "", 28f, Palette.textSecondary, new Vector2((i - 1) * 340f, 60f), new Vector2(330f, 70f), Bottom);
         display.m_GroupIdTextInBottomBlocks = slots;
+    }
+
+    /// <summary>
+    /// The tutorial's caption row, on a layer over the whole window (not the safe area): it is
+    /// placed in pixels from a world point, so its units are the root canvas's.
+    /// </summary>
+    private static GUITutorialCaption BuildTutorialCaption(Transform parent, Camera? camera)
+    {
+        var layer = Layer(parent, "TutorialCaption", TUTORIAL_CAPTION_ORDER);
+        var caption = layer.AddComponent<GUITutorialCaption>();
+        caption.m_Camera = camera;
+        var row = Box(layer.transform, "Row", Vector2.Zero, Vector2.Zero, new Vector2(1000f, 112f));
+        caption.m_Row = row.GetComponent<UIRect>();
+        caption.m_Group = row.AddComponent<CanvasGroup>();
+        Image(row, SpriteNames.PANEL, Palette.panel);
+        caption.m_Text = Text(row.transform, "Text", "", 40f, Palette.textPrimary, Vector2.Zero, Vector2.Zero);
+        var textRect = caption.m_Text.GetComponent<UIRect>()!;
+        textRect.anchorMin = Vector2.Zero;
+        textRect.anchorMax = Vector2.One;
+        caption.m_TextRect = textRect;
+        const float skipWidth = 170f;
+        caption.m_SkipWidth = skipWidth + 16f;
+        caption.m_SkipButton = Button(row.transform, "SkipButton", "Skip", 40f, Palette.track, Palette.textPrimary,
+            new Vector2(1f, 0.5f), new Vector2(-skipWidth * 0.5f - 14f, 0f), new Vector2(skipWidth, 80f));
+        return caption;
     }
 
     /// <summary>A square button showing one icon.</summary>

@@ -60,6 +60,8 @@ public static class GameScene
         display.rewardedVideoEarned = spawner.UseBoosterByRewardedVideo;
         display.slowlyShowInterstitial = manager.SlowlyShowInterstitial;
         DisplayWiring.Wire(display, manager, score, input);
+        tutorial.m_Caption = display.tutorialCaption;
+        if (display.tutorialCaption is { } caption) caption.onSkip = manager.SkipTutorial;
 
         new SceneObject("Keyboard Play").AddComponent<KeyboardPlay>();
         AdScreenBuilder.Build();

@@ -34,6 +34,7 @@ public sealed partial class GameDisplay : BaseBehaviour
     internal UIText? m_BlockFitDataText;
     internal UIText?[] m_GroupIdTextInBottomBlocks = [];
     internal Canvas? m_DebugLayer;
+    internal GUITutorialCaption? m_TutorialCaption;
     internal ObjectPool? m_Pool;
 
     /// <summary>Switches the board's touch input on or off (the game manager's input).</summary>
@@ -57,6 +58,7 @@ public sealed partial class GameDisplay : BaseBehaviour
     public GUIClassicGameOver? classicGameOver => m_ClassicGameOver;
     public GUIWaiting? waiting => m_Waiting;
     public UIImage? transitionImage => m_TransitionImage;
+    public GUITutorialCaption? tutorialCaption => m_TutorialCaption;
 
     /// <summary>The game-over screen's replay button.</summary>
     public UIButton? replayButton => m_ClassicGameOver?.replayButton;
@@ -95,6 +97,7 @@ public sealed partial class GameDisplay : BaseBehaviour
         }
         ConfigurePopups();
         m_Waiting?.Configure();
+        m_TutorialCaption?.Configure();
     }
 
     public void ShowHome() => m_Home?.Show();
