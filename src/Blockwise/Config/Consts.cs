@@ -64,6 +64,9 @@ public static class Consts
     // The host's own: where the remote document comes from when the command line names none.
     public const string PREFS_REMOTE_CONFIG_SOURCE = "prefs_remote_config_source";
 
+    // The operator's: the game's page in a store, which the rating popup opens.
+    public const string PREFS_STORE_PAGE_URL = "prefs_store_page_url";
+
     // Ad-click bookkeeping.
     public const string PREFS_BANNER_OPEN_TIME_COUNT_TODAY = "prefs_banner_click_time_count_today";
     public const string PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY = "prefs_interstitial_click_time_count_today";

@@ -69,6 +69,9 @@ public static class PrefsDefaults
     // An http(s) address or a file; empty for none.
     public const string PREFS_REMOTE_CONFIG_SOURCE = "";
 
+    // An http(s) address; empty for none, and then no rating is offered.
+    public const string PREFS_STORE_PAGE_URL = "";
+
     // Ad-click bookkeeping.
     public const int PREFS_BANNER_OPEN_TIME_COUNT_TODAY = 0;
     public const int PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY = 0;
@@ -128,6 +131,7 @@ public static class PrefsDefaults
         new(Consts.PREFS_BANNER_CAN_USE_ADMOB_NETWORK_FOR_INVALID_CASE, PrefsKind.Flag, PREFS_BANNER_CAN_USE_ADMOB_NETWORK_FOR_INVALID_CASE),
         new(Consts.PREFS_CONDITION_CHECKING_INVALID_CLICK, PrefsKind.String, PREFS_CONDITION_CHECKING_INVALID_CLICK),
         new(Consts.PREFS_REMOTE_CONFIG_SOURCE, PrefsKind.String, PREFS_REMOTE_CONFIG_SOURCE),
+        new(Consts.PREFS_STORE_PAGE_URL, PrefsKind.String, PREFS_STORE_PAGE_URL),
         new(Consts.PREFS_BANNER_OPEN_TIME_COUNT_TODAY, PrefsKind.Int, PREFS_BANNER_OPEN_TIME_COUNT_TODAY),
         new(Consts.PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY, PrefsKind.Int, PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY),
         new(Consts.PREFS_LAST_CLICKED_ADS_DATE, PrefsKind.String, PREFS_LAST_CLICKED_ADS_DATE),

@@ -201,10 +201,21 @@ public sealed partial class GameDisplay
         else rewardedVideoEarned();
     }
 
-    /// <summary>The game-over count-up has ended: the rating popup, when it is due.</summary>
+    /// <summary>Seconds the final score stays in view, alone, before the rating popup comes over it.</summary>
+    public const float RATING_AFTER_COUNT_UP = 0.6f;
+
+    /// <summary>
+    /// The game-over count-up has ended: the rating popup, when it is due, once the player has
+    /// seen the score; not when the screen has gone (a replay) or another popup is up meanwhile.
+    /// </summary>
     internal void OnGameOverCountUpEnded()
     {
-        if (RatingOffer.isDue) ShowRating();
+        if (!RatingOffer.isDue) return;
+        StartRoutine(async () =>
+        {
+            await Platform.Threading.Wait.Seconds(RATING_AFTER_COUNT_UP);
+            if (m_ClassicGameOver is { isShown: true, isCounting: false } && !hasOpenPopup && RatingOffer.isDue) ShowRating();
+        });
     }
 
     private Action? TopPopupClose()
