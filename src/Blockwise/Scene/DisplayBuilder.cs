@@ -32,6 +32,7 @@ public static class DisplayBuilder
     public const int NOT_AVAILABLE_ORDER = 38;
     public const int CONFIRMATION_ORDER = 39;
     public const int WAITING_ORDER = 40;
+    public const int NOTE_ORDER = 45;
     public const int DEBUG_ORDER = 50;
     public const int DEVELOPER_PANEL_ORDER = 60;
     public const int TRANSITION_ORDER = 100;
@@ -58,6 +59,7 @@ public static class DisplayBuilder
         display.m_NotAvailableVideoPopup = PopupBuilder.BuildNotAvailable(safeArea, NOT_AVAILABLE_ORDER);
         display.m_Confirmation = PopupBuilder.BuildConfirmation(safeArea, CONFIRMATION_ORDER);
         display.m_Waiting = BuildWaiting(safeArea);
+        display.m_Note = BuildNote(safeArea);
         BuildDebug(safeArea, display);
         display.m_DeveloperPanel = DeveloperPanelBuilder.Build(safeArea, DEVELOPER_PANEL_ORDER);
         display.m_TutorialCaption = BuildTutorialCaption(root.transform, camera);
@@ -160,6 +162,17 @@ public static class DisplayBuilder
         Image(pill, SpriteNames.PANEL, Palette.panel);
         waiting.m_MessageText = Text(pill.transform, "Text", GUIWaiting.MESSAGES[0], 56f, Palette.textPrimary, Vector2.Zero, new Vector2(520f, 80f));
         return waiting;
+    }
+
+    private static GUINote BuildNote(Transform parent)
+    {
+        var layer = Layer(parent, "Note", NOTE_ORDER);
+        var note = layer.AddComponent<GUINote>();
+        var pill = Box(layer.transform, "Pill", Top, new Vector2(0f, -300f), new Vector2(460f, 110f));
+        note.m_Group = pill.AddComponent<CanvasGroup>();
+        Image(pill, SpriteNames.PANEL, Palette.panel);
+        note.m_Text = Text(pill.transform, "Text", "", 50f, Palette.textPrimary, Vector2.Zero, new Vector2(440f, 80f));
+        return note;
     }
 
     private static void BuildDebug(Transform parent, GameDisplay display)

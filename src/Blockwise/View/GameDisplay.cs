@@ -35,6 +35,8 @@ public sealed partial class GameDisplay : BaseBehaviour
     internal UIText?[] m_GroupIdTextInBottomBlocks = [];
     internal Canvas? m_DebugLayer;
     internal GUITutorialCaption? m_TutorialCaption;
+    internal GUINote? m_Note;
+    private SoundManager? m_SoundSource;
     internal ObjectPool? m_Pool;
 
     /// <summary>Switches the board's touch input on or off (the game manager's input).</summary>
@@ -59,6 +61,7 @@ public sealed partial class GameDisplay : BaseBehaviour
     public GUIWaiting? waiting => m_Waiting;
     public UIImage? transitionImage => m_TransitionImage;
     public GUITutorialCaption? tutorialCaption => m_TutorialCaption;
+    public GUINote? note => m_Note;
 
     /// <summary>The game-over screen's replay button.</summary>
     public UIButton? replayButton => m_ClassicGameOver?.replayButton;
@@ -80,7 +83,8 @@ public sealed partial class GameDisplay : BaseBehaviour
     {
         if (m_TransitionImage is not null)
         {
-            m_TransitionImage.color = new Color(0f, 0f, 0f, 0f);
+            // The game's own background, not black: the swap under it reads as the board emptying, not as a blank screen.
+            m_TransitionImage.color = Palette.background.WithAlpha(0f);
             m_TransitionImage.enabled = false;
         }
         if (m_Home is not null)
@@ -98,6 +102,27 @@ public sealed partial class GameDisplay : BaseBehaviour
         ConfigurePopups();
         m_Waiting?.Configure();
         m_TutorialCaption?.Configure();
+        if (m_Note is not null)
+        {
+            m_Note.Configure();
+            if (m_SoundSource is null)
+            {
+                // A sound switch from anywhere (the M key, the pause popup) is said on screen.
+                m_SoundSource = SoundManager.Instance;
+                m_SoundSource.onSoundChanged += ShowSoundNote;
+            }
+        }
+    }
+
+    /// <summary>A short note near the top that fades by itself.</summary>
+    public void ShowNote(string text) => m_Note?.Show(text);
+
+    private void ShowSoundNote(bool on) => ShowNote(on ? "Sound on" : "Sound off");
+
+    protected override void OnDestroy()
+    {
+        if (m_SoundSource is not null) m_SoundSource.onSoundChanged -= ShowSoundNote;
+        base.OnDestroy();
     }
 
     public void ShowHome() => m_Home?.Show();
@@ -161,6 +186,8 @@ public sealed partial class GameDisplay : BaseBehaviour
     public async Task ShowTransition(float duration)
     {
         if (m_TransitionImage is not { } image) return;
+        // Already covering the screen (a replay enters its game under the cover it made): no second wait.
+        if (image.enabled && image.color.a >= 1f && !Tweens.IsTweening(image)) return;
         Tweens.Kill(image);
         image.enabled = true;
         await image.TweenFade(1f, duration).WaitForCompletion();
