@@ -8,6 +8,7 @@ using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Mathematics;
 using Blockwise.Platform.UI;
 using Blockwise.Game.Autoplay;
+using Blockwise.History;
 using Blockwise.Scene;
 using Blockwise.Spawn;
 
@@ -25,6 +26,9 @@ public sealed class GameHost(HostOptions options)
 
     private const float FixedStepSeconds = 1f / 60f;
 
+    /// <summary>Frames the end of a replay stays on screen.</summary>
+    private const int ReplayEndFrames = 150;
+
     public int Run()
     {
         // The window opens (on a worker where it can) while the first picture's images, glyphs and
@@ -40,14 +44,20 @@ public sealed class GameHost(HostOptions options)
             Rng.Seed(seed);
             ListExtensions.SeedShuffle(seed);
         }
-        using var services = new HostServices(engine, options.dataDirectory, options.remoteConfig, options.offline);
+        using var services = options.replay is { } replay
+            ? new HostServices(ReplayStore(replay))
+            : new HostServices(engine, options.dataDirectory, options.remoteConfig, options.offline);
         foreach (var setting in options.settings ?? []) setting.Apply();
+        GameArchive.Use(options.replay is null ? new GameArchive(options.dataDirectory) { watchReplay = ReplayWindow.Open } : null);
         var ads = AdServices.Install(engine, options.ads);
         var dispatcher = UIEventDispatcher.Of(engine);
-        var pointer = new PointerInput(engine.touches, dispatcher);
+        var pointer = new PointerInput(engine.touches, dispatcher, UIFocus.Of(engine));
         var keyboard = new KeyboardInput(engine.keys);
         var manager = GameScene.Build(options.autoplay);
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
+        var replayPlayer = options.replay is { } played ? ReplayPlayer.Attach(manager, played) : null;
+        int? replayExit = null;
+        var replayEndFrame = int.MaxValue;
         if (options.openScreen is { } openScreen) Blockwise.UI.ScreenOpener.Open(openScreen);
 
         // Asked to stop (a terminal's Ctrl+C or its closing, a session ending): finish the frame and
@@ -112,7 +122,7 @@ public sealed class GameHost(HostOptions options)
                     services.Poll();
                     if (window.FollowWindowSize()) engine.screen.SetSize(window.pictureWidth, window.pictureHeight);
                     var view = window.view;
-                    if (autoPlayer is null) pointer.Sample(view);
+                    if (autoPlayer is null && replayPlayer is null) pointer.Sample(view);
                     keyboard.Sample();
                     stats.BeginWork();
                     engine.Tick(options.fixedStep ? FixedStepSeconds : clock.Next());
@@ -133,6 +143,15 @@ public sealed class GameHost(HostOptions options)
                     sprites.Poll(wait: options.fixedStep);
                     if (options.frames is int limit && frames >= limit) break;
                     if (moment?.IsNow(engine) == true) break;
+                    if (replayPlayer is { finished: true } && replayExit is null)
+                    {
+                        replayExit = replayPlayer.mismatch is null ? 0 : HostExitCodes.BadReplay;
+                        // A mismatch has said so in its own line.
+                        if (replayPlayer.mismatch is null) Console.WriteLine($"Replay ended on score {options.replay!.finalScore}, as recorded");
+                        // The end is left on screen for a moment before the window closes.
+                        replayEndFrame = frames + ReplayEndFrames;
+                    }
+                    if (frames >= replayEndFrame) break;
                 }
             }
         }
@@ -147,6 +166,7 @@ public sealed class GameHost(HostOptions options)
         {
             // Every way out of the loop saves the game: the game's quit handlers write it, the store flushes.
             engine.Quit();
+            if (exitCode == 0 && replayExit is int replayCode) exitCode = replayCode;
             if (exitCode != 0 || window is null || renderer is null || options.screenshotPath is not string path) return exitCode;
             // The last frame drawn again, into the picture, for the screenshot: nothing has changed since.
             window.DrawPicture(renderer, engine, null, null);
@@ -158,6 +178,14 @@ public sealed class GameHost(HostOptions options)
             sprites?.Dispose();
             window?.Dispose();
         }
+    }
+
+    /// <summary>The store a replay runs against: in memory, holding the recorded game's start as its saved game.</summary>
+    private static Blockwise.Platform.Storage.MemoryKeyValueStore ReplayStore(GameReplay replay)
+    {
+        var store = new Blockwise.Platform.Storage.MemoryKeyValueStore();
+        ReplaySetup.Prepare(store, replay);
+        return store;
     }
 
     /// <summary>The one place where an error that stopped the frame loop is reported; the caller then saves and exits with the code returned.</summary>

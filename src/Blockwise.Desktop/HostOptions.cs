@@ -18,4 +18,5 @@ public sealed record HostOptions(
     Blockwise.Platform.Ads.HouseAdOptions? ads = null,
     bool verbose = false,
     int? throwAtFrame = null,
-    string? screenshotMoment = null);
+    string? screenshotMoment = null,
+    Blockwise.History.GameReplay? replay = null);

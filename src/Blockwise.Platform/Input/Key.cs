@@ -18,4 +18,6 @@ public enum Key
     M,
     P,
     F1,
+    Tab,
+    H,
 }

@@ -17,6 +17,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore, IDisposable
     public const string DEFAULT_FILE_NAME = "settings.json";
 
     private readonly MemoryKeyValueStore m_Values = new();
+    private readonly FileOpener m_Open;
     private SettingsWriter? m_Writer;
     private bool m_Dirty;
     private bool m_WriteFailureLogged;
@@ -25,8 +26,10 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore, IDisposable
     private string? m_NotWritten;
     private bool m_NotWrittenLogged;
 
-    public JsonFileKeyValueStore(string folder, string fileName = DEFAULT_FILE_NAME)
+    /// <param name="open">Opens the file written; for tests, a disk that fills up.</param>
+    public JsonFileKeyValueStore(string folder, string fileName = DEFAULT_FILE_NAME, FileOpener? open = null)
     {
+        m_Open = open ?? FileOpeners.Default;
         this.folder = Path.GetFullPath(folder);
         path = Path.Combine(this.folder, fileName);
         temporaryPath = path + ".tmp";
@@ -133,27 +136,26 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore, IDisposable
         m_Writer = null;
     }
 
-    // On the writer thread.
+    // On the writer thread. A failure keeps the snapshot (the writer tries the newest again), so
+    // a full disk costs nothing once space returns.
     private bool WriteFile(KeyValuePair<string, StoredValue>[] snapshot)
     {
         try
         {
-            Directory.CreateDirectory(folder);
-            var bytes = SettingsFileFormat.Write(snapshot);
-            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporaryPath, path, overwrite: true);
+            AtomicFile.Write(path, SettingsFileFormat.Write(snapshot), m_Open);
+            if (m_WriteFailureLogged) Log.d($"Settings saved to '{path}' again");
             m_WriteFailureLogged = false;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (!m_WriteFailureLogged) Log.e($"Settings could not be saved to '{path}': {ex.Message}; trying again");
+            if (!m_WriteFailureLogged)
+            {
+                // A full disk is told once for every writer of the folder; the details stay in the log.
+                if (DiskFull.Report(path, ex)) Log.d($"Settings could not be saved to '{path}': {ex.Message}; trying again");
+                else Log.e($"Settings could not be saved to '{path}': {ex.Message}; trying again");
+            }
             m_WriteFailureLogged = true;
-            TryDelete(temporaryPath);
             return false;
         }
     }

@@ -4,6 +4,7 @@ using Blockwise.Foundation;
 using Blockwise.Platform;
 using Blockwise.Platform.Ads;
 using Blockwise.Platform.Graphics;
+using Blockwise.Platform.Input;
 using Blockwise.Platform.UI;
 
 namespace Blockwise.Ads;
@@ -13,6 +14,9 @@ namespace Blockwise.Ads;
 /// bottom, a full-screen interstitial, rewarded video or app-open ad with its close button, and
 /// the advertiser page a click leads to; and hands the player's taps on them to the network.
 /// It follows the network after each frame's updates; with another network it shows nothing.
+/// The keys reach it too, as clicks on what is shown: Escape, Enter or Space close an interstitial
+/// or app-open ad and leave the advertiser page; on a rewarded video only Escape (Skip, no reward)
+/// closes it until it has paid.
 /// </summary>
 public sealed class HouseAdScreen : BaseBehaviour
 {
@@ -65,6 +69,7 @@ public sealed class HouseAdScreen : BaseBehaviour
     {
         var network = AdmobManager.network as HouseAdNetwork;
         Wire(network);
+        ReadKeys(network);
         ShowBanner(network?.banner);
         ShowFullScreen(network?.fullScreen, network?.realTime ?? 0f);
         ShowPage(network);
@@ -79,6 +84,32 @@ public sealed class HouseAdScreen : BaseBehaviour
         if (m_CreativeButton is not null) m_CreativeButton.onClick += () => (AdmobManager.network as HouseAdNetwork)?.ClickFullScreen();
         if (m_CloseButton is not null) m_CloseButton.onClick += () => (AdmobManager.network as HouseAdNetwork)?.CloseFullScreen();
         if (m_BackButton is not null) m_BackButton.onClick += () => (AdmobManager.network as HouseAdNetwork)?.ReturnFromAdvertiser();
+    }
+
+    // Only what is on screen since an earlier frame takes a key, through the same click as the pointer's.
+    private void ReadKeys(HouseAdNetwork? network)
+    {
+        if (network is null) return;
+        var keys = Engine.current.keys;
+        if (network.advertiserPage is not null)
+        {
+            if (m_PageLayer is { enabled: true } && m_BackButton is { } back && TakeAny(keys, Key.Escape, Key.Enter, Key.Space))
+                UIEventDispatcher.current.Click(back);
+            return;
+        }
+        if (network.fullScreen is not { } ad || m_FullScreenLayer is not { enabled: true } || m_CloseButton is not { isClickable: true } close) return;
+        var closes = ad.kind == FullScreenAdKind.RewardedVideo && !ad.rewarded
+            ? keys.Consume(Key.Escape)
+            : TakeAny(keys, Key.Escape, Key.Enter, Key.Space);
+        if (closes) UIEventDispatcher.current.Click(close);
+    }
+
+    private static bool TakeAny(KeyInput keys, Key a, Key b, Key c)
+    {
+        var taken = keys.Consume(a);
+        taken |= keys.Consume(b);
+        taken |= keys.Consume(c);
+        return taken;
     }
 
     private void ShowBanner(HouseBannerView? banner)

@@ -14,6 +14,7 @@ public static class Consts
     public const string PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE = "prefs_block_saved_data_classic";
     public const string PREFS_LAST_SCORE_CLASSIC_MODE = "prefs_last_score_classic_mode";
     public const string PREFS_HIGH_SCORE_CLASSIC_MODE = "prefs_high_score_classic_mode";
+    public const string PREFS_LAST_LINES_CLASSIC_MODE = "prefs_last_lines_classic_mode";
     public const string PREFS_SHOWN_TUTORIAL = "prefs_shown_tutorial";
     public const string PREFS_OPENED_GAME_TIME = "prefs_opened_game_time";
     public const string PREFS_LOSED_GAME_TIME = "prefs_losed_game_time";

@@ -14,6 +14,7 @@ public static class PrefsDefaults
     public const string PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE = "";
     public const int PREFS_LAST_SCORE_CLASSIC_MODE = 0;
     public const int PREFS_HIGH_SCORE_CLASSIC_MODE = 0;
+    public const int PREFS_LAST_LINES_CLASSIC_MODE = 0;
     public const bool PREFS_SHOWN_TUTORIAL = false;
     public const int PREFS_COLLECTED_STARS = 0;
     public const int PREFS_OPENED_GAME_TIME = 0;
@@ -86,6 +87,7 @@ public static class PrefsDefaults
         new(Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE, PrefsKind.String, PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE),
         new(Consts.PREFS_LAST_SCORE_CLASSIC_MODE, PrefsKind.Int, PREFS_LAST_SCORE_CLASSIC_MODE),
         new(Consts.PREFS_HIGH_SCORE_CLASSIC_MODE, PrefsKind.Int, PREFS_HIGH_SCORE_CLASSIC_MODE),
+        new(Consts.PREFS_LAST_LINES_CLASSIC_MODE, PrefsKind.Int, PREFS_LAST_LINES_CLASSIC_MODE),
         new(Consts.PREFS_SHOWN_TUTORIAL, PrefsKind.Flag, PREFS_SHOWN_TUTORIAL),
         new(RotateButton.PREFS_COLLECTED_STARS, PrefsKind.Int, PREFS_COLLECTED_STARS),
         new(Consts.PREFS_OPENED_GAME_TIME, PrefsKind.Int, PREFS_OPENED_GAME_TIME),

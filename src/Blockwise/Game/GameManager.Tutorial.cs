@@ -93,7 +93,11 @@ public partial class GameManager
         m_Spawner.rotateButton?.CollectStars(stars);
         // Ended by the last step's placement: the free game on the board the tutorial left is
         // stored now, in place of anything saved while the tutorial ran.
-        if (m_State == GameState.Playing && !skipped) SaveGame();
+        if (m_State == GameState.Playing && !skipped)
+        {
+            SaveGame();
+            BeginRecording(Core.PreloadGameType.CLASSIC);
+        }
     }
 
     /// <summary>World units from the board's centre down to the caption row, which sits between the board and the tray.</summary>

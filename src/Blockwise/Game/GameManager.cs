@@ -80,6 +80,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_GridElementTypeSetting = typeSetting;
         m_BoardRoot = boardRoot;
         m_TrayRoot = trayRoot;
+        m_Spawner.onRefilled += RecordDeal;
         m_IsSetUp = true;
     }
 
@@ -110,6 +111,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     {
         if (!m_IsSetUp) return;
         RefreshDragPreview();
+        CountPlayTime();
         // Each sequence runs once per entry into its state; the guard is also checked here so that a
         // frame in which it is already running starts nothing.
         if (m_TaskState != TaskState.Idle) return;
@@ -207,6 +209,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_Input.EnableTouch(true);
         m_State = GameState.Playing;
         m_TaskState = TaskState.Idle;
+        BeginRecording(preloadGameType);
         // A restored game in which nothing fits (saved during its last placement) is lost at once rather than left stuck.
         if (!space && !isOnTutorialMode && m_Spawner.AnyBlockLeft())
         {
@@ -268,6 +271,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_Input.EnableEventSystem(true);
 
         var finalScore = m_Score.currentScore;
+        FinishRecording("lost", finalScore);
         m_Score.HandleLose();
         m_Spawner.HandleLose();
         // The board drops its saved form at once; the counters, the best score and the dropped game
@@ -296,6 +300,9 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     private async Task ReplayGame(PreloadGameType preloadGameType, bool logReplay, Action? afterReset = null)
     {
         if (m_State == GameState.Replaying || isOnTutorialMode) return;
+        // A piece still landing counts with its bonus, as a save would count it.
+        var left = m_Score.currentScore + (m_PendingPlacement is { bonusAdded: false } pending ? pending.bonus : 0);
+        FinishRecording(preloadGameType == PreloadGameType.CLASSIC ? "new game" : "practice", left);
         m_State = GameState.Replaying;
         PrefsUtils.SetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, 0);
         if (logReplay) LogEventReplayPause();
@@ -389,6 +396,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_OldBreakElements.Clear();
         m_WillBreakElementsContainOnPlacedBlock.Clear();
         m_SuggestedElements.Clear();
+        m_RequestedHint.Clear();
     }
 
     /// <summary>The step's target cells, or null outside the tutorial.</summary>

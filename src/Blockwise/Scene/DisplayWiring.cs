@@ -27,6 +27,8 @@ internal static class DisplayWiring
         if (display.home is { } home) home.onPlay = manager.LoadClassicMode;
         if (display.classicGameOver is { } gameOver) gameOver.onReplay = manager.ReplayAfterGameOver;
 
+        // Before the popup keys and the keyboard player, so that the focused button takes Enter and the arrows first.
+        new SceneObject("Focus Navigator").AddComponent<FocusNavigator>();
         var keys = new SceneObject("Popup Keys").AddComponent<PopupKeys>();
         keys.display = display;
         keys.isPieceHeld = () => input.hasSelectedBlock;

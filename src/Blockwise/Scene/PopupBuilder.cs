@@ -87,6 +87,10 @@ internal static class PopupBuilder
         popup.m_CancelLabel = popup.m_CancelButton.transform.Find("Label")!.sceneObject.GetComponent<UIText>();
         popup.m_ConfirmButton = Button(c, "ConfirmButton", "", 56f, Palette.gold, Palette.onGold, Centre, new Vector2(195f, -170f), new Vector2(350f, 140f));
         popup.m_ConfirmLabel = popup.m_ConfirmButton.transform.Find("Label")!.sceneObject.GetComponent<UIText>();
+        // The keys start on the main answer, as Enter means it; Escape is Cancel.
+        var scope = layer.AddComponent<FocusScope>();
+        scope.defaultButton = popup.m_ConfirmButton;
+        scope.cancelButton = popup.m_CancelButton;
         return popup;
     }
 

@@ -52,6 +52,13 @@ public sealed partial class BlockSpawner
         var fit = rule is not null && rule.spawnCountForFit >= 1
             && (spawnedCount - rule.startTurn) % rule.spawnCountForFit == 0;
 
+        if (dealSource?.Invoke() is { } dealt)
+        {
+            DealGiven(dealt);
+            onRefilled?.Invoke();
+            return;
+        }
+
         m_SlotOrder.Clear();
         for (var i = 0; i < SLOT_COUNT; i++) m_SlotOrder.Add(i);
         m_SlotOrder.Shuffle();
@@ -92,6 +99,35 @@ public sealed partial class BlockSpawner
             m_Blocks[slot] = block;
             debugReadout.UpdateDebugGroupIdInBottomBlock(slot, record.id, angle, m_CurrentSpawnRule?.GetGroupIdsForSlot(slot) ?? "");
         }
+        onRefilled?.Invoke();
+    }
+
+    /// <summary>A refill with pieces given from outside (a recorded game), in place of the draws.</summary>
+    private void DealGiven(IReadOnlyList<TrayPiece> dealt)
+    {
+        for (var slot = 0; slot < SLOT_COUNT; slot++)
+        {
+            ReleaseSlot(slot);
+            if (slot >= dealt.Count || dealt[slot].id < 0 || GetSpawnDataById(dealt[slot].id) is not { } record) continue;
+            var piece = dealt[slot];
+            m_Blocks[slot] = SpawnBlockNew(record, piece.colour, piece.angle, SlotWorldPosition(slot));
+            record.lastSpawnAngle = piece.angle;
+            record.spawnedCountOnARow += 1;
+        }
+    }
+
+    /// <summary>The tray's pieces slot by slot, id −1 for an empty slot.</summary>
+    public TrayPiece[] CurrentPieces()
+    {
+        var pieces = new TrayPiece[SLOT_COUNT];
+        for (var i = 0; i < SLOT_COUNT; i++)
+        {
+            var block = m_Blocks[i];
+            pieces[i] = block is null
+                ? new TrayPiece(-1, GridElementType.Gray, BlockAngle.ANGLE_0)
+                : new TrayPiece(block.id, block.typeData?.type ?? GridElementType.Gray, block.blockAngle);
+        }
+        return pieces;
     }
 
     private bool TryTakePreloadBlock(out PreloadBlockData preload)

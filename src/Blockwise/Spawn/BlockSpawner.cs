@@ -42,6 +42,12 @@ public sealed partial class BlockSpawner : BaseBehaviour
 
     public IBlockFactory? blockFactory { get; set; }
 
+    /// <summary>Raised after every refill, once the three slots hold their new pieces.</summary>
+    public event Action? onRefilled;
+
+    /// <summary>When set, each refill asks it first: pieces it gives are dealt as they are; null lets the tray draw.</summary>
+    public Func<IReadOnlyList<TrayPiece>?>? dealSource { get; set; }
+
     /// <summary>The decoded roadmaps and id lists; the remote configuration's unless set before <see cref="Initialize"/>.</summary>
     public BlockSpawningData? spawningData { get; set; }
 

@@ -11,6 +11,7 @@ public class KeyTableTests
     [InlineData("prefs_block_saved_data_classic", PrefsKind.String, "")]
     [InlineData("prefs_last_score_classic_mode", PrefsKind.Int, 0)]
     [InlineData("prefs_high_score_classic_mode", PrefsKind.Int, 0)]
+    [InlineData("prefs_last_lines_classic_mode", PrefsKind.Int, 0)]
     [InlineData("prefs_shown_tutorial", PrefsKind.Flag, false)]
     [InlineData("prefs_collected_stars", PrefsKind.Int, 0)]
     [InlineData("prefs_opened_game_time", PrefsKind.Int, 0)]
@@ -74,7 +75,7 @@ public class KeyTableTests
     public void TheTableListsEveryKeyConstantOnceWithADefaultOfItsName()
     {
         var constants = KeyConstants(typeof(Consts)).Concat(KeyConstants(typeof(RotateButton))).ToList();
-        Assert.Equal(56, constants.Count);
+        Assert.Equal(57, constants.Count);
         Assert.Equal(constants.Count, constants.Select(c => c.value).Distinct().Count());
         Assert.Equal(constants.Select(c => c.value).Order(), PrefsDefaults.all.Select(e => e.key).Order());
         foreach (var (name, value) in constants)
