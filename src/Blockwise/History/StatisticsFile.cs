@@ -87,16 +87,14 @@ public sealed class StatisticsFile
         var text = new StringBuilder();
         if (m_NeedsNewline) text.Append('\n');
         foreach (var line in m_Unwritten) text.Append(line).Append('\n');
-        try
+        // Whole lines or nothing: a full disk must not leave half a record for the next one to be glued to.
+        using var file = new AppendFile(path);
+        if (!file.TryAppend(Encoding.UTF8.GetBytes(text.ToString()), flushToDisk: true))
         {
-            Directory.CreateDirectory(folder);
-            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            stream.Write(Encoding.UTF8.GetBytes(text.ToString()));
-            stream.Flush(flushToDisk: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.e($"Statistics could not be written to '{path}': {ex.Message}; {m_Unwritten.Count} record(s) wait for the next try");
+            var error = file.lastError!;
+            var line = $"Statistics could not be written to '{path}': {error.Message}; {m_Unwritten.Count} record(s) wait for the next try";
+            if (DiskFull.IsNoSpace(error)) Log.d(line);
+            else Log.e(line);
             return;
         }
         m_NeedsNewline = false;
