@@ -79,11 +79,7 @@ public partial class GameManager
             AnalyticsHelper.LogEvent("finish_tutorial");
         }
         m_Tutorial.Hide();
-        if (closingLine && m_Tutorial.m_Caption is { } caption)
-        {
-            var (centre, width) = TutorialCaptionRow();
-            caption.ShowClosing(TutorialCaptions.DONE, centre, width);
-        }
+        if (closingLine) m_Tutorial.m_Caption?.ShowClosing(TutorialCaptions.DONE);
         PrefsUtils.SetBool(Consts.PREFS_SHOWN_TUTORIAL, true);
         PrefsUtils.Save();
         AnalyticsHelper.LogEvent("first_play_game");
@@ -99,13 +95,6 @@ public partial class GameManager
             BeginRecording(Core.PreloadGameType.CLASSIC);
         }
     }
-
-    /// <summary>World units from the board's centre down to the caption row, which sits between the board and the tray.</summary>
-    public const float CAPTION_BELOW_BOARD = 6.15f;
-
-    /// <summary>The caption row under the board: its world centre and width.</summary>
-    private (Vector3 centre, float width) TutorialCaptionRow() =>
-        (m_Board.transform.TransformPoint(new Vector3(0f, -CAPTION_BELOW_BOARD, 0f)), 10.3f * m_Board.transform.lossyScale.X);
 
     /// <summary>
     /// Points the hand for the step's piece: from the piece to the frame when it fits the targets as
@@ -125,8 +114,7 @@ public partial class GameManager
         {
             var words = refused ? TutorialCaptions.REFUSED
                 : TutorialCaptions.For(fits, pEnableBoosterRotate, m_Spawner.usingBoosterRotate, m_Tutorial.tutorialLeftCount == 0);
-            var (centre, width) = TutorialCaptionRow();
-            caption.Show(words, centre, width, skippable: true);
+            caption.Show(words, skippable: true);
         }
 
         if (fits) m_Tutorial.AnimateMovingHand(m_Spawner.GetTutorialBlockWorldPosition());

@@ -23,7 +23,6 @@ public static class DisplayBuilder
     public const string SAFE_AREA_NAME = CanvasResize.SAFE_AREA_NAME;
 
     public const int HEADER_ORDER = 10;
-    public const int TUTORIAL_CAPTION_ORDER = 12;
     public const int HOME_ORDER = 20;
     public const int GAME_OVER_ORDER = 30;
     public const int PAUSE_ORDER = 32;
@@ -64,7 +63,6 @@ public static class DisplayBuilder
         display.m_Note = BuildNote(safeArea);
         BuildDebug(safeArea, display);
         display.m_DeveloperPanel = DeveloperPanelBuilder.Build(safeArea, DEVELOPER_PANEL_ORDER);
-        display.m_TutorialCaption = BuildTutorialCaption(root.transform, camera);
         display.m_TransitionImage = BuildTransition(root.transform);
         display.combo = ComboFeedback.Build(SpriteNames.ROUND);
         display.m_FloatingScoreTemplate = FloatingScore.Template(pool);
@@ -82,6 +80,7 @@ public static class DisplayBuilder
         header.m_BestScoreText = Text(bar.transform, "Best", GUIHeader.BEST_PREFIX + "0", 44f, Palette.gold, new Vector2(0f, -70f), new Vector2(560f, 56f));
         header.m_ReplayButton = IconButton(bar.transform, "ReplayButton", SpriteNames.ICON_REPLAY, new Vector2(1f, 0.5f), new Vector2(-100f, 0f));
         header.m_SettingButton = IconButton(bar.transform, "SettingButton", SpriteNames.ICON_PAUSE, new Vector2(0f, 0.5f), new Vector2(100f, 0f));
+        header.m_TutorialCaption = BuildTutorialCaption(bar.transform);
         return header;
     }
 
@@ -194,28 +193,16 @@ public static class DisplayBuilder
         display.m_GroupIdTextInBottomBlocks = slots;
     }
 
-    /// <summary>
-    /// The tutorial's caption row, on a layer over the whole window (not the safe area): it is
-    /// placed in pixels from a world point, so its units are the root canvas's.
-    /// </summary>
-    private static GUITutorialCaption BuildTutorialCaption(Transform parent, Camera? camera)
+    /// <summary>The tutorial's caption: a panel over the header's scores, between its two buttons, with Skip under the words.</summary>
+    private static GUITutorialCaption BuildTutorialCaption(Transform bar)
     {
-        var layer = Layer(parent, "TutorialCaption", TUTORIAL_CAPTION_ORDER);
-        var caption = layer.AddComponent<GUITutorialCaption>();
-        caption.m_Camera = camera;
-        var row = Box(layer.transform, "Row", Vector2.Zero, Vector2.Zero, new Vector2(1000f, 112f));
-        caption.m_Row = row.GetComponent<UIRect>();
-        caption.m_Group = row.AddComponent<CanvasGroup>();
-        Image(row, SpriteNames.PANEL, Palette.panel);
-        caption.m_Text = Text(row.transform, "Text", "", 40f, Palette.textPrimary, Vector2.Zero, Vector2.Zero);
-        var textRect = caption.m_Text.GetComponent<UIRect>()!;
-        textRect.anchorMin = Vector2.Zero;
-        textRect.anchorMax = Vector2.One;
-        caption.m_TextRect = textRect;
-        const float skipWidth = 170f;
-        caption.m_SkipWidth = skipWidth + 16f;
-        caption.m_SkipButton = Button(row.transform, "SkipButton", "Skip", 40f, Palette.track, Palette.textPrimary,
-            new Vector2(1f, 0.5f), new Vector2(-skipWidth * 0.5f - 14f, 0f), new Vector2(skipWidth, 80f));
+        var box = Box(bar, "TutorialCaption", Centre, Vector2.Zero, new Vector2(660f, 214f));
+        Image(box, SpriteNames.PANEL, Palette.panel, raycastTarget: true);
+        var caption = box.AddComponent<GUITutorialCaption>();
+        caption.m_Group = box.AddComponent<CanvasGroup>();
+        caption.m_Text = Text(box.transform, "Text", "", 40f, Palette.textPrimary, new Vector2(0f, 36f), new Vector2(640f, 110f));
+        caption.m_SkipButton = Button(box.transform, "SkipButton", "Skip tutorial", 34f, Palette.track, Palette.textPrimary,
+            Centre, new Vector2(0f, -64f), new Vector2(260f, 62f));
         return caption;
     }
 

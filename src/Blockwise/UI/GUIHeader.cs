@@ -36,6 +36,7 @@ public sealed class GUIHeader : UIScreen
     internal UIButton? m_ReplayButton;
     internal UIButton? m_SettingButton;
     internal GameDisplay? m_Display;
+    internal GUITutorialCaption? m_TutorialCaption;
 
     private int m_ShownScore = int.MinValue;
     private int m_ShownBest = int.MinValue;
@@ -45,6 +46,7 @@ public sealed class GUIHeader : UIScreen
     public UIButton? settingButton => m_SettingButton;
     public UIText? scoreText => m_ClassicScoreText;
     public UIText? bestScoreText => m_BestScoreText;
+    public GUITutorialCaption? tutorialCaption => m_TutorialCaption;
 
     public void Configure()
     {

@@ -34,7 +34,6 @@ public sealed partial class GameDisplay : BaseBehaviour
     internal UIText? m_BlockFitDataText;
     internal UIText?[] m_GroupIdTextInBottomBlocks = [];
     internal Canvas? m_DebugLayer;
-    internal GUITutorialCaption? m_TutorialCaption;
     internal GUINote? m_Note;
     private SoundManager? m_SoundSource;
     internal ObjectPool? m_Pool;
@@ -60,7 +59,7 @@ public sealed partial class GameDisplay : BaseBehaviour
     public GUIClassicGameOver? classicGameOver => m_ClassicGameOver;
     public GUIWaiting? waiting => m_Waiting;
     public UIImage? transitionImage => m_TransitionImage;
-    public GUITutorialCaption? tutorialCaption => m_TutorialCaption;
+    public GUITutorialCaption? tutorialCaption => m_Header?.tutorialCaption;
     public GUINote? note => m_Note;
 
     /// <summary>The game-over screen's replay button.</summary>
@@ -101,7 +100,7 @@ public sealed partial class GameDisplay : BaseBehaviour
         }
         ConfigurePopups();
         m_Waiting?.Configure();
-        m_TutorialCaption?.Configure();
+        tutorialCaption?.Configure();
         if (m_Note is not null)
         {
             m_Note.Configure();
