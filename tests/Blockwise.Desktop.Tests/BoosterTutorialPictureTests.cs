@@ -59,8 +59,7 @@ public sealed class BoosterTutorialPictureTests : IDisposable
         Assert.True(IsGold(At(png, -0.5f, row4 + 0.55f)), $"frame top {At(png, -0.5f, row4 + 0.55f)} is not gold");
 
         // Around it everything is dimmed: the background (#141830) far darker than itself, an empty cell darker than the hole's.
-        // (Below the caption row under the board, above the tray.)
-        var background = At(png, -4.8f, -5.0f);
+        var background = At(png, -4.8f, -4.2f);
         Assert.True(Sum(background) < 60, $"the background {background} is not dimmed");
         Assert.True(Sum(emptyCell) < 90, $"the empty cell {emptyCell} is not dimmed");
     }
