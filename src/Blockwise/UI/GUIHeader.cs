@@ -72,14 +72,14 @@ public sealed class GUIHeader : UIScreen
     {
         if (score == m_ShownScore || m_ClassicScoreText is null) return;
         m_ShownScore = score;
-        m_ClassicScoreText.text = score.ToString(CultureInfo.InvariantCulture);
+        m_ClassicScoreText.text = ScoreText.Format(score);
     }
 
     public void UpdateBestScore(int best)
     {
         if (best == m_ShownBest || m_BestScoreText is null) return;
         m_ShownBest = best;
-        m_BestScoreText.text = m_BestPrefix + best.ToString(CultureInfo.InvariantCulture);
+        m_BestScoreText.text = m_BestPrefix + ScoreText.Format(best);
     }
 
     /// <summary>The settings button: a click, then the pause popup.</summary>
