@@ -19,7 +19,7 @@ namespace Blockwise.View;
 /// game (touch switch, replay, the current spawn rule) comes through the seams the scene set-up
 /// wires, so the display names no game manager.
 /// </summary>
-public sealed partial class GameDisplay : BaseBehaviour
+public sealed partial class GameDisplay : BaseBehaviour, Spawn.ISpawnDebugReadout
 {
     public static readonly Vector3 CACHED_ROOT_POSITION = new(1000f, 1000f, 0f);
 

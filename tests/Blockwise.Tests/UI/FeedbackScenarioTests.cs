@@ -36,6 +36,47 @@ public class FeedbackScenarioTests
     }
 
     [Fact]
+    public void TheBannerDimsWithTheRestOfTheScreenUnderAPopup()
+    {
+        using var h = Playing();
+        var ads = h.engine.FindObjectOfType<Blockwise.Ads.HouseAdScreen>()!;
+        Assert.Equal(0f, ads.bannerDim);
+        h.manager.display.ShowPausePopup();
+        h.Step(40);
+        Assert.Equal(GUIPausePopup.SHADOW_ALPHA, ads.bannerDim, 2);
+        // A question over the pause popup darkens both alike.
+        h.manager.display.Ask("?", "", "No", "Yes", () => { });
+        h.Step(30);
+        Assert.Equal(1f - (1f - GUIPausePopup.SHADOW_ALPHA) * (1f - BasePopup.SHADOW_ALPHA), ads.bannerDim, 2);
+        h.manager.display.confirmation!.Cancel();
+        h.manager.display.pausePopup!.Resume();
+        h.Step(40);
+        Assert.Equal(0f, ads.bannerDim);
+    }
+
+    [Fact]
+    public void TheDeveloperPanelShowsTheSpawnersLiveTextsOnTheOverlayAndClosesByItsButton()
+    {
+        using var h = Playing();
+        var display = h.manager.display;
+        var panel = display.developerPanel!;
+        h.Key(Key.F1);
+        Assert.True(panel.isShown);
+        Assert.False(display.showDebugOverlay);
+        Assert.True(Blockwise.Platform.UI.UIEventDispatcher.current.Click(panel.overlayToggle!));
+        Assert.True(display.showDebugOverlay);
+        // What the spawner wrote when it filled the tray.
+        Assert.StartsWith("Spawned: ", display.m_SpawnedCountText!.text, StringComparison.Ordinal);
+        Assert.Contains(display.m_GroupIdTextInBottomBlocks, t => t!.text.StartsWith("Block ", StringComparison.Ordinal));
+
+        Assert.True(Blockwise.Platform.UI.UIEventDispatcher.current.Click(panel.closeButton!));
+        Assert.False(panel.isShown);
+        // The overlay stays until switched off, here by its key.
+        h.Key(Key.F2);
+        Assert.False(display.showDebugOverlay);
+    }
+
+    [Fact]
     public void AReplayCoversTheSwapInTheGamesBackgroundForAMomentNotInBlack()
     {
         using var h = Playing();
