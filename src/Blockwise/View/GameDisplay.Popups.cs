@@ -221,8 +221,12 @@ public sealed partial class GameDisplay
             startNewGame();
             return;
         }
-        Ask(NEW_GAME_TITLE, "This game ends with " + ScoreText.Points(score) + ".", "Cancel", "New game", startNewGame);
+        AskNewGame(score, startNewGame);
     }
+
+    /// <summary>The new-game question for a game that ends with <paramref name="score"/>.</summary>
+    internal void AskNewGame(int score, Action startNewGame) =>
+        Ask(NEW_GAME_TITLE, "This game ends with " + ScoreText.Points(score) + ".", "Cancel", "New game", startNewGame);
 
     public const string NEW_GAME_TITLE = "Start a new game?";
 
