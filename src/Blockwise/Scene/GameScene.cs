@@ -63,9 +63,18 @@ public static class GameScene
         display.rewardedVideoEarned = spawner.UseBoosterByRewardedVideo;
         display.slowlyShowInterstitial = manager.SlowlyShowInterstitial;
         DisplayWiring.Wire(display, manager, score, input);
+        tutorial.m_Caption = display.tutorialCaption;
+        spawner.debugReadoutTarget = display;
+        if (display.developerPanel is { } panel)
+        {
+            panel.isOverlayShown = () => display.showDebugOverlay;
+            panel.showOverlay = on => display.showDebugOverlay = on;
+        }
+        if (display.tutorialCaption is { } caption) caption.onSkip = manager.SkipTutorial;
 
         new SceneObject("Keyboard Play").AddComponent<KeyboardPlay>();
-        AdScreenBuilder.Build();
+        var adScreen = AdScreenBuilder.Build();
+        adScreen.dimSource = () => display.shadowAlpha;
         if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>().sceneObject.AddComponent<AutoAdWatcher>();
         return manager;
     }
