@@ -67,7 +67,8 @@ public static class SimCommandLine
                 threads = parse.GetValue(threads),
                 quiet = parse.GetValue(quiet),
             };
-            if (parse.GetValue(analytics) is { } analyticsPaths)
+            // An array option reads as empty when it is not given at all: only its presence asks for the report.
+            if (parse.GetResult(analytics) is not null && parse.GetValue(analytics) is { } analyticsPaths)
             {
                 return Analytics.AnalyticsRun.Execute(new Analytics.AnalyticsOptions
                 {
