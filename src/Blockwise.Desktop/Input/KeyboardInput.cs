@@ -39,6 +39,7 @@ public sealed class KeyboardInput(KeyInput keys, Action onFullScreenKey)
         KeyboardKey.F1 => Key.F1,
         KeyboardKey.Tab => Key.Tab,
         KeyboardKey.H => Key.H,
+        KeyboardKey.S => Key.S,
         _ => null,
     };
 }

@@ -20,4 +20,5 @@ public enum Key
     F1,
     Tab,
     H,
+    S,
 }

@@ -113,13 +113,13 @@ public class ScoreController : BaseBehaviour
     /// <summary>The best score in memory goes to the store unless the store already holds a higher one.</summary>
     private void StoreHighScore()
     {
-        if (m_HighScore > GetHighScore() || !PrefsUtils.HasKey(Consts.PREFS_HIGH_SCORE_CLASSIC_MODE)) SetHighScore(m_HighScore);
+        if (m_HighScore > GetHighScore() || !PrefsUtils.HasKey(SaveSlot.current.highScore)) SetHighScore(m_HighScore);
     }
 
-    public int GetLastScore() => PrefsUtils.GetInt(Consts.PREFS_LAST_SCORE_CLASSIC_MODE, PrefsDefaults.PREFS_LAST_SCORE_CLASSIC_MODE);
-    public void SetLastScore(int score) => PrefsUtils.SetInt(Consts.PREFS_LAST_SCORE_CLASSIC_MODE, score);
-    public int GetHighScore() => PrefsUtils.GetInt(Consts.PREFS_HIGH_SCORE_CLASSIC_MODE, PrefsDefaults.PREFS_HIGH_SCORE_CLASSIC_MODE);
-    public void SetHighScore(int score) => PrefsUtils.SetInt(Consts.PREFS_HIGH_SCORE_CLASSIC_MODE, score);
+    public int GetLastScore() => PrefsUtils.GetInt(SaveSlot.current.lastScore, PrefsDefaults.PREFS_LAST_SCORE_CLASSIC_MODE);
+    public void SetLastScore(int score) => PrefsUtils.SetInt(SaveSlot.current.lastScore, score);
+    public int GetHighScore() => PrefsUtils.GetInt(SaveSlot.current.highScore, PrefsDefaults.PREFS_HIGH_SCORE_CLASSIC_MODE);
+    public void SetHighScore(int score) => PrefsUtils.SetInt(SaveSlot.current.highScore, score);
 
     protected virtual void UpdateGUI()
     {

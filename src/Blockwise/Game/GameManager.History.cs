@@ -29,7 +29,8 @@ public partial class GameManager
     /// <summary>Raised when a game's record is complete: the record and its replay (kept or not).</summary>
     public event Action<GameRecord, GameReplay>? onGameRecorded;
 
-    private GameMode ModeOf(PreloadGameType type) => type == PreloadGameType.CLASSIC ? GameMode.Classic : GameMode.Practice;
+    private GameMode ModeOf(PreloadGameType type) =>
+        isDaily ? GameMode.Daily : type == PreloadGameType.CLASSIC ? GameMode.Classic : GameMode.Practice;
 
     /// <summary>From here the game is recorded: the state as it stands now is its start.</summary>
     private void BeginRecording(PreloadGameType type)
@@ -41,6 +42,7 @@ public partial class GameManager
         m_Recording = new GameReplay
         {
             mode = m_RecordedMode,
+            day = dailyDay,
             when = GameArchive.current?.utcNow ?? default,
             gameType = type.ToString(),
             booster = pEnableBoosterRotate,
@@ -111,7 +113,7 @@ public partial class GameManager
         replay.finalScore = finalScore;
         var archive = GameArchive.current;
         var record = new GameRecord(archive?.utcNow ?? default, m_RecordedMode, finalScore, t.lines, t.clears, t.largestClear,
-            t.turns, t.placements, t.rotations, t.duration, m_Score.gotHighScore, end);
+            t.turns, t.placements, t.rotations, t.duration, m_Score.gotHighScore, end, day: replay.day);
         archive?.Add(record, replay);
         Log.d($"Game recorded: {record.ToJsonLine()}");
         onGameRecorded?.Invoke(record, replay);

@@ -90,6 +90,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         if (isDestroyed) return;
         m_State = GameState.StartUp;
         m_TaskState = TaskState.Idle;
+        SaveSlot.current = SaveSlot.Classic;
         Engine.current.targetFrameRate = 60;
         // The render resolution is the window's on the desktop; it is not forced here.
         StartRoutine(DoWaitForLogQueuedEvents);
@@ -190,6 +191,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         ResetTurnState();
         m_Display.HideHome();
         m_Display.ShowHeader();
+        ShowWhichBest();
         m_Board.sceneObject.SetActive(true);
         m_Score.LoadSavedData();
         m_Tutorial.Configure();
@@ -253,9 +255,13 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         if (!ads.IsInterstitialLoaded()) requestState = ads.RequestInterstitial();
 
         SoundManager.Instance.PlayLose();
-        var losed = PrefsUtils.GetInt(Consts.PREFS_LOSED_GAME_TIME, PrefsDefaults.PREFS_LOSED_GAME_TIME) + 1;
-        PrefsUtils.SetInt(Consts.PREFS_LOSED_GAME_TIME, losed);
-        PrefsUtils.SetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, PrefsUtils.GetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, PrefsDefaults.PREFS_RATING_LOSED_GAME_TIME) + 1);
+        // A daily loss counts towards neither the roadmap's band nor the rating offer.
+        var losed = PrefsUtils.GetInt(Consts.PREFS_LOSED_GAME_TIME, PrefsDefaults.PREFS_LOSED_GAME_TIME) + (isDaily ? 0 : 1);
+        if (!isDaily)
+        {
+            PrefsUtils.SetInt(Consts.PREFS_LOSED_GAME_TIME, losed);
+            PrefsUtils.SetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, PrefsUtils.GetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, PrefsDefaults.PREFS_RATING_LOSED_GAME_TIME) + 1);
+        }
         Log.SetCrashKey("losed_time", losed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (losed < 2) AnalyticsHelper.LogEvent("first_game_over");
         else LogEventGameOver(m_Spawner.spawnedCount, m_Spawner.GetBlockIdsInString());
@@ -291,6 +297,11 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     public async Task Replay(bool willShowAd, PreloadGameType preloadGameType)
     {
         if (m_State == GameState.Replaying || isOnTutorialMode) return;
+        if (isDaily)
+        {
+            await LeaveDaily(preloadGameType == PreloadGameType.CLASSIC ? "new game" : "practice");
+            return;
+        }
         // A piece still landing counts with its bonus, as a save would count it.
         var left = m_Score.currentScore + (m_PendingPlacement is { bonusAdded: false } pending ? pending.bonus : 0);
         FinishRecording(preloadGameType == PreloadGameType.CLASSIC ? "new game" : "practice", left);

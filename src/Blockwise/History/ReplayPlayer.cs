@@ -69,6 +69,7 @@ public sealed class ReplayPlayer : BaseBehaviour
     {
         var player = new Platform.Scene.SceneObject("Replay Player").AddComponent<ReplayPlayer>();
         player.m_Replay = replay;
+        manager.bestPrefixOverride = UI.GUIHeader.REPLAY_BEST_PREFIX;
         manager.spawner.dealSource = player.NextDeal;
         manager.onPlacementSettled += player.OnPlacementSettled;
         manager.onGameRecorded += player.OnGameRecorded;

@@ -22,5 +22,7 @@ public static class ReplaySetup
         store.SetString(Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, replay.startBoard);
         store.SetString(Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE, replay.startTray);
         store.SetInt(Consts.PREFS_LAST_SCORE_CLASSIC_MODE, replay.startScore);
+        // The header's best is the score the replay is going to reach.
+        store.SetInt(Consts.PREFS_HIGH_SCORE_CLASSIC_MODE, replay.finalScore);
     }
 }

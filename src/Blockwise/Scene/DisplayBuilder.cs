@@ -27,6 +27,7 @@ public static class DisplayBuilder
     public const int GAME_OVER_ORDER = 30;
     public const int PAUSE_ORDER = 32;
     public const int RATING_ORDER = 34;
+    public const int STATISTICS_ORDER = 35;
     public const int REWARDED_ORDER = 36;
     public const int NOT_AVAILABLE_ORDER = 38;
     public const int CONFIRMATION_ORDER = 39;
@@ -56,6 +57,7 @@ public static class DisplayBuilder
         display.m_RewardedPopup = PopupBuilder.BuildRewardedOffer(safeArea, REWARDED_ORDER);
         display.m_NotAvailableVideoPopup = PopupBuilder.BuildNotAvailable(safeArea, NOT_AVAILABLE_ORDER);
         display.m_Confirmation = PopupBuilder.BuildConfirmation(safeArea, CONFIRMATION_ORDER);
+        display.m_Statistics = PopupBuilder.BuildStatistics(safeArea, STATISTICS_ORDER);
         display.m_Waiting = BuildWaiting(safeArea);
         BuildDebug(safeArea, display);
         display.m_DeveloperPanel = DeveloperPanelBuilder.Build(safeArea, DEVELOPER_PANEL_ORDER);

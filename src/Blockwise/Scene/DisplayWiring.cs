@@ -18,6 +18,8 @@ internal static class DisplayWiring
         display.floatingScoreBounds = () => BoardArea(manager.board);
         if (display.combo is { } combo) combo.bounds = display.floatingScoreBounds;
         display.replayGame = manager.Replay;
+        display.startDailyBoard = manager.StartDailyBoard;
+        display.canStartDailyBoard = () => manager.canStartDaily;
         display.currentRuleFromGameOver = static () => Config.RemoteConfigure.Instance.spawningData.pCurrentRule?.fromGameOverCount;
         display.canPause = () => manager.state == GameState.Playing && input.canTouch;
         display.canReplay = () => !manager.isOnTutorialMode;

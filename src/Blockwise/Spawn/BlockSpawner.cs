@@ -127,6 +127,18 @@ public sealed partial class BlockSpawner : BaseBehaviour
         PlaceSlotMarkers();
     }
 
+    /// <summary>
+    /// Draws from other spawn data from now on (a daily board's built-in roadmap, or back to the
+    /// game's): the shape records and the fit table are made afresh from it, with no rule in force.
+    /// </summary>
+    public void UseSpawningData(BlockSpawningData data)
+    {
+        spawningData = data;
+        m_CurrentSpawnRule = null;
+        BuildSpawnDataList();
+        BuildFitTable();
+    }
+
     private void BuildSpawnDataList()
     {
         m_BlockSpawnDataList.Clear();

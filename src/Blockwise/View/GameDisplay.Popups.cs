@@ -15,6 +15,13 @@ public sealed partial class GameDisplay
     internal GUIRating? m_Rating;
     internal GUIDebug? m_DeveloperPanel;
     internal GUIConfirmation? m_Confirmation;
+    internal GUIStatistics? m_Statistics;
+
+    /// <summary>Starts the day's board, putting the classic game aside (the game manager's StartDailyBoard).</summary>
+    public Action? startDailyBoard { get; set; }
+
+    /// <summary>Whether the day's board can start now; without it, never.</summary>
+    public Func<bool>? canStartDailyBoard { get; set; }
 
     /// <summary>Shows an interstitial on demand and completes when it is over (the game manager's SlowlyShowInterstitial); none shows without it.</summary>
     public Func<Task>? slowlyShowInterstitial { get; set; }
@@ -37,6 +44,7 @@ public sealed partial class GameDisplay
     public GUIRating? rating => m_Rating;
     public GUIDebug? developerPanel => m_DeveloperPanel;
     public GUIConfirmation? confirmation => m_Confirmation;
+    public GUIStatistics? statistics => m_Statistics;
 
     /// <summary>The score of the game in play when it has a placed piece or a score to lose, else null (nothing to ask about).</summary>
     public Func<int?>? scoreAtStake { get; set; }
@@ -49,7 +57,8 @@ public sealed partial class GameDisplay
 
     /// <summary>A popup other than the pause popup is open over the game.</summary>
     public bool hasOpenPopupAbovePause =>
-        m_Confirmation is { isAsking: true } || m_NotAvailableVideoPopup is { isOpen: true } || m_RewardedPopup is { isOpen: true } || m_Rating is { isOpen: true };
+        m_Confirmation is { isAsking: true } || m_NotAvailableVideoPopup is { isOpen: true } || m_RewardedPopup is { isOpen: true } || m_Rating is { isOpen: true }
+        || m_Statistics is { isOpen: true };
 
     /// <summary>Shows the pause popup and switches touch off, when the game can be paused and no popup is open.</summary>
     public void ShowPausePopup()
@@ -62,6 +71,28 @@ public sealed partial class GameDisplay
         if (hasOpenPopup || canPause?.Invoke() == false) return;
         pause.Show(canReplay?.Invoke() != false);
         touchSwitch?.Invoke(false);
+    }
+
+    /// <summary>
+    /// Shows the statistics over the game, the pause popup or the game-over screen, with touch off
+    /// while it is up; nothing opens over another popup, or before a game is in play.
+    /// </summary>
+    public void ShowStatistics()
+    {
+        if (m_Statistics is not { } stats)
+        {
+            Log.e("No statistics popup to show");
+            return;
+        }
+        if (stats.isOpen || hasOpenPopupAbovePause) return;
+        var over = m_PausePopup is { isOpen: true } || m_ClassicGameOver is { isShown: true };
+        if (!over && canPause?.Invoke() == false) return;
+        var touchWasOn = isTouchOn?.Invoke() ?? false;
+        if (touchWasOn) touchSwitch?.Invoke(false);
+        stats.Open(() =>
+        {
+            if (touchWasOn) touchSwitch?.Invoke(true);
+        });
     }
 
     /// <summary>Shows the rewarded-video offer and switches touch off.</summary>
@@ -146,7 +177,7 @@ public sealed partial class GameDisplay
         if (m_Confirmation is { isAsking: true } question) confirm = question.Confirm;
         else if (m_NotAvailableVideoPopup is { isOpen: true } notAvailable) confirm = notAvailable.Close;
         else if (m_RewardedPopup is { isOpen: true } offer) confirm = offer.WatchVideo;
-        else if (m_Rating is { isOpen: true }) confirm = null;
+        else if (m_Rating is { isOpen: true } || m_Statistics is { isOpen: true }) confirm = null;
         else if (m_PausePopup is { isOpen: true } pause) confirm = pause.Resume;
         else if (m_ClassicGameOver is { isShown: true } gameOver && gameOver.replayButton is { isClickable: true }) confirm = gameOver.Replay;
         else confirm = null;
@@ -212,6 +243,7 @@ public sealed partial class GameDisplay
         if (m_Confirmation is { isAsking: true } question) return question.Cancel;
         if (m_NotAvailableVideoPopup is { isOpen: true } notAvailable) return notAvailable.Close;
         if (m_RewardedPopup is { isOpen: true } offer) return offer.Close;
+        if (m_Statistics is { isOpen: true } statistics) return statistics.Close;
         if (m_Rating is { isOpen: true } rating) return rating.Close;
         if (m_PausePopup is { isOpen: true } pause) return pause.Resume;
         return null;
@@ -231,6 +263,11 @@ public sealed partial class GameDisplay
         }
         m_NotAvailableVideoPopup?.Configure();
         m_Confirmation?.Configure();
+        if (m_Statistics is { } stats)
+        {
+            stats.m_Display = this;
+            stats.Configure();
+        }
         if (m_Rating is { } rating)
         {
             rating.m_Display = this;

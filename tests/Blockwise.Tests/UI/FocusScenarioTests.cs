@@ -33,7 +33,7 @@ public class FocusScenarioTests
     }
 
     private static UIButton?[] PauseButtons(GUIPausePopup p) =>
-        [p.resumeButton, p.replayButton, .. p.replayVideoButtons, p.soundButton];
+        [p.resumeButton, p.replayButton, .. p.replayVideoButtons, p.dailyButton, p.soundButton, p.statisticsButton];
 
     [Fact]
     public void TabReachesEveryPauseButtonInReadingOrderAndEnterPressesEach()
@@ -41,8 +41,9 @@ public class FocusScenarioTests
         var replays = new List<PreloadGameType>();
         using var h = Playing(replays);
         var focus = UIFocus.Of(h.engine);
-        PreloadGameType?[] replayOf = [null, PreloadGameType.CLASSIC, PreloadGameType.VIDEO_1, PreloadGameType.VIDEO_2, PreloadGameType.VIDEO_3, null];
-        for (var i = 0; i < 6; i++)
+        PreloadGameType?[] replayOf = [null, PreloadGameType.CLASSIC, PreloadGameType.VIDEO_1, PreloadGameType.VIDEO_2, PreloadGameType.VIDEO_3, null, null, null];
+        // The daily board comes last: in it, its own button is dimmed and out of the focus order.
+        foreach (var i in (int[])[0, 1, 2, 3, 4, 6, 7, 5])
         {
             var pause = OpenPause(h);
             var expected = PauseButtons(pause)[i];
@@ -57,7 +58,18 @@ public class FocusScenarioTests
             var replaysBefore = replays.Count;
 
             h.Key(Key.Enter);
-            if (i == 5)
+            if (i == 7)
+            {
+                // The statistics open over the popup; Escape closes them, then the popup.
+                h.Step();
+                Assert.True(h.manager.display.statistics!.isOpen);
+                Assert.True(pause.isOpen);
+                h.Key(Key.Escape);
+                h.Step(20);
+                Assert.False(h.manager.display.statistics.isOpen);
+                h.Key(Key.Escape);
+            }
+            if (i == 6)
             {
                 // The sound switch keeps the popup open, with the focus where it was.
                 Assert.NotEqual(soundWas, Blockwise.View.SoundManager.Instance.IsSoundOn());
@@ -79,6 +91,8 @@ public class FocusScenarioTests
                 Assert.Equal(type, Assert.Single(replays.Skip(replaysBefore)));
             }
             else Assert.Equal(replaysBefore, replays.Count);
+            // The daily board puts the game aside and starts the day's board.
+            if (i == 5) h.RunUntil(() => h.manager.isDaily && h.manager.state == GameState.Playing, 600, "the daily board");
         }
     }
 
@@ -93,12 +107,12 @@ public class FocusScenarioTests
         h.engine.keys.SetShift(true);
         h.Key(Key.Tab);
         h.engine.keys.SetShift(false);
-        Assert.Same(b[5], focus.focused);
+        Assert.Same(b[7], focus.focused);
         h.Key(Key.Tab);
         Assert.Same(b[0], focus.focused);
 
         // The arrows go to the nearest button that way; with none there, on in order.
-        (Key key, int to)[] walk = [(Key.Down, 1), (Key.Down, 3), (Key.Right, 4), (Key.Right, 5), (Key.Up, 3), (Key.Left, 2), (Key.Up, 1), (Key.Up, 0), (Key.Up, 5)];
+        (Key key, int to)[] walk = [(Key.Down, 1), (Key.Down, 3), (Key.Right, 4), (Key.Right, 7), (Key.Left, 6), (Key.Left, 5), (Key.Right, 6), (Key.Up, 3), (Key.Left, 2), (Key.Up, 1), (Key.Up, 0), (Key.Up, 7)];
         foreach (var (key, to) in walk)
         {
             h.Key(key);
