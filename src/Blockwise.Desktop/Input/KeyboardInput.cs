@@ -42,6 +42,7 @@ public sealed class KeyboardInput(KeyInput keys, Action onFullScreenKey)
         KeyboardKey.M => Key.M,
         KeyboardKey.P => Key.P,
         KeyboardKey.F1 => Key.F1,
+        KeyboardKey.F2 => Key.F2,
         KeyboardKey.Tab => Key.Tab,
         KeyboardKey.H => Key.H,
         KeyboardKey.S => Key.S,

@@ -101,12 +101,15 @@ public partial class GameManager
 
         if (!m_CanPlaceBlock || m_CheckingElements.Count == 0 || m_PlacingBlock || hasCanceled)
         {
+            // In the tutorial a drop over the board that is not on the frame is said so; a tap (which turns the piece) is not.
+            var refused = isOnTutorialMode && !hasCanceled && block is Block dropped
+                && m_Board.GetElementByWorldPosition(dropped.GetAllElementTransforms()[0].position) is not null;
             SoundManager.Instance.PlayPlacedFailed();
             ClearPreview();
             block.Unselected();
             m_CanPlaceBlock = false;
             m_BrokenLines = 0;
-            if (isOnTutorialMode) ShowTutorialAnimation(block);
+            if (isOnTutorialMode) ShowTutorialAnimation(block, refused);
             foreach (var cell in m_SuggestedElements) cell.ShowHint();
             return;
         }
