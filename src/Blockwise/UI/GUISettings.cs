@@ -56,6 +56,7 @@ public sealed class GUISettings : UIScreen
     public UIButton? resetWindowButton => m_ResetWindowButton;
     public UIButton? doneButton => m_DoneButton;
     public UIText? volumeText => m_VolumeText;
+    public UIImage? shadowImage => m_ShadowImage;
 
     /// <summary>Open and not closing: the screen takes the next Escape.</summary>
     public bool isOpen => isShown && !m_Closing;

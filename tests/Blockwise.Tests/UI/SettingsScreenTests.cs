@@ -35,6 +35,9 @@ public sealed class SettingsScreenTests
         h.Key(Key.O);
         Assert.True(Settings(h).isOpen);
         Assert.False(h.manager.input.canTouch);
+        // What lies outside the display (the banner) dims with the screen's shadow.
+        h.Step(30);
+        Assert.Equal(GUISettings.SHADOW_ALPHA, h.manager.display.shadowAlpha, 2);
 
         h.Key(Key.O);
         h.Step(30);
