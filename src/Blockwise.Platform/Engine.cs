@@ -62,6 +62,7 @@ public sealed class Engine
     public TweenSystem tweens { get; }
     public TouchInput touches { get; } = new();
     public KeyInput keys { get; } = new();
+    public GamepadInput gamepad { get; } = new();
     public SynchronizationContext synchronizationContext => routines.synchronizationContext;
 
     /// <summary>Systems the host or platform adds: run at fixed points of the frame.</summary>
@@ -99,6 +100,7 @@ public sealed class Engine
             clock.Advance(realSeconds);
             touches.BeginFrame();
             keys.BeginFrame();
+            gamepad.BeginFrame(realSeconds);
             Raise(onInput);
             var updating = Snapshot();
             foreach (var b in updating)

@@ -56,7 +56,9 @@ public partial class GameManager
         if (!m_PlacingBlock)
         {
             CalculateBreakingElements(block);
-            if (block is Block held) m_BlockedCue?.Show(held, !m_CanPlaceBlock && IsOverBoard(held));
+            // Blocked by the board itself: an element over a filled cell or off the board. A free
+            // place off the tutorial's target keeps its preview; the target frame says where to go.
+            if (block is Block held) m_BlockedCue?.Show(held, m_CheckingElements.Count != held.GetAllElementTransforms().Count && IsOverBoard(held));
         }
         m_PreviewSlot = index;
         m_PreviewedAt = PreviewPose(block);

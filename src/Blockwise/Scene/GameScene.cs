@@ -62,6 +62,9 @@ public static class GameScene
         spawner.showRewardedVideoOffer = display.ShowRewardedVideo;
         display.rewardedVideoEarned = spawner.UseBoosterByRewardedVideo;
         display.slowlyShowInterstitial = manager.SlowlyShowInterstitial;
+        // First of the key readers: the pad's presses become this frame's keys before anyone reads them.
+        new SceneObject("Gamepad Play").AddComponent<GamepadPlay>();
+        Blockwise.UI.GamepadNote.Build(DisplayBuilder.REFERENCE_RESOLUTION);
         DisplayWiring.Wire(display, manager, score, input);
         tutorial.m_Caption = display.tutorialCaption;
         spawner.debugReadoutTarget = display;
