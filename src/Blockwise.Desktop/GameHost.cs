@@ -10,6 +10,7 @@ using Blockwise.Platform.UI;
 using Blockwise.Game.Autoplay;
 using Blockwise.Scene;
 using Blockwise.Spawn;
+using Raylib_cs;
 
 namespace Blockwise.Desktop;
 
@@ -63,6 +64,7 @@ public sealed class GameHost(HostOptions options)
         var launchTimer = new LaunchTimer();
         var clock = new FrameClock(MaxFrameSeconds);
         var stats = new FrameStats();
+        var gate = new PresentGate();
         var exitCode = 0;
         GameWindow? window = null;
         SpriteLibrary? sprites = null;
@@ -80,7 +82,8 @@ public sealed class GameHost(HostOptions options)
                 launchTimer.Check();
                 ready.Wait(clock.UntilNextFrame(engine.targetFrameRate));
             }
-            window = opening.Adopt(engine.targetFrameRate);
+            // Raylib does not pace the frames: the loop below sleeps to the next one itself.
+            window = opening.Adopt(frameRate: 0);
             if (window is null)
             {
                 Log.e($"The window could not be opened on the display '{Environment.GetEnvironmentVariable("DISPLAY")}'; the game cannot run");
@@ -99,6 +102,8 @@ public sealed class GameHost(HostOptions options)
                 sprites = new SpriteLibrary(atlas);
                 fonts = FontSet.Load(fontData);
                 renderer = new FrameRenderer(sprites, fonts);
+                var windowWatch = new WindowWatch();
+                var lastInput = default(InputSnapshot);
                 while (!engine.isQuitting && !window.closeRequested && !stopRequested)
                 {
                     // A full-screen ad or the advertiser page takes the player out of the app, as on a phone.
@@ -116,11 +121,23 @@ public sealed class GameHost(HostOptions options)
                     stats.BeginWork();
                     engine.Tick(options.fixedStep ? FixedStepSeconds : clock.Next());
                     launchTimer.Check();
-                    window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
-                    window.Draw(renderer, engine, dispatcher.pressedButton, pointer.hovered);
+                    renderer.Record(engine, dispatcher.pressedButton, pointer.hovered);
+                    var input = InputSnapshot.Read();
+                    var show = gate.ShouldPresent(!renderer.unchanged, input != lastInput, windowWatch.Changed(), windowWatch.minimised, clock.seconds);
+                    lastInput = input;
+                    if (show) window.Draw(renderer);
                     if (options.throwAtFrame == frames + 1) throw new InvalidOperationException($"Thrown while drawing frame {frames + 1}, as --throw-at-frame asked");
                     stats.EndWork(manager.state is Blockwise.Game.GameState.Home or Blockwise.Game.GameState.Replaying);
-                    window.Present(renderer.background);
+                    if (show)
+                    {
+                        window.Present(renderer.background);
+                        renderer.MarkShown();
+                    }
+                    else
+                    {
+                        // What presenting would have done besides: the window's events are read, so input keeps flowing.
+                        Raylib.PollInputEvents();
+                    }
                     if (++frames == 1)
                     {
                         LogFirstFrame(engine);
@@ -132,6 +149,8 @@ public sealed class GameHost(HostOptions options)
                     sprites.Poll(wait: options.fixedStep);
                     if (options.frames is int limit && frames >= limit) break;
                     if (moment?.IsNow(engine) == true) break;
+                    // The host keeps the beat itself: raylib's own wait spins on the clock for its last part.
+                    if (!options.fixedStep) Thread.Sleep(clock.UntilNextFrame(engine.targetFrameRate));
                 }
             }
         }
@@ -141,7 +160,7 @@ public sealed class GameHost(HostOptions options)
         }
         if (autoPlayer is not null)
             Log.d($"Autoplay: {autoPlayer.movesMade} moves, {autoPlayer.linesCleared} lines cleared, {autoPlayer.gamesLost} games lost in {frames} frames");
-        stats.Report();
+        stats.Report(gate.presented, gate.skipped);
         try
         {
             // Every way out of the loop saves the game: the game's quit handlers write it, the store flushes.

@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Blockwise.Desktop.Rendering;
 
-/// <summary>Draws the shown canvases over the world: images (with their fill) and texts, in drawing order.</summary>
+/// <summary>Records the shown canvases over the world: images (with their fill) and texts, in drawing order.</summary>
 public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
 {
     /// <summary>Brightness of a button's graphics while it is pressed.</summary>
@@ -17,7 +17,7 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
     private readonly List<UIDrawItem> m_Items = [];
 
     /// <param name="beforeCanvas">Called with each canvas's sorting order before it is drawn, and with <see cref="int.MaxValue"/> at the end.</param>
-    public void Draw(Engine engine, UIButton? pressed, Vector2? hovered = null, Action<int>? beforeCanvas = null)
+    public void Draw(Engine engine, DrawList into, UIButton? pressed, Vector2? hovered = null, Action<int>? beforeCanvas = null)
     {
         UIDrawList.Collect(engine, m_Items);
         var hoveredButton = pressed is null && hovered is { } point ? ButtonAt(point) : null;
@@ -33,8 +33,8 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
             var brightness = item.button is not { } b ? 1f : b == pressed ? PressedBrightness : b == hoveredButton ? HoveredBrightness : 1f;
             switch (item.element)
             {
-                case UIImage image: DrawImage(image, item, height, brightness); break;
-                case UIText text: DrawText(text, item, height, brightness); break;
+                case UIImage image: DrawImage(into, image, item, height, brightness); break;
+                case UIText text: DrawText(into, text, item, height, brightness); break;
             }
         }
         beforeCanvas?.Invoke(int.MaxValue);
@@ -53,7 +53,7 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
         return null;
     }
 
-    private void DrawImage(UIImage image, UIDrawItem item, int height, float brightness)
+    private void DrawImage(DrawList into, UIImage image, UIDrawItem item, int height, float brightness)
     {
         var fill = Math.Clamp(image.fillAmount, 0f, 1f);
         var r = item.screenRect;
@@ -64,25 +64,15 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
         var dest = new Rectangle(r.x, height - r.y - h, w, h);
         if (image.sprite is null)
         {
-            Raylib.DrawRectangleRec(dest, RaylibColors.From(image.color, item.alpha, brightness));
+            into.Add(DrawCommand.Fill(dest, RaylibColors.From(image.color, item.alpha, brightness)));
             return;
         }
         var sprite = sprites.Get(image.sprite);
         var tint = RaylibColors.From(sprite.Tint(image.color), item.alpha, brightness);
-        var t = sprite.texture;
-        var patch = new NPatchInfo
-        {
-            Source = sprite.source,
-            Left = sprite.border,
-            Top = sprite.border,
-            Right = sprite.border,
-            Bottom = sprite.border,
-            Layout = NPatchLayout.NinePatch,
-        };
-        Raylib.DrawTextureNPatch(t, patch, dest, Vector2.Zero, 0f, tint);
+        into.Add(DrawCommand.Patch(sprite.texture, sprite.source, sprite.border, dest, tint));
     }
 
-    private void DrawText(UIText text, UIDrawItem item, int height, float brightness)
+    private void DrawText(DrawList into, UIText text, UIDrawItem item, int height, float brightness)
     {
         if (text.text.Length == 0) return;
         var r = item.screenRect;
@@ -94,6 +84,6 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
         };
         var anchorY = height - (r.y + r.height * 0.5f);
         var size = text.fontSize * item.pixelScale.Y;
-        TextDrawing.Draw(fonts.font, text.text, anchorX, anchorY, size, text.alignment, RaylibColors.From(text.color, item.alpha, brightness));
+        TextDrawing.Draw(into, fonts.font, text.text, anchorX, anchorY, size, text.alignment, RaylibColors.From(text.color, item.alpha, brightness));
     }
 }
