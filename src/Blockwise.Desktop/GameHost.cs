@@ -98,6 +98,8 @@ public sealed class GameHost(HostOptions options)
                     engine.Quit();
                     services.Dispose();
                 });
+                // Minimised, raylib would otherwise block in its event wait until the window comes back, and the game's routines with it.
+                Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
                 var (atlas, fontData) = painting.GetAwaiter().GetResult();
                 sprites = new SpriteLibrary(atlas);
                 fonts = FontSet.Load(fontData);
