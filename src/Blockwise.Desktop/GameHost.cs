@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Blockwise.Desktop.Input;
 using Blockwise.Desktop.Rendering;
@@ -31,7 +32,7 @@ public sealed class GameHost(HostOptions options)
         // The window opens (on a worker where it can) while the first picture's images, glyphs and
         // code are prepared on others and the game itself starts.
         var opening = WindowOpening.Start(options.width, options.height);
-        var painting = Task.Run(() => (atlas: SpriteLibrary.PaintFirstFrame(), font: FontSet.Rasterize(options.fontPath)));
+        Task<(SpriteAtlas atlas, FontData? font)>? painting = Task.Run(() => (atlas: SpriteLibrary.PaintFirstFrame(), font: FontSet.Rasterize(options.fontPath)));
         Warmup.Start();
 
         var engine = new Engine();
@@ -100,9 +101,9 @@ public sealed class GameHost(HostOptions options)
                 });
                 // Minimised, raylib would otherwise block in its event wait until the window comes back, and the game's routines with it.
                 Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
-                var (atlas, fontData) = painting.GetAwaiter().GetResult();
-                sprites = new SpriteLibrary(atlas);
-                fonts = FontSet.Load(fontData);
+                (sprites, fonts) = Upload(painting);
+                // The task holds the pixels just uploaded; they are let go with it.
+                painting = null;
                 renderer = new FrameRenderer(sprites, fonts);
                 var windowWatch = new WindowWatch();
                 var lastInput = default(InputSnapshot);
@@ -148,7 +149,7 @@ public sealed class GameHost(HostOptions options)
                         sprites.Adopt(Task.Run(static () => SpriteAtlas.Paint(SpriteCatalog.Later())));
                     }
                     // The later images go up between frames once they are painted (at once with --fixed-step, for repeatable frames).
-                    sprites.Poll(wait: options.fixedStep);
+                    if (sprites.Poll(wait: options.fixedStep)) LetGoOfPaintings();
                     if (options.frames is int limit && frames >= limit) break;
                     if (moment?.IsNow(engine) == true) break;
                     // The host keeps the beat itself: raylib's own wait spins on the clock for its last part.
@@ -178,6 +179,23 @@ public sealed class GameHost(HostOptions options)
             sprites?.Dispose();
             window?.Dispose();
         }
+    }
+
+    private static (SpriteLibrary, FontSet) Upload(Task<(SpriteAtlas atlas, FontData? font)> painting)
+    {
+        var (atlas, fontData) = painting.GetAwaiter().GetResult();
+        return (new SpriteLibrary(atlas), FontSet.Load(fontData));
+    }
+
+    /// <summary>
+    /// Once every image and glyph is on the GPU, their pixels (tens of MiB, in the large-object
+    /// heap) are garbage that a game allocating little would keep for a long time: one full
+    /// collection, at a moment of the start when nothing moves yet, gives that memory back.
+    /// </summary>
+    private static void LetGoOfPaintings()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>The one place where an error that stopped the frame loop is reported; the caller then saves and exits with the code returned.</summary>
