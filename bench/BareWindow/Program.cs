@@ -8,7 +8,8 @@ using Raylib_cs;
 // default) and presents FRAMES frames (default 1: one cleared frame, saying "First frame" on
 // standard output once it is up). With more than one frame it draws what a game's frame draws at
 // least: a 10 x 10 board of quads from one small texture, a panel and a line of text, at FPS
-// frames a second (default 60; 0 for as fast as it can), then prints "Frames: N in S s, F per second".
+// frames a second (default 60; 0 for as fast as it can), then prints "Frames: N in S s, F per second"
+// and its peak resident memory.
 var width = args.Length > 0 ? Parse(args[0]) : 540;
 var height = args.Length > 1 ? Parse(args[1]) : 960;
 var frames = args.Length > 2 ? Parse(args[2]) : 1;
@@ -44,6 +45,7 @@ for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
 }
 var seconds = clock.Elapsed.TotalSeconds;
 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Frames: {0} in {1:0.00} s, {2:0.0} per second", frames, seconds, (frames - 1) / seconds));
+Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Peak RSS: {0:0.0} MiB", Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0));
 Raylib.UnloadTexture(texture);
 Raylib.CloseWindow();
 

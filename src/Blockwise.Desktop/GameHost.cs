@@ -144,6 +144,8 @@ public sealed class GameHost(HostOptions options)
                     if (++frames == 1)
                     {
                         LogFirstFrame(engine);
+                        // The first picture's pixels are on the GPU: they go before the later images are painted, not on top of them.
+                        LetGoOfPaintings();
                         // Sound and the images the first picture does not need are made once it is up, so that they do not delay it.
                         services.StartAudio();
                         sprites.Adopt(Task.Run(static () => SpriteAtlas.Paint(SpriteCatalog.Later())));
@@ -164,6 +166,7 @@ public sealed class GameHost(HostOptions options)
         if (autoPlayer is not null)
             Log.d($"Autoplay: {autoPlayer.movesMade} moves, {autoPlayer.linesCleared} lines cleared, {autoPlayer.gamesLost} games lost in {frames} frames");
         stats.Report(gate.presented, gate.skipped);
+        Log.d(MemoryFigures.Line());
         try
         {
             // Every way out of the loop saves the game: the game's quit handlers write it, the store flushes.
@@ -188,14 +191,16 @@ public sealed class GameHost(HostOptions options)
     }
 
     /// <summary>
-    /// Once every image and glyph is on the GPU, their pixels (tens of MiB, in the large-object
-    /// heap) are garbage that a game allocating little would keep for a long time: one full
-    /// collection, at a moment of the start when nothing moves yet, gives that memory back.
+    /// Once images and glyphs are on the GPU, their pixels (several MiB, in the large-object heap)
+    /// are garbage that a game allocating little would keep for a long time: a full collection, at
+    /// a moment of the start when nothing moves yet, gives that memory back (after the first
+    /// picture, and again once the later images are up).
     /// </summary>
     private static void LetGoOfPaintings()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Native.NativeHeap.GiveBack();
     }
 
     /// <summary>The one place where an error that stopped the frame loop is reported; the caller then saves and exits with the code returned.</summary>
