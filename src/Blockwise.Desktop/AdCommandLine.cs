@@ -30,15 +30,15 @@ public sealed class AdCommandLine
     {
         m_Latency.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<float>() is < 0f or > 60f or float.NaN) r.AddError("--ad-latency must be between 0 and 60 seconds");
+            if (CommandLineErrors.TryGet<float>(r, out var latency) && latency is < 0f or > 60f or float.NaN) r.AddError("--ad-latency must be between 0 and 60 seconds");
         });
         m_FailureRate.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<float>() is < 0f or > 1f or float.NaN) r.AddError("--ad-failure-rate must be between 0 and 1");
+            if (CommandLineErrors.TryGet<float>(r, out var rate) && rate is < 0f or > 1f or float.NaN) r.AddError("--ad-failure-rate must be between 0 and 1");
         });
         m_Link.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string?>() is { } link && ExternalLinks.Check(link) is null)
+            if (CommandLineErrors.TryGet<string?>(r, out var link) && link is not null && ExternalLinks.Check(link) is null)
                 r.AddError("--ad-link must be an http or https address");
         });
     }

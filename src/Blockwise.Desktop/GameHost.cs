@@ -4,11 +4,14 @@ using System.Runtime.InteropServices;
 using Blockwise.Desktop.Input;
 using Blockwise.Desktop.Rendering;
 using Blockwise.Desktop.Rendering.Art;
+using Blockwise.Desktop.Windowing;
 using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Mathematics;
+using Blockwise.Platform.Storage;
 using Blockwise.Platform.UI;
 using Blockwise.Game.Autoplay;
+using Blockwise.History;
 using Blockwise.Scene;
 using Blockwise.Spawn;
 using Raylib_cs;
@@ -27,6 +30,9 @@ public sealed class GameHost(HostOptions options)
 
     private const float FixedStepSeconds = 1f / 60f;
 
+    /// <summary>Frames the end of a replay stays on screen.</summary>
+    private const int ReplayEndFrames = 150;
+
     public int Run()
     {
         // The window opens (on a worker where it can) while the first picture's images, glyphs and
@@ -34,6 +40,7 @@ public sealed class GameHost(HostOptions options)
         var opening = WindowOpening.Start(options.width, options.height);
         Task<(SpriteAtlas atlas, FontData? font)>? painting = Task.Run(() => (atlas: SpriteLibrary.PaintFirstFrame(), font: FontSet.Rasterize(options.fontPath)));
         Warmup.Start();
+        Task<Rendering.Art.Painting[]>? icons = Task.Run(WindowIcon.PaintForWindow);
 
         var engine = new Engine();
         engine.screen.SetSize(options.width, options.height);
@@ -42,14 +49,22 @@ public sealed class GameHost(HostOptions options)
             Rng.Seed(seed);
             ListExtensions.SeedShuffle(seed);
         }
-        using var services = new HostServices(engine, options.dataDirectory, options.remoteConfig, options.offline);
+        using var services = options.replay is { } replay
+            ? new HostServices(ReplayStore(replay))
+            : new HostServices(engine, options.dataDirectory, options.remoteConfig, options.offline);
         foreach (var setting in options.settings ?? []) setting.Apply();
+        GameArchive.Use(options.replay is null ? new GameArchive(options.dataDirectory) { watchReplay = ReplayWindow.Open } : null);
         var ads = AdServices.Install(engine, options.ads);
         var dispatcher = UIEventDispatcher.Of(engine);
-        var pointer = new PointerInput(engine.touches, dispatcher);
-        var keyboard = new KeyboardInput(engine.keys);
+        var pointer = new PointerInput(engine.touches, dispatcher, UIFocus.Of(engine));
+        // A replay's window is the viewer's for the moment: it neither comes back where the player's was nor moves it.
+        var windowSettings = new WindowSettings(remember: !options.sizeGiven && options.replay is null);
+        var keyboard = new KeyboardInput(engine.keys, windowSettings.ToggleFullScreen);
         var manager = GameScene.Build(options.autoplay);
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
+        var replayPlayer = options.replay is { } played ? ReplayPlayer.Attach(manager, played) : null;
+        int? replayExit = null;
+        var replayEndFrame = int.MaxValue;
         if (options.openScreen is { } openScreen) Blockwise.UI.ScreenOpener.Open(openScreen);
 
         // Asked to stop (a terminal's Ctrl+C or its closing, a session ending): finish the frame and
@@ -93,14 +108,16 @@ public sealed class GameHost(HostOptions options)
             else
             {
                 // Installed once the window's libraries are loaded (it needs X's), so that it does not wait on their loading.
-                DisplayConnectionWatch.Install(() =>
+                DisplayConnectionWatch.Install(what =>
                 {
-                    Log.e("The connection to the display was lost; saving the game in progress and exiting");
+                    Log.e(what + "; saving the game in progress and exiting");
                     engine.Quit();
                     services.Dispose();
                 });
                 // Minimised, raylib would otherwise block in its event wait until the window comes back, and the game's routines with it.
                 Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
+                windowSettings.PlaceAndShow();
+                HostWindow.Use(windowSettings);
                 (sprites, fonts) = Upload(painting);
                 // The task holds the pixels just uploaded; they are let go with it.
                 painting = null;
@@ -109,6 +126,7 @@ public sealed class GameHost(HostOptions options)
                 var lastInput = default(InputSnapshot);
                 while (!engine.isQuitting && !window.closeRequested && !stopRequested)
                 {
+                    if (window.minimised != engine.isMinimised) engine.SetMinimised(window.minimised);
                     // A full-screen ad or the advertiser page takes the player out of the app, as on a phone.
                     if ((window.focused && ads?.isAway != true) != focused)
                     {
@@ -117,9 +135,10 @@ public sealed class GameHost(HostOptions options)
                         engine.SetFocus(focused);
                     }
                     services.Poll();
+                    windowSettings.Track();
                     if (window.FollowWindowSize()) engine.screen.SetSize(window.pictureWidth, window.pictureHeight);
                     var view = window.view;
-                    if (autoPlayer is null) pointer.Sample(view);
+                    if (autoPlayer is null && replayPlayer is null) pointer.Sample(view);
                     keyboard.Sample();
                     stats.BeginWork();
                     engine.Tick(options.fixedStep ? FixedStepSeconds : clock.Next());
@@ -150,10 +169,25 @@ public sealed class GameHost(HostOptions options)
                         services.StartAudio();
                         sprites.Adopt(Task.Run(static () => SpriteAtlas.Paint(SpriteCatalog.Later())));
                     }
+                    // The icons are painted meanwhile and go up once, between frames.
+                    if (icons is { IsCompleted: true } painted)
+                    {
+                        if (painted.IsCompletedSuccessfully) WindowIcon.Install(painted.Result);
+                        icons = null;
+                    }
                     // The later images go up between frames once they are painted (at once with --fixed-step, for repeatable frames).
                     if (sprites.Poll(wait: options.fixedStep)) LetGoOfPaintings();
                     if (options.frames is int limit && frames >= limit) break;
                     if (moment?.IsNow(engine) == true) break;
+                    if (replayPlayer is { finished: true } && replayExit is null)
+                    {
+                        replayExit = replayPlayer.mismatch is null ? 0 : HostExitCodes.BadReplay;
+                        // A mismatch has said so in its own line.
+                        if (replayPlayer.mismatch is null) Console.WriteLine($"Replay ended on score {options.replay!.finalScore}, as recorded");
+                        // The end is left on screen for a moment before the window closes.
+                        replayEndFrame = frames + ReplayEndFrames;
+                    }
+                    if (frames >= replayEndFrame) break;
                     // The host keeps the beat itself: raylib's own wait spins on the clock for its last part.
                     if (!options.fixedStep) Thread.Sleep(clock.UntilNextFrame(engine.targetFrameRate));
                 }
@@ -169,8 +203,15 @@ public sealed class GameHost(HostOptions options)
         Log.d(MemoryFigures.Line());
         try
         {
+            if (window is not null)
+            {
+                windowSettings.Store();
+                HostWindow.Use(null);
+            }
+            if (options.layoutReportPath is { } reportPath) WriteLayoutReport(manager, reportPath);
             // Every way out of the loop saves the game: the game's quit handlers write it, the store flushes.
             engine.Quit();
+            if (exitCode == 0 && replayExit is int replayCode) exitCode = replayCode;
             if (exitCode != 0 || window is null || renderer is null || options.screenshotPath is not string path) return exitCode;
             // The last frame drawn again, into the picture, for the screenshot: nothing has changed since.
             window.DrawPicture(renderer, engine, null, null);
@@ -203,6 +244,14 @@ public sealed class GameHost(HostOptions options)
         Native.NativeHeap.GiveBack();
     }
 
+    /// <summary>The store a replay runs against: in memory, holding the recorded game's start as its saved game.</summary>
+    private static Blockwise.Platform.Storage.MemoryKeyValueStore ReplayStore(GameReplay replay)
+    {
+        var store = new Blockwise.Platform.Storage.MemoryKeyValueStore();
+        ReplaySetup.Prepare(store, replay);
+        return store;
+    }
+
     /// <summary>The one place where an error that stopped the frame loop is reported; the caller then saves and exits with the code returned.</summary>
     private int ReportCrash(Exception ex)
     {
@@ -232,6 +281,20 @@ public sealed class GameHost(HostOptions options)
     {
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Log.d($"First frame after {(long)sinceStart.TotalMilliseconds} ms (game frame {engine.clock.frameCount})");
+    }
+
+    /// <summary>Where the parts of the last frame were, for tests and the curious.</summary>
+    private static void WriteLayoutReport(Blockwise.Game.GameManager manager, string path)
+    {
+        try
+        {
+            var json = Blockwise.View.LayoutReport.Take(manager).ToJson();
+            AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(json + "\n"));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.e("The layout report could not be written to " + path + ": " + ex.Message);
+        }
     }
 
     private static bool SaveScreenshot(GameWindow window, string path)

@@ -48,6 +48,9 @@ public sealed class GameWindow : IDisposable
     public bool closeRequested => Raylib.WindowShouldClose();
     public bool focused => Raylib.IsWindowFocused();
 
+    /// <summary>Iconified. Under X11 a window on another workspace is not: it cannot be told from one in view.</summary>
+    public bool minimised => Raylib.IsWindowMinimized();
+
     /// <summary>How the picture sits in the window now.</summary>
     public Letterbox view => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), pictureWidth, pictureHeight);
 

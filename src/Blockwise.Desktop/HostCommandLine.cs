@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Blockwise.Platform.RemoteConfig;
 using Blockwise.Platform.Storage;
 
 namespace Blockwise.Desktop;
@@ -13,8 +14,20 @@ public static class HostCommandLine
     /// <summary>Exit code when no window can be opened.</summary>
     public const int NoDisplayExitCode = 3;
 
-    /// <summary>Exit code when a --set names no settings key or gives a value of the wrong kind.</summary>
-    public const int BadSettingExitCode = 2;
+    /// <summary>Exit code when a --set names no settings key or gives a value of the wrong kind, as for every other bad option.</summary>
+    public const int BadSettingExitCode = CommandLineErrors.ExitCode;
+
+    /// <summary>Parses and runs; a bad command line is one line on the console and <see cref="CommandLineErrors.ExitCode"/>.</summary>
+    public static int Run(string[] args)
+    {
+        var parse = Create().Parse(args);
+        if (CommandLineErrors.Line(parse) is { } error)
+        {
+            Console.Error.WriteLine(error);
+            return CommandLineErrors.ExitCode;
+        }
+        return parse.Invoke();
+    }
 
     public static RootCommand Create()
     {
@@ -30,14 +43,14 @@ public static class HostCommandLine
         };
         size.Validators.Add(result =>
         {
-            if (!TryParseSize(result.GetValueOrDefault<string>(), out _, out _))
+            if (CommandLineErrors.TryGet<string>(result, out var text) && !TryParseSize(text, out _, out _))
                 result.AddError("--size must look like 540x960 (each side 64 to 8192 pixels), 9:20 or landscape");
         });
         var seed = new Option<int?>("--seed") { Description = "Seed of the random generator, for a reproducible game" };
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames" };
         frames.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int?>() is <= 0) result.AddError("--frames must be at least 1");
+            if (CommandLineErrors.TryGet<int?>(result, out var count) && count is <= 0) result.AddError("--frames must be at least 1");
         });
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file" };
         var fixedStep = new Option<bool>("--fixed-step")
@@ -49,6 +62,11 @@ public static class HostCommandLine
         {
             Description = "Where the remote configuration document comes from: an http or https address, or a file",
         };
+        remoteConfig.Validators.Add(result =>
+        {
+            if (CommandLineErrors.TryGet<string?>(result, out var text) && RemoteSource.Parse(text).refusal is { } refusal)
+                result.AddError("--remote-config: " + refusal);
+        });
         var offline = new Option<bool>("--offline") { Description = "Run without analytics and remote configuration" };
         var throwAtFrame = new Option<int?>("--throw-at-frame") { Description = "For tests: throw an error while drawing this frame", Hidden = true };
 
@@ -58,11 +76,21 @@ public static class HostCommandLine
         var moment = new Option<string?>("--screenshot-on") { Description = "Take the screenshot and quit at a moment of play: drag (a held piece and its preview) or clear (a line's wave in flight)" };
         moment.AcceptOnlyFromAmong(ScreenshotMoment.Names);
 
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded game from its replay file in the window; nothing of the player's is changed" };
         var verbose = new Option<bool>("--verbose") { Description = "Also write the debug lines of the log file to the console" };
+        var exportIcon = new Option<string?>("--export-icon")
+        {
+            Description = "Write the program's icon as PNG files of every size into this folder, laid out as an icon theme (NxN/apps/NAME.png), and exit",
+        };
+        var layoutReport = new Option<string?>("--layout-report")
+        {
+            Description = "At exit, write to this file one JSON object with the window's size and where the header, board, tray slots, rotate button, banner and top popup are, in window pixels",
+        };
 
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
-            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, verbose, throwAtFrame, moment,
+            dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, verbose, throwAtFrame, moment, replay,
+            layoutReport, exportIcon,
         };
         var ads = new AdCommandLine();
         ads.AddTo(root);
@@ -72,6 +100,14 @@ public static class HostCommandLine
             {
                 Console.Error.WriteLine(settingError);
                 return BadSettingExitCode;
+            }
+            // Needs no window: the icons are painted and encoded in memory.
+            if (parse.GetValue(exportIcon) is { } iconFolder) return Windowing.WindowIcon.Export(iconFolder) ? 0 : 1;
+            Blockwise.History.GameReplay? recorded = null;
+            if (parse.GetValue(replay) is { } replayPath && !Blockwise.History.GameReplay.TryLoad(replayPath, out recorded, out var replayError))
+            {
+                Console.Error.WriteLine(replayError);
+                return HostExitCodes.BadReplay;
             }
             if (!DisplayProbe.HasDisplay())
             {
@@ -96,7 +132,11 @@ public static class HostCommandLine
                 ads.Read(parse, parse.GetValue(seed)),
                 parse.GetValue(verbose),
                 parse.GetValue(throwAtFrame),
-                parse.GetValue(moment));
+                parse.GetValue(moment),
+                recorded,
+                parse.GetResult(size) is { Implicit: false },
+                parse.GetValue(layoutReport));
+            if (recorded is not null) return RunReplay(options);
             // A second copy on the same data folder would write over this one's game (and log): it leaves at once, touching nothing.
             using var folderLock = DataFolderLock.TryAcquire(options.dataDirectory, out var heldElsewhere);
             if (heldElsewhere)
@@ -108,6 +148,19 @@ public static class HostCommandLine
             return CrashGuard.Run(options.dataDirectory, () => new GameHost(options).Run());
         });
         return root;
+    }
+
+    /// <summary>
+    /// A replay touches nothing of the player's: it takes no lock on the data folder, writes no log
+    /// file there, and a crash report goes to the temporary folder.
+    /// </summary>
+    private static int RunReplay(HostOptions options)
+    {
+        Blockwise.Platform.Diagnostics.Log.consoleLevel = options.verbose
+            ? Blockwise.Platform.Diagnostics.LogLevel.Debug
+            : Blockwise.Platform.Diagnostics.LogLevel.Warning;
+        var scratch = Path.Combine(Path.GetTempPath(), "blockwise-replay");
+        return CrashGuard.Run(scratch, () => new GameHost(options with { dataDirectory = scratch, ads = null, autoplay = false }).Run());
     }
 
     public static bool TryParseSize(string? text, out int width, out int height)

@@ -1,6 +1,6 @@
 namespace Blockwise.Desktop;
 
-/// <summary>What the command line asked for.</summary>
+/// <summary>What the command line asked for. A size given on it wins over the remembered window for that launch and is not remembered.</summary>
 public sealed record HostOptions(
     string dataDirectory,
     int width,
@@ -18,4 +18,7 @@ public sealed record HostOptions(
     Blockwise.Platform.Ads.HouseAdOptions? ads = null,
     bool verbose = false,
     int? throwAtFrame = null,
-    string? screenshotMoment = null);
+    string? screenshotMoment = null,
+    Blockwise.History.GameReplay? replay = null,
+    bool sizeGiven = false,
+    string? layoutReportPath = null);

@@ -20,7 +20,8 @@ public sealed class HostServices : IDisposable
 
     public HostServices(Engine engine, string dataDirectory, string? remoteSource = null, bool offline = false)
     {
-        store = new JsonFileKeyValueStore(dataDirectory);
+        var store = new JsonFileKeyValueStore(dataDirectory);
+        this.store = store;
         PrefsUtils.Use(store);
         store.commitsBetweenFrames = true;
         engine.onFrameEnd += store.Commit;
@@ -30,10 +31,22 @@ public sealed class HostServices : IDisposable
         engine.onFrameEnd += outside.Flush;
     }
 
-    public JsonFileKeyValueStore store { get; }
+    /// <summary>
+    /// A run that keeps nothing (a replay being watched): the settings live in <paramref name="memory"/>
+    /// alone, and there are no analytics, remote configuration or outside links.
+    /// </summary>
+    public HostServices(IKeyValueStore memory)
+    {
+        store = memory;
+        PrefsUtils.Use(memory);
+        Blockwise.Platform.Links.ExternalLinks.Use(null);
+        Blockwise.Platform.Services.PlatformServices.Reset();
+    }
 
-    /// <summary>Analytics, remote configuration, the services probe and the crash report.</summary>
-    public DesktopServices outside { get; }
+    public IKeyValueStore store { get; }
+
+    /// <summary>Analytics, remote configuration, the services probe and the crash report; null for a run that keeps nothing.</summary>
+    public DesktopServices? outside { get; }
 
     /// <summary>
     /// From now on the sound device is open while the sound switch is on (see <see cref="SoundDevice"/>);
@@ -57,8 +70,8 @@ public sealed class HostServices : IDisposable
 
     public void Dispose()
     {
-        store.Dispose();
-        outside.Dispose();
+        (store as IDisposable)?.Dispose();
+        outside?.Dispose();
         m_Sound?.Dispose();
         m_Sound = null;
     }

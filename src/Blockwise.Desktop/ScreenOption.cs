@@ -14,7 +14,7 @@ public static class ScreenOption
         };
         open.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<string?>() is { } name && !ScreenOpener.IsKnown(name))
+            if (CommandLineErrors.TryGet<string?>(result, out var name) && name is not null && !ScreenOpener.IsKnown(name))
                 result.AddError("--open must be one of " + string.Join(", ", ScreenOpener.NAMES));
         });
         return open;

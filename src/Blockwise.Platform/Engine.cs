@@ -28,6 +28,9 @@ public sealed class Engine
     private readonly Stack<List<Behaviour>> m_SpareSnapshots = new();
     private long m_NextOrder;
     private bool m_HasFocus = true;
+    private bool m_IsMinimised;
+    private bool m_MinimisedWhileAway;
+    private float m_FocusLostAt;
 
     public Engine(ManualClock? clock = null)
         : this(clock, threadOnly: false)
@@ -71,6 +74,15 @@ public sealed class Engine
     /// <summary>Frames per second the host aims for.</summary>
     public int targetFrameRate { get; set; } = 60;
     public bool hasFocus => m_HasFocus;
+
+    /// <summary>The window is minimised (as the host last reported).</summary>
+    public bool isMinimised => m_IsMinimised;
+
+    /// <summary>Seconds of real time the last absence lasted, from losing the focus to having it back; 0 before any.</summary>
+    public float lastAbsenceSeconds { get; private set; }
+
+    /// <summary>The window was minimised at some point of the last absence.</summary>
+    public bool lastAbsenceMinimised { get; private set; }
     public bool isQuitting { get; private set; }
     public IReadOnlyList<SceneObject> objects => m_Objects;
 
@@ -118,11 +130,33 @@ public sealed class Engine
     /// <summary>Tells every behaviour that the app gained or lost the focus.</summary>
     public void SetFocus(bool focus)
     {
+        if (!focus)
+        {
+            if (m_HasFocus) m_FocusLostAt = clock.realtimeSinceStartup;
+            m_MinimisedWhileAway = m_IsMinimised;
+        }
+        else if (!m_HasFocus)
+        {
+            lastAbsenceSeconds = clock.realtimeSinceStartup - m_FocusLostAt;
+            lastAbsenceMinimised = m_MinimisedWhileAway || m_IsMinimised;
+        }
+        else
+        {
+            lastAbsenceSeconds = 0f;
+            lastAbsenceMinimised = false;
+        }
         m_HasFocus = focus;
         var all = Snapshot();
         foreach (var b in all)
             if (!b.isDestroyed) Call(b, focus ? Phase.FocusGained : Phase.FocusLost);
         Release(all);
+    }
+
+    /// <summary>The host saw the window minimised or shown again; a minimise during an absence is kept for <see cref="lastAbsenceMinimised"/>.</summary>
+    public void SetMinimised(bool minimised)
+    {
+        m_IsMinimised = minimised;
+        if (minimised) m_MinimisedWhileAway = true;
     }
 
     /// <summary>The app is quitting: behaviours hear it, then the quit listeners (the store saves).</summary>

@@ -21,9 +21,17 @@ public static class SimCommandLine
         var maxTurns = new Option<int>("--max-turns") { Description = "a game still going after this many tray refills ends there", DefaultValueFactory = _ => 1000 };
         var threads = new Option<int>("--threads") { Description = "threads to play on", DefaultValueFactory = _ => Environment.ProcessorCount };
         var quiet = new Option<bool>("--quiet") { Description = "no progress bar" };
+        var tune = new Option<bool>("--tune") { Description = "search the roadmap of --document (or the built-in one) for one closest to a target; writes proposal.json and tune-report.html" };
+        var target = new Option<string?>("--target") { Description = "with --tune: a target file, {\"bands\": [{\"lost\": 0, \"median_turns\": 28}, {\"lost\": 3, \"survival\": [[10, 0.8], [30, 0.4]]}]}" };
+        var targetMedian = new Option<string?>("--target-median") { Description = "with --tune: median turns by lost games, e.g. 0=28,3=20,10=15" };
+        var evaluations = new Option<int>("--evaluations") { Description = "with --tune: candidates to play at most", DefaultValueFactory = _ => 300 };
+        var analytics = new Option<string[]>("--analytics") { Description = "read players' event files (folders or files: analytics.jsonl, analytics.1.jsonl, user-properties.json) and report what they did beside the simulation; writes analytics-report.html", AllowMultipleArgumentsPerToken = true };
+        var roadmapDocument = new Option<string[]>("--roadmap-document") { Description = "with --analytics: ID=FILE, the remote document whose roadmap has that id (\"pr_spawn_roadmap\"); may be given for several ids" };
+        var synthesize = new Option<int?>("--synthesize") { Description = "write N players' data folders (analytics.jsonl, user-properties.json) from simulated games of --document, --games per band, into --out" };
+        var timeLimit = new Option<double>("--time-limit") { Description = "with --tune: seconds after which the search stops (0: no limit; a search ended by time depends on the machine's speed)" };
 
         var root = new RootCommand("Blockwise difficulty workbench: plays whole games offline with the game's own board, tray, roadmaps and rules, and reports how they go by lost-games band.");
-        foreach (var o in new Option[] { games, seed, outDir, document, roadmap, groups, compare, lost, model, carelessness, maxTurns, threads, quiet })
+        foreach (var o in new Option[] { games, seed, outDir, document, roadmap, groups, compare, lost, model, carelessness, maxTurns, threads, quiet, tune, target, targetMedian, evaluations, timeLimit, analytics, roadmapDocument, synthesize })
             root.Options.Add(o);
         root.SetAction(parse =>
         {
@@ -60,6 +68,27 @@ public static class SimCommandLine
                 threads = parse.GetValue(threads),
                 quiet = parse.GetValue(quiet),
             };
+            if (parse.GetValue(synthesize) is { } players) return Analytics.SynthesizeRun.Execute(options, players, output, errors);
+            if (parse.GetResult(analytics) is not null)
+            {
+                return Analytics.AnalyticsRun.Execute(new Analytics.AnalyticsOptions
+                {
+                    common = options,
+                    paths = parse.GetValue(analytics) ?? [],
+                    roadmapDocuments = parse.GetValue(roadmapDocument) ?? [],
+                }, output, errors);
+            }
+            if (parse.GetValue(tune))
+            {
+                return Tune.TuneRun.Execute(new Tune.TuneOptions
+                {
+                    common = options,
+                    targetFile = parse.GetValue(target),
+                    targetMedians = parse.GetValue(targetMedian),
+                    evaluations = parse.GetValue(evaluations),
+                    seconds = parse.GetValue(timeLimit),
+                }, output, errors);
+            }
             return SimRun.Execute(options, output, errors);
         });
         return root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = errors });

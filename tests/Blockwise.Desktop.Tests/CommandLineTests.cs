@@ -35,4 +35,38 @@ public class CommandLineTests
         var parse = HostCommandLine.Create().Parse([option, value]);
         Assert.NotEmpty(parse.Errors);
     }
+
+    [Theory]
+    [InlineData("--size foo", "--size")]
+    [InlineData("--frames -3", "--frames")]
+    [InlineData("--frames x", "--frames")]
+    [InlineData("--seed", "--seed")]
+    [InlineData("--ad-latency 99", "--ad-latency")]
+    [InlineData("--ad-failure-rate lots", "--ad-failure-rate")]
+    [InlineData("--ad-link ftp://x", "--ad-link")]
+    [InlineData("--open bogus", "--open")]
+    [InlineData("--screenshot-on nope", "--screenshot-on")]
+    [InlineData("--remote-config ftp://x", "--remote-config")]
+    [InlineData("--set prefs_no_such_key=1", "prefs_no_such_key")]
+    [InlineData("--bogus", "--bogus")]
+    public void EveryBadOptionIsOneLineNamingItAndExitCodeTwo(string arguments, string named)
+    {
+        var console = Console.Error;
+        var error = new StringWriter();
+        Console.SetError(error);
+        int code;
+        try
+        {
+            code = HostCommandLine.Run(arguments.Split(' '));
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(named, line);
+        Assert.DoesNotContain("Exception", line);
+    }
 }

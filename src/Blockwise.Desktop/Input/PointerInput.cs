@@ -13,15 +13,17 @@ namespace Blockwise.Desktop.Input;
 /// shorter than a frame still counts; otherwise the button is polled once per frame. A right
 /// click during a press cancels it (a held piece goes back), and the left button then counts
 /// again only after it is let go. Raylib's desktop backend delivers a touch screen through the
-/// same mouse events, so touch screens work through this path too.
+/// same mouse events, so touch screens work through this path too. Moving the mouse moves the
+/// UI focus to the button under it and hides the focus ring, as does a press.
 /// </summary>
-public sealed class PointerInput(TouchInput touches, UIEventDispatcher dispatcher)
+public sealed class PointerInput(TouchInput touches, UIEventDispatcher dispatcher, UIFocus? focus = null)
 {
     private const int LeftButton = 0;
     private const int RightButton = 1;
 
     private readonly PointerTouchSource m_Source = new(touches, isPointer: true);
     private bool m_IgnoreUntilReleased;
+    private Vector2? m_LastPosition;
 
     /// <summary>Where the mouse rests without a button held (engine screen pixels), for the hover look; null otherwise.</summary>
     public Vector2? hovered { get; private set; }
@@ -46,6 +48,12 @@ public sealed class PointerInput(TouchInput touches, UIEventDispatcher dispatche
         }
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         hovered = !held && Raylib.IsCursorOnScreen() ? position : null;
+        if (focus is not null)
+        {
+            if (hovered is { } at && at != m_LastPosition) focus.Hover(at);
+            else if (held || rightClicked) focus.HideRing();
+            m_LastPosition = hovered;
+        }
         if (m_IgnoreUntilReleased)
         {
             if (!held && !MouseButtonEvents.isInstalled) m_IgnoreUntilReleased = false;

@@ -7,7 +7,9 @@ namespace Blockwise.Desktop.Rendering;
 /// One drawing call of a frame, as data: two frames whose commands are equal draw the same picture.
 /// Texture commands use <see cref="texture"/>, <see cref="source"/>, <see cref="dest"/>,
 /// <see cref="origin"/> and <see cref="rotation"/> (a nine patch also <see cref="border"/>); a text
-/// line is <see cref="text"/> at <see cref="origin"/> with its <see cref="size"/> and <see cref="spacing"/>.
+/// line is <see cref="text"/> at <see cref="origin"/> with its <see cref="size"/> and <see cref="spacing"/>;
+/// a rounded outline is <see cref="dest"/> with its roundness in <see cref="size"/>, its line width
+/// in <see cref="spacing"/> and its corner segments in <see cref="border"/>.
 /// </summary>
 public readonly record struct DrawCommand(
     DrawKind kind,
@@ -33,6 +35,9 @@ public readonly record struct DrawCommand(
 
     public static DrawCommand Line(string text, Vector2 position, float size, float spacing, Color tint) =>
         new(DrawKind.Text, default, default, default, position, 0f, tint, 0, text, size, spacing);
+
+    public static DrawCommand Outline(Rectangle dest, float roundness, int segments, float lineWidth, Color tint) =>
+        new(DrawKind.RoundedOutline, default, default, dest, Vector2.Zero, 0f, tint, segments, null, roundness, lineWidth);
 
     // Written out: the generated equality would box the raylib structs, which have no equality of their own.
     public bool Equals(DrawCommand other) =>

@@ -14,4 +14,7 @@ public enum DrawKind : byte
 
     /// <summary>One line of text in the frame's font.</summary>
     Text,
+
+    /// <summary>The outline of a rectangle with rounded corners (the focus ring).</summary>
+    RoundedOutline,
 }

@@ -77,6 +77,9 @@ public sealed class DrawList
                 case DrawKind.Text:
                     Raylib.DrawTextEx(font, c.text!, c.origin, c.size, c.spacing, c.tint);
                     break;
+                case DrawKind.RoundedOutline:
+                    Raylib.DrawRectangleRoundedLinesEx(c.dest, c.size, c.border, c.spacing, c.tint);
+                    break;
             }
         }
         Raylib.EndBlendMode();

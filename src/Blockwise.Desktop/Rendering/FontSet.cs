@@ -40,35 +40,41 @@ public sealed class FontSet : IDisposable
     /// <summary>
     /// Rasterises the first usable TrueType file: <paramref name="requested"/> when given, else the
     /// system's sans-serif font as fontconfig names it, else a known DejaVu location; null when none
-    /// can be read. Needs no window and runs on any thread.
+    /// can be read. A file that is not a known system font is checked in a child run first
+    /// (<see cref="FontCheck"/>); each one refused is one warning line. Needs no window and runs on any thread.
     /// </summary>
     public static FontData? Rasterize(string? requested = null)
     {
         if (requested is not null)
         {
-            if (TryRasterize(requested) is { } own) return own;
-            Log.e("Font " + requested + " cannot be read; using the system font");
+            if (Vetted(requested, out var refusal) is { } own) return own;
+            Log.w($"Font '{requested}' refused: {refusal}; using the system font");
         }
-        if (SystemFont.Find() is { } system && TryRasterize(system) is { } found) return found;
+        if (SystemFont.Find() is { } system)
+        {
+            if (Vetted(system, out var refusal) is { } found) return found;
+            Log.w($"The system font '{system}' that fontconfig names refused: {refusal}; using DejaVu Sans");
+        }
         foreach (var path in s_Candidates)
-            if (TryRasterize(path) is { } fallback) return fallback;
+            if (File.Exists(path) && FontFile.Read(path, out _) is { } bytes && RasterizeBytes(Path.GetFileName(path), bytes) is { } fallback) return fallback;
         return null;
     }
 
-    private static unsafe FontData? TryRasterize(string path)
+    /// <summary>Whether the file is one of the system's own DejaVu files, which are read without a child run.</summary>
+    public static bool IsKnownSystemFont(string path) => Array.IndexOf(s_Candidates, Path.GetFullPath(path)) >= 0;
+
+    private static FontData? Vetted(string path, out string refusal)
     {
-        byte[] file;
-        try
-        {
-            if (!File.Exists(path)) return null;
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return null;
-        }
-        // Only TrueType and OpenType outlines: the rasteriser reads nothing else.
-        if (file.Length < 12 || !IsOutlineFont(file)) return null;
+        var bytes = IsKnownSystemFont(path) ? FontFile.Read(path, out refusal) : FontCheck.Vet(path, out refusal);
+        if (bytes is null) return null;
+        if (RasterizeBytes(Path.GetFileName(path), bytes) is { } data) return data;
+        refusal = "it holds no glyphs the rasteriser can read";
+        return null;
+    }
+
+    /// <summary>The glyphs and atlas of a font file's bytes, or null when the rasteriser reads no glyphs from them.</summary>
+    internal static unsafe FontData? RasterizeBytes(string name, byte[] file)
+    {
         var codepoints = Codepoints();
         var glyphs = RasterizeGlyphs(file, codepoints);
         if (glyphs is null) return null;
@@ -84,8 +90,15 @@ public sealed class FontSet : IDisposable
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        var rasterised = new FontData(Path.GetFileName(path), glyphs, recs, codepoints.Length, mipmaps, atlas.Width, atlas.Height, levels);
+        var rasterised = new FontData(name, glyphs, recs, codepoints.Length, mipmaps, atlas.Width, atlas.Height, levels);
         return rasterised;
+    }
+
+    /// <summary>Frees glyphs that never went to the GPU.</summary>
+    internal static unsafe void Free(FontData data)
+    {
+        Raylib.UnloadFontData(data.glyphs, data.glyphCount);
+        Raylib.MemFree(data.recs);
     }
 
     /// <summary>
@@ -122,9 +135,6 @@ public sealed class FontSet : IDisposable
         }
         return glyphs;
     }
-
-    private static bool IsOutlineFont(byte[] f) =>
-        (f[0] == 0 && f[1] == 1 && f[2] == 0 && f[3] == 0) || (f[0] == 't' && f[1] == 'r' && f[2] == 'u' && f[3] == 'e') || (f[0] == 'O' && f[1] == 'T' && f[2] == 'T' && f[3] == 'O');
 
     /// <summary>Puts the rasterised glyphs on the GPU; call on the window's thread after it opened.</summary>
     public static unsafe FontSet Load(FontData? data)

@@ -27,17 +27,23 @@ public sealed class FileAnalyticsService : IAnalyticsService, IDisposable
     private readonly SortedDictionary<string, string> m_Properties = new(StringComparer.Ordinal);
     private readonly long m_MaxFileBytes;
     private readonly Func<DateTime> m_UtcNow;
+    private readonly FileOpener m_Open;
+    private readonly AppendFile m_Events;
+    private bool m_PropertiesFailing;
     private bool m_PropertiesDirty;
     private int m_CrashKeysVersion = -1;
     private long m_Dropped;
     private bool m_Failing;
 
-    public FileAnalyticsService(string folder, long maxFileBytes = DEFAULT_MAX_FILE_BYTES, Func<DateTime>? utcNow = null)
+    /// <param name="open">Opens the files written; for tests, a disk that fills up.</param>
+    public FileAnalyticsService(string folder, long maxFileBytes = DEFAULT_MAX_FILE_BYTES, Func<DateTime>? utcNow = null, FileOpener? open = null)
     {
+        m_Open = open ?? FileOpeners.Default;
         this.folder = Path.GetFullPath(folder);
         eventsPath = Path.Combine(this.folder, EVENTS_FILE_NAME);
         rotatedPath = Path.Combine(this.folder, ROTATED_EVENTS_FILE_NAME);
         propertiesPath = Path.Combine(this.folder, PROPERTIES_FILE_NAME);
+        m_Events = new AppendFile(eventsPath, m_Open);
         m_MaxFileBytes = maxFileBytes;
         m_UtcNow = utcNow ?? (static () => DateTime.UtcNow);
         LoadProperties();
@@ -94,23 +100,33 @@ public sealed class FileAnalyticsService : IAnalyticsService, IDisposable
     {
         long size = 0;
         foreach (var line in m_Pending) size += line.Length;
-        try
+        var batch = new byte[size];
+        var at = 0;
+        foreach (var line in m_Pending)
         {
-            Directory.CreateDirectory(folder);
-            var existing = File.Exists(eventsPath) ? new FileInfo(eventsPath).Length : 0;
-            if (existing > 0 && existing + size > m_MaxFileBytes) File.Move(eventsPath, rotatedPath, overwrite: true);
-            using (var stream = new FileStream(eventsPath, FileMode.Append, FileAccess.Write, FileShare.Read))
-            {
-                foreach (var line in m_Pending) stream.Write(line);
-                stream.Flush();
-            }
-            if (m_Failing) Log.e($"Analytics events are written again to '{eventsPath}'; {m_Dropped} dropped so far");
+            line.CopyTo(batch, at);
+            at += line.Length;
+        }
+        var existing = m_Events.length;
+        if (existing > 0 && existing + size > m_MaxFileBytes) m_Events.TryRotate(rotatedPath);
+        // The batch goes in whole or not at all, so a full disk never leaves half a line.
+        var written = m_Events.TryAppend(batch);
+        m_Events.Close();
+        if (written)
+        {
+            if (m_Failing) Log.d($"Analytics events are written again to '{eventsPath}'; {m_Dropped} dropped so far");
             m_Failing = false;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        else
         {
             m_Dropped += m_Pending.Count;
-            if (!m_Failing) Log.e($"Analytics events could not be written to '{eventsPath}': {ex.Message}; {m_Pending.Count} dropped");
+            var error = m_Events.lastError!;
+            if (!m_Failing)
+            {
+                var line = $"Analytics events could not be written to '{eventsPath}': {error.Message}; {m_Pending.Count} dropped, and the next are counted until a write succeeds";
+                if (DiskFull.IsNoSpace(error)) Log.d(line);
+                else Log.e(line);
+            }
             m_Failing = true;
         }
         m_Pending.Clear();
@@ -130,11 +146,15 @@ public sealed class FileAnalyticsService : IAnalyticsService, IDisposable
                 WriteMap(json, "crashKeys", keys);
                 json.WriteEndObject();
             }
-            AtomicFile.Write(propertiesPath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+            AtomicFile.Write(propertiesPath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), m_Open);
+            m_PropertiesFailing = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.e($"User properties could not be written to '{propertiesPath}': {ex.Message}");
+            var line = $"User properties could not be written to '{propertiesPath}': {ex.Message}";
+            if (DiskFull.Report(propertiesPath, ex) || m_PropertiesFailing) Log.d(line);
+            else Log.e(line);
+            m_PropertiesFailing = true;
         }
         // A failed write is not retried every frame; the next change tries again.
         m_PropertiesDirty = false;

@@ -19,8 +19,8 @@ public static class CrashReport
         var path = Path.Combine(folder, "crash-" + now.ToString(TIMESTAMP_FORMAT, CultureInfo.InvariantCulture) + ".txt");
         try
         {
-            Directory.CreateDirectory(folder);
-            File.WriteAllText(path, Format(exception, now), Encoding.UTF8);
+            // Whole or not at all: a full disk leaves no empty report behind.
+            Storage.AtomicFile.Write(path, Encoding.UTF8.GetBytes(Format(exception, now)));
             Log.e("Crash report written to " + path);
             return path;
         }

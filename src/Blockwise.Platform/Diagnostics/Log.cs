@@ -81,8 +81,27 @@ public static class Log
     {
         Action<LogLevel, string>[] sinks;
         lock (s_Lock) sinks = s_Sinks.Count == 0 ? [] : s_Sinks.ToArray();
-        if (consoleEnabled && level >= consoleLevel) Console.Error.WriteLine(Prefix(level) + message);
-        foreach (var sink in sinks) sink(level, message);
+        // Logging never stops its caller: a console or sink that cannot take the line loses it.
+        if (consoleEnabled && level >= consoleLevel)
+        {
+            try
+            {
+                Console.Error.WriteLine(Prefix(level) + message);
+            }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+            {
+            }
+        }
+        foreach (var sink in sinks)
+        {
+            try
+            {
+                sink(level, message);
+            }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            {
+            }
+        }
     }
 
     private sealed class Removal(Action<LogLevel, string> sink) : IDisposable

@@ -18,4 +18,7 @@ public enum Key
     M,
     P,
     F1,
+    Tab,
+    H,
+    S,
 }

@@ -9,10 +9,20 @@ public sealed class KeyInput
 {
     private readonly List<Key> m_Pending = [];
     private readonly List<Key> m_Current = [];
+    private bool m_PendingShift;
 
     internal KeyInput() { }
 
     public IReadOnlyList<Key> pressed => m_Current;
+
+    /// <summary>Whether Shift was held when this frame's keys were read (Shift+Tab steps back).</summary>
+    public bool shiftHeld { get; private set; }
+
+    /// <summary>The state of Shift for the next frame, as the host reads it with the keys.</summary>
+    public void SetShift(bool held) => m_PendingShift = held;
+
+    /// <summary>Adds a press to this frame's list, for an input read during the frame (a gamepad) that plays as keys.</summary>
+    public void Inject(Key key) => m_Current.Add(key);
 
     /// <summary>Adds a press for the next frame.</summary>
     public void Queue(Key key) => m_Pending.Add(key);
@@ -27,5 +37,6 @@ public sealed class KeyInput
         m_Current.Clear();
         m_Current.AddRange(m_Pending);
         m_Pending.Clear();
+        shiftHeld = m_PendingShift;
     }
 }

@@ -32,12 +32,12 @@ public sealed class DataFolderLock : IDisposable
             if (File.Exists(path))
             {
                 // Opened without creating or truncating, so a refused second launch leaves it as it was.
-                file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             }
             else
             {
                 Directory.CreateDirectory(folder);
-                file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             }
         }
         catch (IOException ex) when (ex is not FileNotFoundException and not DirectoryNotFoundException && File.Exists(path))
@@ -52,11 +52,11 @@ public sealed class DataFolderLock : IDisposable
         }
         try
         {
-            // Who holds it, for a person looking at the folder.
+            // Who holds it, for a person looking at the folder. Unbuffered, so that a full disk fails
+            // here and leaves nothing to fail again when the lock is released.
             file.SetLength(0);
             var text = System.Text.Encoding.UTF8.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
             file.Write(text);
-            file.Flush();
         }
         catch (IOException)
         {
@@ -65,5 +65,16 @@ public sealed class DataFolderLock : IDisposable
         return new DataFolderLock(file);
     }
 
-    public void Dispose() => m_File.Dispose();
+    /// <summary>Lets the folder go; never throws.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            m_File.Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The operating system lets the lock go with the process in any case.
+        }
+    }
 }

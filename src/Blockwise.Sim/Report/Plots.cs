@@ -13,7 +13,7 @@ public static class Plots
 {
     private const int BINS = 30;
 
-    private static readonly OxyColor[] s_Colours =
+    internal static readonly OxyColor[] s_Colours =
     [
         OxyColor.FromRgb(0x1f, 0x77, 0xb4), OxyColor.FromRgb(0xd6, 0x27, 0x28), OxyColor.FromRgb(0x2c, 0xa0, 0x2c),
         OxyColor.FromRgb(0xff, 0x7f, 0x0e), OxyColor.FromRgb(0x94, 0x67, 0xbd), OxyColor.FromRgb(0x8c, 0x56, 0x4b),
@@ -64,7 +64,7 @@ public static class Plots
         return model;
     }
 
-    private static PlotModel NewModel(string title, string xTitle, string yTitle)
+    internal static PlotModel NewModel(string title, string xTitle, string yTitle)
     {
         var model = new PlotModel { Title = title, TitleFontSize = 15, DefaultFont = "Arial", DefaultFontSize = 12, PlotAreaBorderColor = OxyColors.Gray };
         model.Axes.Add(new LinearAxis { Position = AxisPosition.Bottom, Title = xTitle, MajorGridlineStyle = LineStyle.Dot, Minimum = 0, AxisTitleDistance = 6 });

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Blockwise.Sim.Run;
 
 /// <summary>A one-line progress bar on standard error, redrawn in place; plain lines when it is not a terminal.</summary>
-public sealed class ProgressBar(int total, TextWriter output, bool interactive)
+public sealed class ProgressBar(int total, TextWriter output, bool interactive, string unit = "games")
 {
     private const int WIDTH = 30;
     private readonly Stopwatch m_Clock = Stopwatch.StartNew();
@@ -20,7 +20,7 @@ public sealed class ProgressBar(int total, TextWriter output, bool interactive)
         var filled = percent * WIDTH / 100;
         var seconds = m_Clock.Elapsed.TotalSeconds;
         var rate = seconds > 0 ? done / seconds : 0;
-        var line = $"[{new string('#', filled)}{new string('.', WIDTH - filled)}] {percent,3}%  {done}/{total} games  {rate:0} games/s";
+        var line = $"[{new string('#', filled)}{new string('.', WIDTH - filled)}] {percent,3}%  {done}/{total} {unit}  {rate:0} {unit}/s";
         if (interactive) output.Write("\r" + line);
         else output.WriteLine(line);
     }

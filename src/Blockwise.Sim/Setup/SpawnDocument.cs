@@ -49,16 +49,7 @@ public sealed record SpawnDocument
         if (!RemoteConfigDocument.TryParse(utf8, RemoteParameters.kinds, out var values, out var reason))
             throw new FormatException($"the remote document {name} is refused: {reason}");
         var store = new MemoryKeyValueStore();
-        var previous = PrefsUtils.store;
-        try
-        {
-            PrefsUtils.Use(store);
-            RemoteConfigure.CopyIntoSettings(values);
-        }
-        finally
-        {
-            PrefsUtils.Use(previous);
-        }
+        RemoteConfigure.CopyIntoSettings(values, store);
         string Text(string key, string fallback) => store.TryGetString(key, out var v) ? v : fallback;
         int Int(string key, int fallback) => store.TryGetInt(key, out var v) ? v : fallback;
         return new SpawnDocument

@@ -13,41 +13,26 @@ namespace Blockwise.Sim.Setup;
 public static class SpawnSetup
 {
     /// <summary>
-    /// One decoding per lost-games count. Runs on one thread: it uses the process-wide settings
-    /// store, which it puts back afterwards.
+    /// One decoding per lost-games count, each in a settings store of its own: safe on any thread,
+    /// and the game's settings are never touched.
     /// </summary>
     public static IReadOnlyList<BandSetup> Decode(SpawnDocument document, IReadOnlyList<int> lostGames)
     {
         WarmSharedData();
         var builtInRoadmap = BuiltInTexts.Load(BlockSpawningData.BUILT_IN_ROADMAP);
-        var previous = PrefsUtils.store;
         var result = new List<BandSetup>(lostGames.Count);
-        try
+        foreach (var lost in lostGames)
         {
-            foreach (var lost in lostGames)
-            {
-                var store = new MemoryKeyValueStore();
-                document.CopyInto(store);
-                store.SetInt(Consts.PREFS_LOSED_GAME_TIME, lost);
-                PrefsUtils.Use(store);
-                var lines = new List<string>();
-                var data = new BlockSpawningData();
-                using (Log.AddSink((level, line) =>
-                {
-                    lock (lines) lines.Add((level == LogLevel.Error ? "error: " : "") + line);
-                }))
-                {
-                    data.FetchBlockSpawningData();
-                }
-                // The game stores the built-in text in place of a roadmap it could not decode.
-                var stored = store.TryGetString(Consts.PREFS_SPAWN_ROADMAP, out var s) ? s : "";
-                var fellBack = !string.IsNullOrEmpty(document.roadmap) && document.roadmap != builtInRoadmap && stored == builtInRoadmap;
-                result.Add(new BandSetup(document, lost, data, fellBack, lines));
-            }
-        }
-        finally
-        {
-            PrefsUtils.Use(previous);
+            var store = new MemoryKeyValueStore();
+            document.CopyInto(store);
+            store.SetInt(Consts.PREFS_LOSED_GAME_TIME, lost);
+            var lines = new List<string>();
+            var data = new BlockSpawningData(store, (level, line) => lines.Add((level == LogLevel.Error ? "error: " : "") + line));
+            data.FetchBlockSpawningData();
+            // The game stores the built-in text in place of a roadmap it could not decode.
+            var stored = store.TryGetString(Consts.PREFS_SPAWN_ROADMAP, out var s) ? s : "";
+            var fellBack = !string.IsNullOrEmpty(document.roadmap) && document.roadmap != builtInRoadmap && stored == builtInRoadmap;
+            result.Add(new BandSetup(document, lost, data, fellBack, lines));
         }
         return result;
     }

@@ -1,3 +1,4 @@
+using Blockwise.Analytics;
 using Blockwise.Game;
 using Blockwise.Platform.Ads;
 using Blockwise.Platform.Diagnostics;
@@ -52,6 +53,7 @@ public partial class AdmobManager
         {
             if (!ReferenceEquals(ad, m_AppOpenad)) return;
             Log.d("Displayed app open ad");
+            AdImpression.Log(AdImpression.APP_OPEN);
             isShowingAd = true;
             if (GameManager.s_InstanceExists) GameManager.Instance.screenType = ScreenType.SHOW_APPOPENED_ADS;
         };

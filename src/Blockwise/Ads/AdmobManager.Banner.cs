@@ -1,3 +1,4 @@
+using Blockwise.Analytics;
 using Blockwise.Config;
 using Blockwise.Game;
 using Blockwise.Platform.Ads;
@@ -125,6 +126,7 @@ public partial class AdmobManager
         m_BannerLoaded = true;
         m_RequestingBanner = false;
         view.SetPosition(AdPosition.Bottom);
+        AdImpression.Log(AdImpression.BANNER);
         Raise(onBannerLoaded, true);
         m_BannerHeight = m_BannerAd?.heightInPixels ?? 0f;
         m_BannerWidth = m_BannerAd?.widthInPixels ?? 0f;

@@ -1,3 +1,4 @@
+using Blockwise.Analytics;
 using Blockwise.Config;
 using Blockwise.Game;
 using Blockwise.Platform.Ads;
@@ -86,6 +87,7 @@ public partial class AdmobManager
     {
         if (!ReferenceEquals(ad, m_InterstitialAd)) return;
         Log.d("Interstitial Admob HandleAdOpened event received");
+        AdImpression.Log(AdImpression.INTERSTITIAL);
         if (GameManager.s_InstanceExists) GameManager.Instance.screenType = ScreenType.SHOWN_INTERSTITIAL_ADS;
         Raise(onOpeningInterstitialAd);
     }

@@ -1,3 +1,4 @@
+using Blockwise.Analytics;
 using Blockwise.Game;
 using Blockwise.Platform.Ads;
 using Blockwise.Platform.Diagnostics;
@@ -47,6 +48,7 @@ public partial class AdmobManager
         m_ShowingRewardedVideo = true;
         if (GameManager.s_InstanceExists) GameManager.Instance.screenType = ScreenType.SHOWN_REWARDED_VIDEO;
         Log.d("HandleRewardedAdOpening event received");
+        AdImpression.Log(AdImpression.REWARDED);
     }
 
     private void HandleUserEarnedReward(AdReward reward)

@@ -4,7 +4,9 @@ using Blockwise.Foundation;
 using Blockwise.Platform;
 using Blockwise.Platform.Ads;
 using Blockwise.Platform.Graphics;
+using Blockwise.Platform.Input;
 using Blockwise.Platform.UI;
+using Blockwise.View;
 
 namespace Blockwise.Ads;
 
@@ -13,6 +15,9 @@ namespace Blockwise.Ads;
 /// bottom, a full-screen interstitial, rewarded video or app-open ad with its close button, and
 /// the advertiser page a click leads to; and hands the player's taps on them to the network.
 /// It follows the network after each frame's updates; with another network it shows nothing.
+/// The keys reach it too, as clicks on what is shown: Escape, Enter or Space close an interstitial
+/// or app-open ad and leave the advertiser page; on a rewarded video only Escape (Skip, no reward)
+/// closes it until it has paid.
 /// </summary>
 public sealed class HouseAdScreen : BaseBehaviour
 {
@@ -64,10 +69,23 @@ public sealed class HouseAdScreen : BaseBehaviour
     protected override void LateUpdate()
     {
         var network = AdmobManager.network as HouseAdNetwork;
+        FitColumn();
         Wire(network);
+        ReadKeys(network);
         ShowBanner(network?.banner);
         ShowFullScreen(network?.fullScreen, network?.realTime ?? 0f);
         ShowPage(network);
+    }
+
+    // The ads are authored for a phone 1080 units wide: here that phone is the play column, so that a
+    // banner's texts keep their size to its strip and a full-screen ad fits the window's height.
+    private void FitColumn()
+    {
+        if (GetComponent<Canvas>() is not { } canvas) return;
+        var width = Engine.current.screen.width;
+        var column = PlayLayout.current.layout.column;
+        canvas.matchWidthOrHeight = 0f;
+        canvas.referenceResolution = new Vector2(1080f * width / column, 1920f);
     }
 
     private void Wire(HouseAdNetwork? network)
@@ -81,6 +99,32 @@ public sealed class HouseAdScreen : BaseBehaviour
         if (m_BackButton is not null) m_BackButton.onClick += () => (AdmobManager.network as HouseAdNetwork)?.ReturnFromAdvertiser();
     }
 
+    // Only what is on screen since an earlier frame takes a key, through the same click as the pointer's.
+    private void ReadKeys(HouseAdNetwork? network)
+    {
+        if (network is null) return;
+        var keys = Engine.current.keys;
+        if (network.advertiserPage is not null)
+        {
+            if (m_PageLayer is { enabled: true } && m_BackButton is { } back && TakeAny(keys, Key.Escape, Key.Enter, Key.Space))
+                UIEventDispatcher.current.Click(back);
+            return;
+        }
+        if (network.fullScreen is not { } ad || m_FullScreenLayer is not { enabled: true } || m_CloseButton is not { isClickable: true } close) return;
+        var closes = ad.kind == FullScreenAdKind.RewardedVideo && !ad.rewarded
+            ? keys.Consume(Key.Escape)
+            : TakeAny(keys, Key.Escape, Key.Enter, Key.Space);
+        if (closes) UIEventDispatcher.current.Click(close);
+    }
+
+    private static bool TakeAny(KeyInput keys, Key a, Key b, Key c)
+    {
+        var taken = keys.Consume(a);
+        taken |= keys.Consume(b);
+        taken |= keys.Consume(c);
+        return taken;
+    }
+
     private void ShowBanner(HouseBannerView? banner)
     {
         if (m_BannerLayer is null) return;
@@ -88,8 +132,11 @@ public sealed class HouseAdScreen : BaseBehaviour
         if (banner is null) return;
         if (m_BannerRect is not null)
         {
+            // The strip the layout keeps for the banner, centred under the play column.
             var k = m_BannerLayer.rootCanvas.scaleFactor;
-            m_BannerRect.sizeDelta = new Vector2(banner.widthInPixels / k, banner.heightInPixels / k);
+            var strip = PlayLayout.current.layout.banner;
+            m_BannerRect.sizeDelta = new Vector2(strip.width / k, strip.height / k);
+            m_BannerRect.anchoredPosition = new Vector2((strip.centerX - Engine.current.screen.width * 0.5f) / k, strip.y / k);
         }
         var c = banner.creative;
         if (m_BannerImage is not null) m_BannerImage.color = Color.FromHex(c.accent);

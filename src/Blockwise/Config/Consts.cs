@@ -14,6 +14,7 @@ public static class Consts
     public const string PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE = "prefs_block_saved_data_classic";
     public const string PREFS_LAST_SCORE_CLASSIC_MODE = "prefs_last_score_classic_mode";
     public const string PREFS_HIGH_SCORE_CLASSIC_MODE = "prefs_high_score_classic_mode";
+    public const string PREFS_LAST_LINES_CLASSIC_MODE = "prefs_last_lines_classic_mode";
     public const string PREFS_SHOWN_TUTORIAL = "prefs_shown_tutorial";
     public const string PREFS_OPENED_GAME_TIME = "prefs_opened_game_time";
     public const string PREFS_LOSED_GAME_TIME = "prefs_losed_game_time";
@@ -47,6 +48,7 @@ public static class Consts
     public const string PREFS_CAN_SHOW_INTERSTITIAL = "prefs_can_show_interstitial";
     public const string PREFS_CAN_SHOW_FIRST_OPEN_ADS = "prefs_can_show_first_open_ads";
     public const string PREFS_CAN_SHOW_LOST_FOCUS_ADS = "prefs_can_show_lost_focus_ads";
+    public const string PREFS_LOST_FOCUS_ADS_MIN_ABSENCE = "prefs_lost_focus_ads_min_absence";
     public const string PREFS_BANNER_ADS_TYPE = "prefs_banner_ads_type";
     public const string PREFS_LOSED_COUNT_FOR_SHOWING_ADS = "prefs_lose_count_for_showing_ads";
     public const string PREFS_BANNER_START_GAME_DELAY_TIME = "prefs_banner_start_game_delay_time";
@@ -62,6 +64,14 @@ public static class Consts
 
     // The host's own: where the remote document comes from when the command line names none.
     public const string PREFS_REMOTE_CONFIG_SOURCE = "prefs_remote_config_source";
+
+    // The desktop window's place, remembered between launches (a width of 0: none yet).
+    public const string PREFS_WINDOW_WIDTH = "prefs_window_width";
+    public const string PREFS_WINDOW_HEIGHT = "prefs_window_height";
+    public const string PREFS_WINDOW_X = "prefs_window_x";
+    public const string PREFS_WINDOW_Y = "prefs_window_y";
+    public const string PREFS_WINDOW_MONITOR = "prefs_window_monitor";
+    public const string PREFS_WINDOW_FULL_SCREEN = "prefs_window_full_screen";
 
     // Ad-click bookkeeping.
     public const string PREFS_BANNER_OPEN_TIME_COUNT_TODAY = "prefs_banner_click_time_count_today";

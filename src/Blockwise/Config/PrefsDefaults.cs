@@ -14,6 +14,7 @@ public static class PrefsDefaults
     public const string PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE = "";
     public const int PREFS_LAST_SCORE_CLASSIC_MODE = 0;
     public const int PREFS_HIGH_SCORE_CLASSIC_MODE = 0;
+    public const int PREFS_LAST_LINES_CLASSIC_MODE = 0;
     public const bool PREFS_SHOWN_TUTORIAL = false;
     public const int PREFS_COLLECTED_STARS = 0;
     public const int PREFS_OPENED_GAME_TIME = 0;
@@ -50,6 +51,8 @@ public static class PrefsDefaults
     public const bool PREFS_CAN_SHOW_INTERSTITIAL = true;
     public const bool PREFS_CAN_SHOW_FIRST_OPEN_ADS = true;
     public const bool PREFS_CAN_SHOW_LOST_FOCUS_ADS = true;
+    // Seconds without the focus (unless minimised) before the return shows an interstitial; 0 to 86400.
+    public const int PREFS_LOST_FOCUS_ADS_MIN_ABSENCE = 120;
     public const int PREFS_BANNER_ADS_TYPE = 1;
     public const int PREFS_LOSED_COUNT_FOR_SHOWING_ADS = 0;
     public const int PREFS_BANNER_START_GAME_DELAY_TIME = 5;
@@ -67,6 +70,14 @@ public static class PrefsDefaults
     // An http(s) address or a file; empty for none.
     public const string PREFS_REMOTE_CONFIG_SOURCE = "";
 
+    // The desktop window's size and top-left corner in desktop pixels, its monitor's index, and full screen.
+    public const int PREFS_WINDOW_WIDTH = 0;
+    public const int PREFS_WINDOW_HEIGHT = 0;
+    public const int PREFS_WINDOW_X = 0;
+    public const int PREFS_WINDOW_Y = 0;
+    public const int PREFS_WINDOW_MONITOR = 0;
+    public const bool PREFS_WINDOW_FULL_SCREEN = false;
+
     // Ad-click bookkeeping.
     public const int PREFS_BANNER_OPEN_TIME_COUNT_TODAY = 0;
     public const int PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY = 0;
@@ -81,6 +92,7 @@ public static class PrefsDefaults
         new(Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE, PrefsKind.String, PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE),
         new(Consts.PREFS_LAST_SCORE_CLASSIC_MODE, PrefsKind.Int, PREFS_LAST_SCORE_CLASSIC_MODE),
         new(Consts.PREFS_HIGH_SCORE_CLASSIC_MODE, PrefsKind.Int, PREFS_HIGH_SCORE_CLASSIC_MODE),
+        new(Consts.PREFS_LAST_LINES_CLASSIC_MODE, PrefsKind.Int, PREFS_LAST_LINES_CLASSIC_MODE),
         new(Consts.PREFS_SHOWN_TUTORIAL, PrefsKind.Flag, PREFS_SHOWN_TUTORIAL),
         new(RotateButton.PREFS_COLLECTED_STARS, PrefsKind.Int, PREFS_COLLECTED_STARS),
         new(Consts.PREFS_OPENED_GAME_TIME, PrefsKind.Int, PREFS_OPENED_GAME_TIME),
@@ -112,6 +124,7 @@ public static class PrefsDefaults
         new(Consts.PREFS_CAN_SHOW_INTERSTITIAL, PrefsKind.Flag, PREFS_CAN_SHOW_INTERSTITIAL),
         new(Consts.PREFS_CAN_SHOW_FIRST_OPEN_ADS, PrefsKind.Flag, PREFS_CAN_SHOW_FIRST_OPEN_ADS),
         new(Consts.PREFS_CAN_SHOW_LOST_FOCUS_ADS, PrefsKind.Flag, PREFS_CAN_SHOW_LOST_FOCUS_ADS),
+        new(Consts.PREFS_LOST_FOCUS_ADS_MIN_ABSENCE, PrefsKind.Int, PREFS_LOST_FOCUS_ADS_MIN_ABSENCE),
         new(Consts.PREFS_BANNER_ADS_TYPE, PrefsKind.Int, PREFS_BANNER_ADS_TYPE),
         new(Consts.PREFS_LOSED_COUNT_FOR_SHOWING_ADS, PrefsKind.Int, PREFS_LOSED_COUNT_FOR_SHOWING_ADS),
         new(Consts.PREFS_BANNER_START_GAME_DELAY_TIME, PrefsKind.Int, PREFS_BANNER_START_GAME_DELAY_TIME),
@@ -125,6 +138,12 @@ public static class PrefsDefaults
         new(Consts.PREFS_BANNER_CAN_USE_ADMOB_NETWORK_FOR_INVALID_CASE, PrefsKind.Flag, PREFS_BANNER_CAN_USE_ADMOB_NETWORK_FOR_INVALID_CASE),
         new(Consts.PREFS_CONDITION_CHECKING_INVALID_CLICK, PrefsKind.String, PREFS_CONDITION_CHECKING_INVALID_CLICK),
         new(Consts.PREFS_REMOTE_CONFIG_SOURCE, PrefsKind.String, PREFS_REMOTE_CONFIG_SOURCE),
+        new(Consts.PREFS_WINDOW_WIDTH, PrefsKind.Int, PREFS_WINDOW_WIDTH),
+        new(Consts.PREFS_WINDOW_HEIGHT, PrefsKind.Int, PREFS_WINDOW_HEIGHT),
+        new(Consts.PREFS_WINDOW_X, PrefsKind.Int, PREFS_WINDOW_X),
+        new(Consts.PREFS_WINDOW_Y, PrefsKind.Int, PREFS_WINDOW_Y),
+        new(Consts.PREFS_WINDOW_MONITOR, PrefsKind.Int, PREFS_WINDOW_MONITOR),
+        new(Consts.PREFS_WINDOW_FULL_SCREEN, PrefsKind.Flag, PREFS_WINDOW_FULL_SCREEN),
         new(Consts.PREFS_BANNER_OPEN_TIME_COUNT_TODAY, PrefsKind.Int, PREFS_BANNER_OPEN_TIME_COUNT_TODAY),
         new(Consts.PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY, PrefsKind.Int, PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY),
         new(Consts.PREFS_LAST_CLICKED_ADS_DATE, PrefsKind.String, PREFS_LAST_CLICKED_ADS_DATE),

@@ -1,4 +1,5 @@
 using Blockwise.Platform.RemoteConfig;
+using Blockwise.Platform.Storage;
 
 namespace Blockwise.Config;
 
@@ -9,9 +10,12 @@ public partial class RemoteConfigure
     /// of the table in order, a parameter the document does not define with the service's empty
     /// value (0 or ""). Sets no user property. For tools that read a document offline.
     /// </summary>
-    public static void CopyIntoSettings(IReadOnlyDictionary<string, RemoteConfigValue> values)
+    public static void CopyIntoSettings(IReadOnlyDictionary<string, RemoteConfigValue> values) => CopyIntoSettings(values, PrefsUtils.store);
+
+    /// <summary>The same copy into a store of the caller's, so that a tool on any thread leaves the game's settings alone.</summary>
+    public static void CopyIntoSettings(IReadOnlyDictionary<string, RemoteConfigValue> values, IKeyValueStore store)
     {
         foreach (var row in RemoteParameters.all)
-            Write(row, values.TryGetValue(row.name, out var value) ? value : RemoteConfigValue.undefined);
+            Write(row, values.TryGetValue(row.name, out var value) ? value : RemoteConfigValue.undefined, store);
     }
 }

@@ -3,6 +3,7 @@ using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.RemoteConfig;
 using Blockwise.Platform.Services;
+using Blockwise.Platform.Storage;
 using Blockwise.Platform.Threading;
 
 namespace Blockwise.Config;
@@ -99,7 +100,7 @@ public partial class RemoteConfigure
         foreach (var row in RemoteParameters.all)
         {
             var value = service.GetValue(row.name);
-            var shown = Write(row, value);
+            var shown = Write(row, value, PrefsUtils.store);
             if (row.userProperty is { } property) PlatformServices.analytics.SetUserProperty(property, shown);
             if (row.debugLine is { } line) Log.d(line + shown);
         }
@@ -107,36 +108,36 @@ public partial class RemoteConfigure
     }
 
     /// <summary>Writes one row's key and answers the value's text for its user property or log line.</summary>
-    private static string Write(RemoteParameter row, RemoteConfigValue value)
+    private static string Write(RemoteParameter row, RemoteConfigValue value, IKeyValueStore store)
     {
         switch (row.write)
         {
             case RemoteWrite.FlagFromNumber:
             {
                 var whole = IntegerPart(value.DoubleValue);
-                PrefsUtils.SetBool(row.key, whole == 1);
+                store.SetInt(row.key, whole == 1 ? 1 : 0);
                 return whole.ToString(CultureInfo.InvariantCulture);
             }
             case RemoteWrite.IntegerPart:
             {
                 var whole = IntegerPart(value.DoubleValue);
-                PrefsUtils.SetInt(row.key, ClampToInt(whole));
+                store.SetInt(row.key, ClampToInt(whole));
                 return whole.ToString(CultureInfo.InvariantCulture);
             }
             case RemoteWrite.Float:
             {
                 var f = (float)value.DoubleValue;
-                PrefsUtils.SetFloat(row.key, f);
+                store.SetFloat(row.key, f);
                 return f.ToString(CultureInfo.InvariantCulture);
             }
             case RemoteWrite.Integer:
-                PrefsUtils.SetInt(row.key, ClampToInt(value.LongValue));
+                store.SetInt(row.key, ClampToInt(value.LongValue));
                 return value.LongValue.ToString(CultureInfo.InvariantCulture);
             case RemoteWrite.FlagFromInteger:
-                PrefsUtils.SetBool(row.key, value.LongValue == 1);
+                store.SetInt(row.key, value.LongValue == 1 ? 1 : 0);
                 return value.LongValue.ToString(CultureInfo.InvariantCulture);
             default:
-                PrefsUtils.SetString(row.key, value.StringValue);
+                store.SetString(row.key, value.StringValue);
                 return value.StringValue;
         }
     }

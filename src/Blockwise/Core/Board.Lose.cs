@@ -16,7 +16,7 @@ public partial class Board
     /// </summary>
     public async Task HandleLose(bool withAnimation, CancellationToken token = default)
     {
-        PrefsUtils.SetString(Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, "");
+        PrefsUtils.SetString(SaveSlot.current.board, "");
         if (!withAnimation || m_Grid.Length == 0) return;
         var columns = RandomOrder();
         var rows = RandomOrder();

@@ -29,7 +29,7 @@ public partial class Board
     }
 
     /// <summary>Stores the board form of the current board as the saved board.</summary>
-    public void SaveBoardData() => PrefsUtils.SetString(Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, GetBoardDataInString());
+    public void SaveBoardData() => PrefsUtils.SetString(SaveSlot.current.board, GetBoardDataInString());
 
     /// <summary>
     /// Loads the saved board, if any, onto the board, then recounts the colours. A saved text that
@@ -37,15 +37,15 @@ public partial class Board
     /// </summary>
     public void LoadBoardData()
     {
-        var text = PrefsUtils.GetString(Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, PrefsDefaults.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE);
-        if (text.Length > 0) LoadBoardDataFromText(text, Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE);
+        var text = PrefsUtils.GetString(SaveSlot.current.board, PrefsDefaults.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE);
+        if (text.Length > 0) LoadBoardDataFromText(text, SaveSlot.current.board);
         ConfigureTypeCountCollection();
     }
 
     /// <summary>Drops the saved board; for a demonstration game loads its preset board.</summary>
     public void Replay(PreloadGameType preloadGameType)
     {
-        PrefsUtils.SetString(Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, "");
+        PrefsUtils.SetString(SaveSlot.current.board, "");
         if (preloadGameType == PreloadGameType.CLASSIC) return;
         var name = PresetBoardName(preloadGameType);
         TextResources.Register(GameAssembly.assembly);

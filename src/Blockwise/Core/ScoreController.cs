@@ -21,6 +21,9 @@ public class ScoreController : BaseBehaviour
     protected int m_HighScore;
 
     public int currentScore => m_CurrentScore;
+
+    /// <summary>Lines cleared in the game in progress, kept with its score; the "game_over" event reports it.</summary>
+    public int linesCleared { get; private set; }
     public int highScore => m_HighScore;
 
     /// <summary>This game has gone strictly above the best score it started with.</summary>
@@ -40,6 +43,8 @@ public class ScoreController : BaseBehaviour
         }
         UpdateGUI();
     }
+
+    public void AddLines(int lines) => linesCleared = Saturate((long)linesCleared + lines);
 
     /// <summary>0, 10, 30, 60, 100, 150 for 0 to 5 lines; n × 40 for any other n.</summary>
     public int GetScoreByBrokenRowColCount(int brokenRowColCount) => BonusForLines(brokenRowColCount);
@@ -61,6 +66,7 @@ public class ScoreController : BaseBehaviour
     public void LoadSavedData()
     {
         m_CurrentScore = GetLastScore();
+        linesCleared = PrefsUtils.GetInt(Consts.PREFS_LAST_LINES_CLASSIC_MODE, PrefsDefaults.PREFS_LAST_LINES_CLASSIC_MODE);
         m_HighScore = GetHighScore();
         gotHighScore = false;
         UpdateGUI();
@@ -70,6 +76,7 @@ public class ScoreController : BaseBehaviour
     public void SaveData()
     {
         SetLastScore(m_CurrentScore);
+        PrefsUtils.SetInt(Consts.PREFS_LAST_LINES_CLASSIC_MODE, linesCleared);
         StoreHighScore();
     }
 
@@ -85,6 +92,7 @@ public class ScoreController : BaseBehaviour
         m_HighScore = GetHighScore();
         UpdateGUI();
         SetLastScore(0);
+        ClearLines();
     }
 
     /// <summary>The end of a lost game, after its final score was taken: score 0, best score stored.</summary>
@@ -92,19 +100,26 @@ public class ScoreController : BaseBehaviour
     {
         m_CurrentScore = 0;
         SetLastScore(0);
+        ClearLines();
         StoreHighScore();
+    }
+
+    private void ClearLines()
+    {
+        linesCleared = 0;
+        PrefsUtils.SetInt(Consts.PREFS_LAST_LINES_CLASSIC_MODE, 0);
     }
 
     /// <summary>The best score in memory goes to the store unless the store already holds a higher one.</summary>
     private void StoreHighScore()
     {
-        if (m_HighScore > GetHighScore() || !PrefsUtils.HasKey(Consts.PREFS_HIGH_SCORE_CLASSIC_MODE)) SetHighScore(m_HighScore);
+        if (m_HighScore > GetHighScore() || !PrefsUtils.HasKey(SaveSlot.current.highScore)) SetHighScore(m_HighScore);
     }
 
-    public int GetLastScore() => PrefsUtils.GetInt(Consts.PREFS_LAST_SCORE_CLASSIC_MODE, PrefsDefaults.PREFS_LAST_SCORE_CLASSIC_MODE);
-    public void SetLastScore(int score) => PrefsUtils.SetInt(Consts.PREFS_LAST_SCORE_CLASSIC_MODE, score);
-    public int GetHighScore() => PrefsUtils.GetInt(Consts.PREFS_HIGH_SCORE_CLASSIC_MODE, PrefsDefaults.PREFS_HIGH_SCORE_CLASSIC_MODE);
-    public void SetHighScore(int score) => PrefsUtils.SetInt(Consts.PREFS_HIGH_SCORE_CLASSIC_MODE, score);
+    public int GetLastScore() => PrefsUtils.GetInt(SaveSlot.current.lastScore, PrefsDefaults.PREFS_LAST_SCORE_CLASSIC_MODE);
+    public void SetLastScore(int score) => PrefsUtils.SetInt(SaveSlot.current.lastScore, score);
+    public int GetHighScore() => PrefsUtils.GetInt(SaveSlot.current.highScore, PrefsDefaults.PREFS_HIGH_SCORE_CLASSIC_MODE);
+    public void SetHighScore(int score) => PrefsUtils.SetInt(SaveSlot.current.highScore, score);
 
     protected virtual void UpdateGUI()
     {

@@ -13,6 +13,8 @@ public partial class GameManager
     /// <summary>Longest wait, in seconds of real time, for an interstitial to report that it opened.</summary>
     public const float INTERSTITIAL_OPEN_WAIT_LIMIT = 2f;
 
+    private int? m_WarnedAbsenceSetting;
+
     /// <summary>Longest wait, in seconds of real time, for an interstitial requested on demand.</summary>
     public const float INTERSTITIAL_REQUEST_WAIT_LIMIT = 3f;
 
@@ -78,9 +80,10 @@ public partial class GameManager
 
     /// <summary>
     /// Back in the app: the day check, the bookkeeping of an ad click that took the player away, the
-    /// interstitial that follows, and the held pieces sent back.
+    /// interstitial that follows (after an ordinary absence only when it was a real one, see
+    /// <see cref="LostFocusAbsence"/>), and the held pieces sent back.
     /// </summary>
-    private async Task LostFocusLoading()
+    private async Task LostFocusLoading(float awaySeconds, bool minimised)
     {
         await Wait.Seconds(0.2f);
         var ads = AdmobManager.Instance;
@@ -114,7 +117,8 @@ public partial class GameManager
             case ScreenType.SHOWN_REWARDED_VIDEO:
                 break;
             case ScreenType.NORMAL:
-                if (PrefsUtils.GetBool(Consts.PREFS_CAN_SHOW_LOST_FOCUS_ADS, PrefsDefaults.PREFS_CAN_SHOW_LOST_FOCUS_ADS) && m_State != GameState.StartUp)
+                if (PrefsUtils.GetBool(Consts.PREFS_CAN_SHOW_LOST_FOCUS_ADS, PrefsDefaults.PREFS_CAN_SHOW_LOST_FOCUS_ADS) && m_State != GameState.StartUp
+                    && LostFocusAbsence.IsRealAbsence(awaySeconds, minimised, LostFocusAbsence.MinimumSeconds(ref m_WarnedAbsenceSetting)))
                     StartRoutine(SlowlyShowInterstitial);
                 break;
             default:

@@ -113,7 +113,10 @@ public partial class GameManager
             AnalyticsParameter.Of("play_time", playTime),
             AnalyticsParameter.Of("id_blocks", blockIds),
             AnalyticsParameter.Of("day", day),
-            AnalyticsParameter.Of("date_first_play", dateFirstPlay)]);
+            AnalyticsParameter.Of("date_first_play", dateFirstPlay),
+            // Beyond the game's original six: the lost game's score and lines, for reading the events offline.
+            AnalyticsParameter.Of("score", m_Score.currentScore),
+            AnalyticsParameter.Of("lines", m_Score.linesCleared)]);
         Log.d("GameMananger | Log Event game_over: " + "\nplay_num: " + playNum + "\nspawn: " + spawnCount
             + "\nplay_time: " + playTime + "\nid_blocks: " + blockIds + "\nday: " + day + "\ndate_first_play: " + dateFirstPlay);
     }

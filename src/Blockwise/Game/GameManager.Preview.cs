@@ -22,6 +22,9 @@ public partial class GameManager
     /// <summary>The covered cells that lie in a cleared line, in element order.</summary>
     internal readonly List<GridCell> m_WillBreakElementsContainOnPlacedBlock = new(10);
 
+    /// <summary>The dimmed, red-edged look of a piece held where it cannot land; set by the scene.</summary>
+    internal BlockedCue? m_BlockedCue;
+
     internal int m_BrokenLines;
     internal bool m_CanPlaceBlock;
 

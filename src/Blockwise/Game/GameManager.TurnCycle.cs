@@ -27,6 +27,7 @@ public partial class GameManager
             block.Selected(worldPos, m_Input.pressFromPointer);
             if (isOnTutorialMode) m_Tutorial.HideHand();
             m_Spawner.HandleSelectedBlock();
+            HideRequestedHint();
         }
         foreach (var cell in m_SuggestedElements) cell.HideHint();
     }
@@ -52,7 +53,11 @@ public partial class GameManager
                 piece.ScaleSingleChild(i, willBreak ? 1f : 0.85f);
             }
         }
-        if (!m_PlacingBlock) CalculateBreakingElements(block);
+        if (!m_PlacingBlock)
+        {
+            CalculateBreakingElements(block);
+            if (block is Block held) m_BlockedCue?.Show(held, !m_CanPlaceBlock && IsOverBoard(held));
+        }
         m_PreviewSlot = index;
         m_PreviewedAt = PreviewPose(block);
     }
@@ -69,6 +74,14 @@ public partial class GameManager
         var block = m_Spawner.GetBlock(m_PreviewSlot);
         if (block is null || !block.CanMove() || PreviewPose(block) == m_PreviewedAt) return;
         ShowDragAt(m_PreviewSlot, block);
+    }
+
+    /// <summary>An element of the piece lies over a cell of the board.</summary>
+    private bool IsOverBoard(Block block)
+    {
+        foreach (var element in block.GetAllElementTransforms())
+            if (m_Board.GetElementByWorldPosition(element.position) is not null) return true;
+        return false;
     }
 
     private static (Vector3, Vector3) PreviewPose(IBlock block)
@@ -99,6 +112,8 @@ public partial class GameManager
         m_CanPlaceBlock = false;
         m_PlacingBlock = true;
         m_PlacedBlockCount += 1;
+        var booster = !m_Spawner.usingBoosterRotate ? null : m_Spawner.rotateButton?.usingByWatchingVideo == true ? "video" : "stars";
+        RecordMove(index, block, m_CheckingElements[0].coordinate, m_BrokenLines, booster);
         m_Spawner.ConfirmUsingBoosterRotate();
         StartRoutine(() => m_LastPlacement = DoPlaceBlock(index));
         if (isOnTutorialMode) m_Tutorial.Hide();
@@ -132,6 +147,7 @@ public partial class GameManager
         foreach (var cell in placed) cell.typeData = colour;
         m_Score.AddScore(placed.Count);
         var bonus = clearing.Count > 0 ? m_Score.GetScoreByBrokenRowColCount(lines) : 0;
+        if (clearing.Count > 0) m_Score.AddLines(lines);
         var pending = m_PendingPlacement = new PendingPlacement(clearing, bonus);
 
         var elements = piece.GetAllElementTransforms();
@@ -193,6 +209,8 @@ public partial class GameManager
 
         if (clearing.Count > 0 && !pending.bonusAdded) m_Score.AddScore(bonus);
         pending.bonusAdded = true;
+        RecordSettledScore();
+        RaisePlacementSettled();
         // The turn is complete in the data (piece settled, lines cleared, tray refilled): it is saved
         // now, so that a crash or a kill from here on loses nothing of it.
         if (!isOnTutorialMode)

@@ -63,7 +63,11 @@ public partial class GameManager
         m_Spawner.rotateButton?.CollectStars(stars);
         // Ended by the last step's placement: the free game on the board the tutorial left is
         // stored now, in place of anything saved while the tutorial ran.
-        if (m_State == GameState.Playing) SaveGame();
+        if (m_State == GameState.Playing)
+        {
+            SaveGame();
+            BeginRecording(Core.PreloadGameType.CLASSIC);
+        }
     }
 
     /// <summary>

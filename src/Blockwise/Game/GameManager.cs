@@ -80,6 +80,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_GridElementTypeSetting = typeSetting;
         m_BoardRoot = boardRoot;
         m_TrayRoot = trayRoot;
+        m_Spawner.onRefilled += RecordDeal;
         m_IsSetUp = true;
     }
 
@@ -89,6 +90,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         if (isDestroyed) return;
         m_State = GameState.StartUp;
         m_TaskState = TaskState.Idle;
+        SaveSlot.current = SaveSlot.Classic;
         Engine.current.targetFrameRate = 60;
         // The render resolution is the window's on the desktop; it is not forced here.
         StartRoutine(DoWaitForLogQueuedEvents);
@@ -110,6 +112,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     {
         if (!m_IsSetUp) return;
         RefreshDragPreview();
+        CountPlayTime();
         // Each sequence runs once per entry into its state; the guard is also checked here so that a
         // frame in which it is already running starts nothing.
         if (m_TaskState != TaskState.Idle) return;
@@ -188,6 +191,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         ResetTurnState();
         m_Display.HideHome();
         m_Display.ShowHeader();
+        ShowWhichBest();
         m_Board.sceneObject.SetActive(true);
         m_Score.LoadSavedData();
         m_Tutorial.Configure();
@@ -204,6 +208,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_Input.EnableTouch(true);
         m_State = GameState.Playing;
         m_TaskState = TaskState.Idle;
+        BeginRecording(preloadGameType);
         // A restored game in which nothing fits (saved during its last placement) is lost at once rather than left stuck.
         if (!space && !isOnTutorialMode && m_Spawner.AnyBlockLeft())
         {
@@ -213,25 +218,22 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         }
     }
 
-    /// <summary>Places the board and the tray for the screen's shape.</summary>
+    /// <summary>
+    /// Places the board and the tray for the screen's shape: the phone layout's heights by the
+    /// camera's aspect in a portrait window, side by side in a landscape one (<see cref="ScreenLayout"/>).
+    /// </summary>
     public void ConfigureElementPositions(PreloadGameType preloadGameType)
     {
         m_LaidOutGameType = preloadGameType;
-        var a = m_Camera.aspect;
-        var narrow = a >= 0.44f && a < 0.55f;
-        float boardY, trayY;
-        if (preloadGameType == PreloadGameType.CLASSIC)
-        {
-            boardY = narrow ? 1.95f : 2.05f;
-            trayY = narrow ? -7.3f : -6.85f;
-        }
-        else
-        {
-            boardY = narrow ? 0.91f : 1.01f;
-            trayY = narrow ? -7.8f : -7.3f;
-        }
-        if (m_BoardRoot is not null) m_BoardRoot.localPosition = new Vector3(0f, boardY, 0f);
-        if (m_TrayRoot is not null) m_TrayRoot.localPosition = new Vector3(0f, trayY, 0f);
+        PlayLayout.current.preset = preloadGameType != PreloadGameType.CLASSIC;
+        ApplyLayout(PlayLayout.current.layout);
+    }
+
+    private void ApplyLayout(ScreenLayout layout)
+    {
+        if (m_BoardRoot is not null) m_BoardRoot.localPosition = new Vector3(layout.board, 0f);
+        if (m_TrayRoot is not null) m_TrayRoot.localPosition = new Vector3(layout.tray, 0f);
+        m_Spawner.ApplyLayout(layout);
     }
 
     public void Lose()
@@ -253,9 +255,13 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         if (!ads.IsInterstitialLoaded()) requestState = ads.RequestInterstitial();
 
         SoundManager.Instance.PlayLose();
-        var losed = PrefsUtils.GetInt(Consts.PREFS_LOSED_GAME_TIME, PrefsDefaults.PREFS_LOSED_GAME_TIME) + 1;
-        PrefsUtils.SetInt(Consts.PREFS_LOSED_GAME_TIME, losed);
-        PrefsUtils.SetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, PrefsUtils.GetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, PrefsDefaults.PREFS_RATING_LOSED_GAME_TIME) + 1);
+        // A daily loss counts towards neither the roadmap's band nor the rating offer.
+        var losed = PrefsUtils.GetInt(Consts.PREFS_LOSED_GAME_TIME, PrefsDefaults.PREFS_LOSED_GAME_TIME) + (isDaily ? 0 : 1);
+        if (!isDaily)
+        {
+            PrefsUtils.SetInt(Consts.PREFS_LOSED_GAME_TIME, losed);
+            PrefsUtils.SetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, PrefsUtils.GetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, PrefsDefaults.PREFS_RATING_LOSED_GAME_TIME) + 1);
+        }
         Log.SetCrashKey("losed_time", losed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (losed < 2) AnalyticsHelper.LogEvent("first_game_over");
         else LogEventGameOver(m_Spawner.spawnedCount, m_Spawner.GetBlockIdsInString());
@@ -265,6 +271,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_Input.EnableEventSystem(true);
 
         var finalScore = m_Score.currentScore;
+        FinishRecording("lost", finalScore);
         m_Score.HandleLose();
         m_Spawner.HandleLose();
         // The board drops its saved form at once; the counters, the best score and the dropped game
@@ -290,6 +297,14 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
     public async Task Replay(bool willShowAd, PreloadGameType preloadGameType)
     {
         if (m_State == GameState.Replaying || isOnTutorialMode) return;
+        if (isDaily)
+        {
+            await LeaveDaily(preloadGameType == PreloadGameType.CLASSIC ? "new game" : "practice");
+            return;
+        }
+        // A piece still landing counts with its bonus, as a save would count it.
+        var left = m_Score.currentScore + (m_PendingPlacement is { bonusAdded: false } pending ? pending.bonus : 0);
+        FinishRecording(preloadGameType == PreloadGameType.CLASSIC ? "new game" : "practice", left);
         m_State = GameState.Replaying;
         PrefsUtils.SetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, 0);
         LogEventReplayPause();
@@ -324,7 +339,9 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         }
         else
         {
-            StartRoutine(LostFocusLoading);
+            var engine = Engine.current;
+            var (away, minimised) = (engine.lastAbsenceSeconds, engine.lastAbsenceMinimised);
+            StartRoutine(() => LostFocusLoading(away, minimised));
         }
     }
 
@@ -380,6 +397,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_OldBreakElements.Clear();
         m_WillBreakElementsContainOnPlacedBlock.Clear();
         m_SuggestedElements.Clear();
+        m_RequestedHint.Clear();
     }
 
     /// <summary>The step's target cells, or null outside the tutorial.</summary>

@@ -100,7 +100,7 @@ public partial class RotateButton : BaseBehaviour
     /// <summary>Once, at start-up: reads the stored stars (dropped before the tutorial is done) and sets the looks.</summary>
     public void Configure()
     {
-        if (!shownTutorial) PrefsUtils.SetInt(PREFS_COLLECTED_STARS, 0);
+        if (!shownTutorial) PrefsUtils.SetInt(Core.SaveSlot.current.stars, 0);
         m_CollectedStars = StoredStars();
         m_IsUsing = false;
         RefreshCount();
@@ -113,11 +113,23 @@ public partial class RotateButton : BaseBehaviour
         sceneObject.SetActive(boosterOn);
     }
 
+    /// <summary>The stars as stored for the game now in play (the classic game's or the daily board's), shown afresh.</summary>
+    public void Reload()
+    {
+        m_CollectedStars = StoredStars();
+        m_IsUsing = false;
+        RefreshCount();
+        Tweens.Kill(PROGRESS_ANIMATION_ID);
+        SetMaskAt(fill);
+        ShowIcon(m_RotateSprite);
+        RefreshVideoBadge();
+    }
+
     /// <summary>A replay: no stars, no use; a demonstration game starts with one rotation.</summary>
     public void Reset(PreloadGameType preloadGameType)
     {
         m_CollectedStars = 0;
-        PrefsUtils.SetInt(PREFS_COLLECTED_STARS, 0);
+        PrefsUtils.SetInt(Core.SaveSlot.current.stars, 0);
         m_IsUsing = false;
         RefreshCount();
         Tweens.Kill(PROGRESS_ANIMATION_ID);
@@ -135,7 +147,7 @@ public partial class RotateButton : BaseBehaviour
     {
         if (!boosterOn) return;
         m_CollectedStars = Math.Max(0, m_CollectedStars + amount);
-        PrefsUtils.SetInt(PREFS_COLLECTED_STARS, m_CollectedStars);
+        PrefsUtils.SetInt(Core.SaveSlot.current.stars, m_CollectedStars);
         var needed = neededStarsPerRotate;
         RemainingUsageCount = m_CollectedStars / needed;
         SetActive(m_RewardedVideoObject, shownTutorial && RemainingUsageCount == 0 && !m_IsUsing);
@@ -172,7 +184,7 @@ public partial class RotateButton : BaseBehaviour
         if (!byWatchingVideo) m_CollectedStars = Math.Max(0, m_CollectedStars - neededStarsPerRotate);
         SetActive(m_RewardedVideoObject, false);
         ShowIcon(m_CancelSprite);
-        PrefsUtils.SetInt(PREFS_COLLECTED_STARS, m_CollectedStars);
+        PrefsUtils.SetInt(Core.SaveSlot.current.stars, m_CollectedStars);
         RefreshCount();
         Tweens.Kill(PROGRESS_ANIMATION_ID);
         SetMaskAt(fill);
@@ -196,7 +208,7 @@ public partial class RotateButton : BaseBehaviour
     {
         m_IsUsing = false;
         m_CollectedStars += neededStarsPerRotate;
-        PrefsUtils.SetInt(PREFS_COLLECTED_STARS, m_CollectedStars);
+        PrefsUtils.SetInt(Core.SaveSlot.current.stars, m_CollectedStars);
         RefreshCount();
         Tweens.Kill(PROGRESS_ANIMATION_ID);
         SetMaskAt(fill);
@@ -216,7 +228,7 @@ public partial class RotateButton : BaseBehaviour
         m_FillImage.visible = height > 0.001f;
     }
 
-    private static int StoredStars() => Math.Max(0, PrefsUtils.GetInt(PREFS_COLLECTED_STARS, PrefsDefaults.PREFS_COLLECTED_STARS));
+    private static int StoredStars() => Math.Max(0, PrefsUtils.GetInt(Core.SaveSlot.current.stars, PrefsDefaults.PREFS_COLLECTED_STARS));
 
     private float MaskY(float f) => m_MinMaskPosY + f * (m_MaxMaskPosY - m_MinMaskPosY);
 

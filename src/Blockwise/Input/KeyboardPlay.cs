@@ -13,7 +13,8 @@ namespace Blockwise.Input;
 /// and carry it over the board, the arrow keys move it a cell at a time (the preview follows),
 /// Enter lets go, R or Space turns it where a tap would (a release back to the tray, a tap, a new
 /// press), Escape (handled by <see cref="PlayerInput"/>) sends it back. B presses the rotation
-/// booster's button (a tap on it) when the booster is on and no piece is held. M switches the sound.
+/// booster's button (a tap on it) when the booster is on and no piece is held. H asks for a hint
+/// (and hides it again) while nothing is held. M switches the sound.
 /// Every turn rule holds because the game sees nothing but presses, moves and releases.
 /// </summary>
 public class KeyboardPlay : BaseBehaviour
@@ -79,12 +80,14 @@ public class KeyboardPlay : BaseBehaviour
             Drop();
             return;
         }
-        // Touch is off (a popup, an interstitial): a held piece stays held, and the keys belong to others.
-        if (!gm.input.canTouch)
+        // Touch is off (a popup, an interstitial) or a full-screen ad holds the pointer: a held piece
+        // stays held, and the keys belong to others.
+        if (!gm.input.canTouch || Engine.current.touches.suspended)
         {
             if (m_Pointer.isDown) Report();
             return;
         }
+        if (m_Slot < 0 && m_Steps.Count == 0 && keys.Consume(Key.H)) gm.ToggleHintOnRequest();
         CollectKeys(keys);
         if (m_Steps.Count > 0)
         {

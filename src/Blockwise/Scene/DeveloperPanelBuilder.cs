@@ -17,6 +17,12 @@ internal static class DeveloperPanelBuilder
     {
         var layer = Layer(parent, "DeveloperPanel", order);
         var debug = layer.AddComponent<GUIDebug>();
+        // A panel over the game, without a shadow: it names itself a focus screen, closed by Escape.
+        layer.AddComponent<FocusScope>().onCancel = () =>
+        {
+            debug.HideDebug();
+            return true;
+        };
         var rows = debug.fields.Count + 1;
         var container = Box(layer.transform, "Container", Centre, Vector2.Zero, new Vector2(980f, rows * RowHeight + 60f));
         Image(container, SpriteNames.PANEL, Palette.panel.WithAlpha(0.95f), raycastTarget: true);

@@ -27,8 +27,10 @@ public static class DisplayBuilder
     public const int GAME_OVER_ORDER = 30;
     public const int PAUSE_ORDER = 32;
     public const int RATING_ORDER = 34;
+    public const int STATISTICS_ORDER = 35;
     public const int REWARDED_ORDER = 36;
     public const int NOT_AVAILABLE_ORDER = 38;
+    public const int CONFIRMATION_ORDER = 39;
     public const int WAITING_ORDER = 40;
     public const int DEBUG_ORDER = 50;
     public const int DEVELOPER_PANEL_ORDER = 60;
@@ -54,6 +56,8 @@ public static class DisplayBuilder
         display.m_Rating = PopupBuilder.BuildRating(safeArea, RATING_ORDER);
         display.m_RewardedPopup = PopupBuilder.BuildRewardedOffer(safeArea, REWARDED_ORDER);
         display.m_NotAvailableVideoPopup = PopupBuilder.BuildNotAvailable(safeArea, NOT_AVAILABLE_ORDER);
+        display.m_Confirmation = PopupBuilder.BuildConfirmation(safeArea, CONFIRMATION_ORDER);
+        display.m_Statistics = PopupBuilder.BuildStatistics(safeArea, STATISTICS_ORDER);
         display.m_Waiting = BuildWaiting(safeArea);
         BuildDebug(safeArea, display);
         display.m_DeveloperPanel = DeveloperPanelBuilder.Build(safeArea, DEVELOPER_PANEL_ORDER);
@@ -66,8 +70,9 @@ public static class DisplayBuilder
     private static GUIHeader BuildHeader(Transform parent)
     {
         var layer = Layer(parent, "Header", HEADER_ORDER);
-        var bar = Box(layer.transform, "Bar", Top, new Vector2(0f, -28f), new Vector2(1020f, 230f), pivot: Top);
+        var bar = Box(layer.transform, "Bar", Top, new Vector2(0f, -ScreenLayout.HEADER_MARGIN), new Vector2(1020f, ScreenLayout.HEADER_HEIGHT), pivot: Top);
         Image(bar, SpriteNames.PANEL, Palette.headerBar);
+        bar.AddComponent<HeaderPlacement>();
         var header = layer.AddComponent<GUIHeader>();
         header.m_ClassicScoreText = Text(bar.transform, "Score", "0", 120f, Palette.textPrimary, new Vector2(0f, 22f), new Vector2(560f, 130f));
         header.m_BestScoreText = Text(bar.transform, "Best", GUIHeader.BEST_PREFIX + "0", 44f, Palette.gold, new Vector2(0f, -70f), new Vector2(560f, 56f));

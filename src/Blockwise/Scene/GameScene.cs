@@ -54,6 +54,9 @@ public static class GameScene
         manager.Setup(board, spawner, input, score, tutorial, display, camera, GridElementTypeSetting.game,
             board.transform, tray);
         input.turnInput = manager;
+        var cue = new SceneObject("Blocked Cue").AddComponent<BlockedCue>();
+        cue.heldBlock = () => input.hasSelectedBlock ? spawner.GetBlock(input.selectedIndex) as Block : null;
+        manager.m_BlockedCue = cue;
         board.placedBlockCounter = manager;
         spawner.isOnTutorialStep = () => manager.isOnTutorialMode;
         spawner.showRewardedVideoOffer = display.ShowRewardedVideo;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Blockwise.Platform.Graphics;
 using Blockwise.Platform.Scene;
 using Blockwise.Platform.UI;
+using Blockwise.History;
 using Blockwise.UI;
 using Blockwise.View;
 using static Blockwise.Scene.UIBuild;
@@ -38,6 +39,8 @@ internal static class PopupBuilder
         pause.m_SoundButton = sound.AddComponent<UIButton>();
         var icon = Box(sound.transform, "Icon", Centre, Vector2.Zero, new Vector2(96f, 96f));
         pause.m_SoundImage = Image(icon, SpriteNames.SOUND_ON, Palette.textPrimary);
+        pause.m_DailyButton = Button(c, "DailyButton", "Daily", 50f, Palette.track, Palette.textPrimary, Centre, new Vector2(-250f, -380f), new Vector2(210f, 130f));
+        pause.m_StatisticsButton = Button(c, "StatisticsButton", "Stats", 50f, Palette.track, Palette.textPrimary, Centre, new Vector2(250f, -380f), new Vector2(210f, 130f));
         return pause;
     }
 
@@ -69,6 +72,76 @@ internal static class PopupBuilder
         Text(c, "Title", "No video right now", 72f, Palette.textPrimary, new Vector2(0f, 150f), new Vector2(700f, 100f));
         Text(c, "Message", "Please try again in a moment.", 46f, Palette.textSecondary, new Vector2(0f, 30f), new Vector2(700f, 70f));
         popup.m_CloseButton = Button(c, "OkButton", "OK", 60f, Palette.gold, Palette.onGold, Centre, new Vector2(0f, -160f), new Vector2(400f, 140f));
+        return popup;
+    }
+
+    /// <summary>The general question popup: title, message, and Cancel beside the main button.</summary>
+    public static GUIStatistics BuildStatistics(Transform parent, int order)
+    {
+        var layer = PopupLayer(parent, "StatisticsPopup", order);
+        var popup = layer.AddComponent<GUIStatistics>();
+        Image(layer, null, Color.Black.WithAlpha(0f), raycastTarget: true);
+        var contents = Panel(layer.transform, new Vector2(940f, 1560f));
+        contents.AddComponent<CanvasGroup>();
+        var c = contents.transform;
+        Text(c, "Title", "Statistics", 92f, Palette.textPrimary, new Vector2(0f, 680f), new Vector2(700f, 110f));
+        var values = new UIText?[GUIStatistics.LABELS.Length];
+        for (var i = 0; i < values.Length; i++)
+        {
+            var column = i % 2;
+            var row = i / 2;
+            var x = column == 0 ? -225f : 225f;
+            var y = 540f - row * 130f;
+            Text(c, "Label" + i, GUIStatistics.LABELS[i].ToUpperInvariant(), 30f, Palette.textSecondary, new Vector2(x, y + 30f), new Vector2(420f, 44f));
+            values[i] = Text(c, "Value" + i, "0", 54f, Palette.textPrimary, new Vector2(x, y - 20f), new Vector2(420f, 66f));
+        }
+        popup.m_ValueTexts = values;
+
+        var chartSize = new Vector2(800f, 340f);
+        var chart = Box(c, "Chart", Centre, new Vector2(0f, -120f), chartSize + new Vector2(40f, 40f));
+        Image(chart, SpriteNames.PANEL, Palette.panelInset);
+        var bars = new UIRect?[StatisticsSummary.CHART_GAMES];
+        var images = new UIImage?[bars.Length];
+        for (var i = 0; i < bars.Length; i++)
+        {
+            var bar = Box(chart.transform, "Bar" + i, Centre, Vector2.Zero, new Vector2(10f, 10f));
+            images[i] = Image(bar, SpriteNames.SQUARE, Palette.textSecondary);
+            images[i]!.enabled = false;
+            bars[i] = bar.GetComponent<UIRect>();
+        }
+        popup.m_Bars = bars;
+        popup.m_BarImages = images;
+        popup.m_ChartSize = chartSize;
+        var star = Box(chart.transform, "BestMark", Centre, Vector2.Zero, new Vector2(56f, 56f));
+        Image(star, SpriteNames.STAR, Palette.gold).enabled = false;
+        popup.m_BestMark = star.GetComponent<UIRect>();
+        popup.m_ChartNote = Text(c, "ChartNote", "", 34f, Palette.textSecondary, new Vector2(0f, -345f), new Vector2(820f, 50f));
+
+        popup.m_WatchBestButton = Button(c, "WatchBestButton", "Watch the best", 46f, Palette.gold, Palette.onGold, Centre, new Vector2(-210f, -470f), new Vector2(400f, 130f));
+        popup.m_WatchLastButton = Button(c, "WatchLastButton", "Watch the last", 46f, Palette.track, Palette.textPrimary, Centre, new Vector2(210f, -470f), new Vector2(400f, 130f));
+        popup.m_ResetButton = Button(c, "ResetButton", "Reset statistics", 42f, Palette.track, Palette.textSecondary, Centre, new Vector2(0f, -640f), new Vector2(500f, 110f));
+        popup.m_CloseButton = CloseButton(c);
+        return popup;
+    }
+
+    public static GUIConfirmation BuildConfirmation(Transform parent, int order)
+    {
+        var layer = PopupLayer(parent, "ConfirmationPopup", order);
+        var popup = layer.AddComponent<GUIConfirmation>();
+        Image(layer, null, Color.Black.WithAlpha(0f), raycastTarget: true);
+        var contents = Panel(layer.transform, new Vector2(860f, 600f));
+        contents.AddComponent<CanvasGroup>();
+        var c = contents.transform;
+        popup.m_TitleText = Text(c, "Title", "", 70f, Palette.textPrimary, new Vector2(0f, 180f), new Vector2(800f, 100f));
+        popup.m_MessageText = Text(c, "Message", "", 46f, Palette.textSecondary, new Vector2(0f, 40f), new Vector2(780f, 140f));
+        popup.m_CancelButton = Button(c, "CancelButton", "", 56f, Palette.track, Palette.textPrimary, Centre, new Vector2(-195f, -170f), new Vector2(350f, 140f));
+        popup.m_CancelLabel = popup.m_CancelButton.transform.Find("Label")!.sceneObject.GetComponent<UIText>();
+        popup.m_ConfirmButton = Button(c, "ConfirmButton", "", 56f, Palette.gold, Palette.onGold, Centre, new Vector2(195f, -170f), new Vector2(350f, 140f));
+        popup.m_ConfirmLabel = popup.m_ConfirmButton.transform.Find("Label")!.sceneObject.GetComponent<UIText>();
+        // The keys start on the main answer, as Enter means it; Escape is Cancel.
+        var scope = layer.AddComponent<FocusScope>();
+        scope.defaultButton = popup.m_ConfirmButton;
+        scope.cancelButton = popup.m_CancelButton;
         return popup;
     }
 

@@ -37,15 +37,18 @@ public sealed class BlockSpawnData
     /// A uniform draw from the available angles; with the angle flag on, redrawn while it repeats the
     /// last offered angle, 11 draws at most (the 11th is kept). No available angle gives <see cref="BlockAngle.ANGLE_0"/>.
     /// </summary>
-    public BlockAngle GetRandomAngle()
+    /// <param name="random">A generator of the caller's own; null for the shared one.</param>
+    public BlockAngle GetRandomAngle(Random? random = null)
     {
         if (availableAngles.Count == 0) return BlockAngle.ANGLE_0;
-        var angle = availableAngles[Rng.Range(0, availableAngles.Count)];
+        var angle = availableAngles[Draw(random, availableAngles.Count)];
         if (!differentAngleEachTurn) return angle;
         for (var draw = 2; draw <= 11 && angle == lastSpawnAngle; draw++)
-            angle = availableAngles[Rng.Range(0, availableAngles.Count)];
+            angle = availableAngles[Draw(random, availableAngles.Count)];
         return angle;
     }
+
+    private static int Draw(Random? random, int count) => random?.Next(0, count) ?? Rng.Range(0, count);
 
     /// <summary>The offsets of the first entry with that angle, or of the first entry when none has it.</summary>
     public List<GridCoordinate> GetChildrenCoordinatesByAngle(BlockAngle angle)

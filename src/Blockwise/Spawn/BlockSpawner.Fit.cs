@@ -66,7 +66,18 @@ public sealed partial class BlockSpawner
     public void CheckAndHighlightSuggestions()
     {
         HideSuggestion();
-        if (board is null) return;
+        var condition = PrefsUtils.GetInt(Consts.PREFS_BREAKING_LINES_CONDITION_SUGGESTION, PrefsDefaults.PREFS_BREAKING_LINES_CONDITION_SUGGESTION);
+        FindSuggestion(condition, m_SuggestedElements);
+    }
+
+    /// <summary>
+    /// The suggestion search: appends to <paramref name="into"/> the cells of the tray piece placement,
+    /// as the pieces lie, that clears the most lines, when it clears at least <paramref name="minLines"/>.
+    /// Returns whether there was one.
+    /// </summary>
+    public bool FindSuggestion(int minLines, List<GridCell> into)
+    {
+        if (board is null) return false;
 
         var filled = FilledCells(board);
         int bestLines = 0, bestCells = 0, bestSlot = -1, bestX = -1, bestY = -1;
@@ -88,8 +99,7 @@ public sealed partial class BlockSpawner
             }
         }
 
-        var condition = PrefsUtils.GetInt(Consts.PREFS_BREAKING_LINES_CONDITION_SUGGESTION, PrefsDefaults.PREFS_BREAKING_LINES_CONDITION_SUGGESTION);
-        if (bestSlot < 0 || bestLines < condition) return;
+        if (bestSlot < 0 || bestLines < minLines) return false;
 
         var best = m_Blocks[bestSlot]!;
         foreach (var offset in best.GetAllGridCoordinates())
@@ -97,7 +107,7 @@ public sealed partial class BlockSpawner
             var cell = board.GetElement(bestX + offset.x, bestY + offset.y);
             if (cell is not null)
             {
-                m_SuggestedElements.Add(cell);
+                into.Add(cell);
                 continue;
             }
             var message = string.Format(System.Globalization.CultureInfo.InvariantCulture,
@@ -106,6 +116,7 @@ public sealed partial class BlockSpawner
             Log.e(message);
             Log.e(message);
         }
+        return true;
     }
 
     /// <summary>A tray piece was picked up: the suggestion is hidden and dropped.</summary>

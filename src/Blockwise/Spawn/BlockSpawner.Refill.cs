@@ -33,6 +33,12 @@ public sealed partial class BlockSpawner
     ];
 
     private readonly List<int> m_SlotOrder = new(SLOT_COUNT);
+    private Random? m_DealRandom;
+
+    /// <summary>When set, asked at each refill for the generator its draws take; null (or none) draws from the shared one.</summary>
+    public Func<Random?>? dealRandom { get; set; }
+
+    private int DrawRange(int min, int max) => m_DealRandom is { } own ? (max <= min ? min : own.Next(min, max)) : Rng.Range(min, max);
     private bool m_LoggedNoRule;
 
     /// <summary>How many id draws the last slot draw took (1 to 101); for diagnostics.</summary>
@@ -40,6 +46,19 @@ public sealed partial class BlockSpawner
 
     /// <summary>One refill: all three slots get a new piece, whatever they held.</summary>
     public void SpawnAllBlocks()
+    {
+        m_DealRandom = dealRandom?.Invoke();
+        try
+        {
+            SpawnAllBlocksDrawn();
+        }
+        finally
+        {
+            m_DealRandom = null;
+        }
+    }
+
+    private void SpawnAllBlocksDrawn()
     {
         spawnedCount += 1;
         UpdateCurrentSpawnRule();
@@ -52,9 +71,17 @@ public sealed partial class BlockSpawner
         var fit = rule is not null && rule.spawnCountForFit >= 1
             && (spawnedCount - rule.startTurn) % rule.spawnCountForFit == 0;
 
+        if (dealSource?.Invoke() is { } dealt)
+        {
+            DealGiven(dealt);
+            onRefilled?.Invoke();
+            return;
+        }
+
         m_SlotOrder.Clear();
         for (var i = 0; i < SLOT_COUNT; i++) m_SlotOrder.Add(i);
-        m_SlotOrder.Shuffle();
+        if (m_DealRandom is { } own) m_SlotOrder.Shuffle(own);
+        else m_SlotOrder.Shuffle();
 
         var uniqueSpawned = false;
         for (var k = 0; k < SLOT_COUNT; k++)
@@ -92,6 +119,35 @@ public sealed partial class BlockSpawner
             m_Blocks[slot] = block;
             debugReadout.UpdateDebugGroupIdInBottomBlock(slot, record.id, angle, m_CurrentSpawnRule?.GetGroupIdsForSlot(slot) ?? "");
         }
+        onRefilled?.Invoke();
+    }
+
+    /// <summary>A refill with pieces given from outside (a recorded game), in place of the draws.</summary>
+    private void DealGiven(IReadOnlyList<TrayPiece> dealt)
+    {
+        for (var slot = 0; slot < SLOT_COUNT; slot++)
+        {
+            ReleaseSlot(slot);
+            if (slot >= dealt.Count || dealt[slot].id < 0 || GetSpawnDataById(dealt[slot].id) is not { } record) continue;
+            var piece = dealt[slot];
+            m_Blocks[slot] = SpawnBlockNew(record, piece.colour, piece.angle, SlotWorldPosition(slot));
+            record.lastSpawnAngle = piece.angle;
+            record.spawnedCountOnARow += 1;
+        }
+    }
+
+    /// <summary>The tray's pieces slot by slot, id −1 for an empty slot.</summary>
+    public TrayPiece[] CurrentPieces()
+    {
+        var pieces = new TrayPiece[SLOT_COUNT];
+        for (var i = 0; i < SLOT_COUNT; i++)
+        {
+            var block = m_Blocks[i];
+            pieces[i] = block is null
+                ? new TrayPiece(-1, GridElementType.Gray, BlockAngle.ANGLE_0)
+                : new TrayPiece(block.id, block.typeData?.type ?? GridElementType.Gray, block.blockAngle);
+        }
+        return pieces;
     }
 
     private bool TryTakePreloadBlock(out PreloadBlockData preload)
@@ -134,13 +190,13 @@ public sealed partial class BlockSpawner
         {
             if (draw > 1 && record is { isUnderSpawnLimit: true }) break;
             var id = ids is null || ids.Count == 0
-                ? Rng.Range(FALLBACK_MIN_ID, FALLBACK_MAX_ID_EXCLUSIVE)
-                : ids[Rng.Range(0, ids.Count)];
+                ? DrawRange(FALLBACK_MIN_ID, FALLBACK_MAX_ID_EXCLUSIVE)
+                : ids[DrawRange(0, ids.Count)];
             record = GetSpawnDataById(id);
             lastIdDrawCount = draw;
         }
         record ??= GetSpawnDataOrFirst(FALLBACK_MIN_ID);
-        return (record, colour, record?.GetRandomAngle() ?? BlockAngle.ANGLE_0);
+        return (record, colour, record?.GetRandomAngle(m_DealRandom) ?? BlockAngle.ANGLE_0);
     }
 
     /// <summary>
@@ -166,14 +222,14 @@ public sealed partial class BlockSpawner
             sum += weights[c];
         }
 
-        var r = sum * Rng.value;
+        var r = sum * (m_DealRandom is { } own ? (float)own.NextDouble() : Rng.value);
         for (var c = 1; c <= n; c++)
         {
             if (r <= weights[c]) return (GridElementType)c;
             r -= weights[c];
         }
         Log.d("Spawner: Can't find a balanced block type ");
-        return (GridElementType)Rng.Range(1, n + 1);
+        return (GridElementType)DrawRange(1, n + 1);
     }
 
     private static float CountOf(IReadOnlyDictionary<GridElementType, int>? counts, int colour) =>

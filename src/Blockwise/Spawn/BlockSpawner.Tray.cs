@@ -11,9 +11,9 @@ namespace Blockwise.Spawn;
 public sealed partial class BlockSpawner
 {
     /// <summary>Writes the tray form into its setting; an empty tray is stored as the empty text.</summary>
-    public void SaveBlocks() => PrefsUtils.SetString(Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE, GetBlocksDataInString());
+    public void SaveBlocks() => PrefsUtils.SetString(SaveSlot.current.tray, GetBlocksDataInString());
 
-    private static void ClearSavedBlocks() => PrefsUtils.SetString(Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE, "");
+    private static void ClearSavedBlocks() => PrefsUtils.SetString(SaveSlot.current.tray, "");
 
     /// <summary>The tray as compact JSON: the three slots, the turn count and the per-shape counters; empty when no slot holds a piece.</summary>
     public string GetBlocksDataInString()
@@ -60,7 +60,7 @@ public sealed partial class BlockSpawner
     /// <summary>Restores the tray from its setting, or refills when none is saved or the saved text cannot be read.</summary>
     public void LoadSavedBlocks()
     {
-        var text = PrefsUtils.GetString(Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE, PrefsDefaults.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE);
+        var text = PrefsUtils.GetString(SaveSlot.current.tray, PrefsDefaults.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE);
         if (string.IsNullOrEmpty(text))
         {
             SpawnAllBlocks();

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Blockwise.Config;
 using Blockwise.Platform.Diagnostics;
+using Blockwise.Platform.Storage;
 
 namespace Blockwise.Spawn;
 
@@ -9,10 +10,18 @@ namespace Blockwise.Spawn;
 /// The spawn data of one launch: the fit and one-per-refill id lists, the block groups and the
 /// roadmaps by games lost, read from their settings (or the built-in texts) and decoded.
 /// </summary>
-public sealed class BlockSpawningData
+/// <param name="store">
+/// The settings to read from and write the fallback texts to; null for the game's own settings
+/// (<see cref="PrefsUtils.store"/> at the time of each read). A store of its own lets a tool decode
+/// on any thread without touching the game's settings.
+/// </param>
+/// <param name="log">Receives what the decoding logs in place of the game's log; null for the game's log.</param>
+public sealed class BlockSpawningData(IKeyValueStore? store = null, Action<LogLevel, string>? log = null)
 {
     public const string BUILT_IN_BLOCK_GROUPS = "block_group_data";
     public const string BUILT_IN_ROADMAP = "roadmap_data";
+
+    private IKeyValueStore settings => store ?? PrefsUtils.store;
 
     private List<BlockGroup> m_BlockGroups = [];
     private List<RulesByGameOver> _rulesByGameOver = [];
@@ -44,22 +53,22 @@ public sealed class BlockSpawningData
     }
 
     public void FetchCanFitBlockIdArray() =>
-        canFitBlockIdArray = SpawnText.ParseIdList(PrefsUtils.GetString(Consts.PREFS_BLOCK_FOR_FIT_STRING, PrefsDefaults.PREFS_BLOCK_FOR_FIT_STRING));
+        canFitBlockIdArray = SpawnText.ParseIdList(GetString(Consts.PREFS_BLOCK_FOR_FIT_STRING, PrefsDefaults.PREFS_BLOCK_FOR_FIT_STRING));
 
     public void FetchUniqueBlockIdInOneSpawnArray() =>
         uniqueBlockIdInOneSpawnArray = SpawnText.ParseIdList(
-            PrefsUtils.GetString(Consts.PREFS_NOT_MORE_BLOCK_IN_ONE_SPAWN, PrefsDefaults.PREFS_NOT_MORE_BLOCK_IN_ONE_SPAWN));
+            GetString(Consts.PREFS_NOT_MORE_BLOCK_IN_ONE_SPAWN, PrefsDefaults.PREFS_NOT_MORE_BLOCK_IN_ONE_SPAWN));
 
     /// <summary>Decodes the stored group text, or the built-in one when none is stored. A text that is no JSON array leaves no groups.</summary>
     public void FetchBlockGroups()
     {
         m_BlockGroups = [];
-        var text = PrefsUtils.GetString(Consts.PREFS_SPAWN_BLOCK_GROUPS, PrefsDefaults.PREFS_SPAWN_BLOCK_GROUPS);
+        var text = GetString(Consts.PREFS_SPAWN_BLOCK_GROUPS, PrefsDefaults.PREFS_SPAWN_BLOCK_GROUPS);
         if (string.IsNullOrEmpty(text))
         {
             text = BuiltInTexts.Load(BUILT_IN_BLOCK_GROUPS);
-            PrefsUtils.SetString(Consts.PREFS_SPAWN_BLOCK_GROUPS, text);
-            PrefsUtils.Save();
+            settings.SetString(Consts.PREFS_SPAWN_BLOCK_GROUPS, text);
+            settings.Save();
         }
         if (string.IsNullOrEmpty(text)) return;
 
@@ -80,7 +89,7 @@ public sealed class BlockSpawningData
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException)
         {
-            Log.e("Parse block groups error: " + ex.Message);
+            Write(LogLevel.Error, "Parse block groups error: " + ex.Message);
         }
     }
 
@@ -100,12 +109,12 @@ public sealed class BlockSpawningData
         _rulesByGameOver = [];
         if (m_BlockGroups.Count == 0) return;
 
-        var text = PrefsUtils.GetString(Consts.PREFS_SPAWN_ROADMAP, PrefsDefaults.PREFS_SPAWN_ROADMAP);
+        var text = GetString(Consts.PREFS_SPAWN_ROADMAP, PrefsDefaults.PREFS_SPAWN_ROADMAP);
         if (!string.IsNullOrEmpty(text) && DecodeRules(text)) return;
 
         text = BuiltInTexts.Load(BUILT_IN_ROADMAP);
-        PrefsUtils.SetString(Consts.PREFS_SPAWN_ROADMAP, text);
-        PrefsUtils.Save();
+        settings.SetString(Consts.PREFS_SPAWN_ROADMAP, text);
+        settings.Save();
         DecodeRules(text);
     }
 
@@ -133,7 +142,7 @@ public sealed class BlockSpawningData
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException)
         {
-            Log.e("Parse rule error: " + ex.Message);
+            Write(LogLevel.Error, "Parse rule error: " + ex.Message);
             return false;
         }
         return _rulesByGameOver.Count > 0;
@@ -212,17 +221,26 @@ public sealed class BlockSpawningData
     /// <summary>Chooses the roadmap with the largest band not above the player's games lost; keeps the old one when none qualifies.</summary>
     public void UpdateCurrentSpawnRule()
     {
-        var lost = PrefsUtils.GetInt(Consts.PREFS_LOSED_GAME_TIME, PrefsDefaults.PREFS_LOSED_GAME_TIME);
+        var lost = settings.TryGetInt(Consts.PREFS_LOSED_GAME_TIME, out var stored) ? stored : PrefsDefaults.PREFS_LOSED_GAME_TIME;
         for (var i = _rulesByGameOver.Count - 1; i >= 0; i--)
         {
             var roadmap = _rulesByGameOver[i];
             if (roadmap.fromGameOverCount > lost) continue;
             _currentRule = roadmap;
-            Log.d($"Update current spawn rules by game over. Game over count: {lost} | From number: {roadmap.fromGameOverCount}");
+            Write(LogLevel.Debug, $"Update current spawn rules by game over. Game over count: {lost} | From number: {roadmap.fromGameOverCount}");
             return;
         }
     }
 
     /// <summary>The chosen roadmap's turn ranges, or null when no roadmap is chosen.</summary>
     public List<SpawnByTurnRule>? GetCurrentSpawnRules() => _currentRule?.rules;
+
+    private string GetString(string key, string defaultValue) => settings.TryGetString(key, out var v) ? v : defaultValue;
+
+    private void Write(LogLevel level, string line)
+    {
+        if (log is not null) log(level, line);
+        else if (level == LogLevel.Error) Log.e(line);
+        else Log.d(line);
+    }
 }

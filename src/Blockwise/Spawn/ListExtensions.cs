@@ -17,9 +17,11 @@ public static class ListExtensions
     public static void SeedShuffleThisThread(int seed) => t_Random = new Random(seed);
 
     /// <summary>Fisher–Yates: while n &gt; 1, k uniform in [0, n), n -= 1, swap k and n.</summary>
-    public static void Shuffle<T>(this IList<T> list)
+    public static void Shuffle<T>(this IList<T> list) => list.Shuffle(t_Random ?? s_Random);
+
+    /// <summary>The same shuffle on a generator the caller owns.</summary>
+    public static void Shuffle<T>(this IList<T> list, Random random)
     {
-        var random = t_Random ?? s_Random;
         var n = list.Count;
         while (n > 1)
         {

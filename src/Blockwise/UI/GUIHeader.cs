@@ -12,6 +12,24 @@ namespace Blockwise.UI;
 public sealed class GUIHeader : UIScreen
 {
     public const string BEST_PREFIX = "★ BEST ";
+    public const string DAILY_BEST_PREFIX = "DAILY · ★ BEST ";
+    public const string REPLAY_BEST_PREFIX = "REPLAY · ★ BEST ";
+
+    private string m_BestPrefix = BEST_PREFIX;
+
+    /// <summary>What stands before the best score: which best it is, and whether the game is a replay.</summary>
+    public string bestPrefix
+    {
+        get => m_BestPrefix;
+        set
+        {
+            if (value == m_BestPrefix) return;
+            m_BestPrefix = value;
+            var best = m_ShownBest;
+            m_ShownBest = int.MinValue;
+            if (best != int.MinValue) UpdateBestScore(best);
+        }
+    }
 
     internal UIText? m_ClassicScoreText;
     internal UIText? m_BestScoreText;
@@ -59,7 +77,7 @@ public sealed class GUIHeader : UIScreen
     {
         if (best == m_ShownBest || m_BestScoreText is null) return;
         m_ShownBest = best;
-        m_BestScoreText.text = BEST_PREFIX + best.ToString(CultureInfo.InvariantCulture);
+        m_BestScoreText.text = m_BestPrefix + best.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The settings button: a click, then the pause popup.</summary>
@@ -69,10 +87,13 @@ public sealed class GUIHeader : UIScreen
         m_Display?.ShowPausePopup();
     }
 
-    /// <summary>The replay button: a click, an interstitial when the player has lost enough games, then a classic replay.</summary>
+    /// <summary>
+    /// The replay button: a click; with a game worth keeping, the question first; then an
+    /// interstitial when the player has lost enough games, then a classic replay.
+    /// </summary>
     public void Replay()
     {
         SoundManager.Instance.PlayClick();
-        m_Display?.ReplayAfterInterstitial();
+        if (m_Display is { } display) display.AskBeforeNewGame(display.ReplayAfterInterstitial);
     }
 }

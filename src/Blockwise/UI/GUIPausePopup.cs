@@ -30,6 +30,8 @@ public sealed class GUIPausePopup : UIScreen
     internal UIButton? m_ReplayButton;
     internal UIButton?[] m_ReplayVideoButtons = [];
     internal UIButton? m_SoundButton;
+    internal UIButton? m_StatisticsButton;
+    internal UIButton? m_DailyButton;
     internal GameDisplay? m_Display;
 
     private SoundManager? m_SoundSource;
@@ -40,6 +42,8 @@ public sealed class GUIPausePopup : UIScreen
     public UIButton? replayButton => m_ReplayButton;
     public IReadOnlyList<UIButton?> replayVideoButtons => m_ReplayVideoButtons;
     public UIButton? soundButton => m_SoundButton;
+    public UIButton? statisticsButton => m_StatisticsButton;
+    public UIButton? dailyButton => m_DailyButton;
     public UIImage? soundImage => m_SoundImage;
     public CanvasGroup? containerGroup => m_ContainerGroup;
     public UIImage? shadowImage => m_ShadowImage;
@@ -63,6 +67,7 @@ public sealed class GUIPausePopup : UIScreen
         m_Closing = false;
         SetReplayable(m_ReplayButton, replayable);
         foreach (var button in m_ReplayVideoButtons) SetReplayable(button, replayable);
+        SetReplayable(m_DailyButton, m_Display?.canStartDailyBoard?.Invoke() == true);
         KillFades();
         if (m_ContainerGroup is not null) m_ContainerGroup.alpha = 0f;
         if (m_ShadowImage is { } shadow)
@@ -100,18 +105,29 @@ public sealed class GUIPausePopup : UIScreen
         m_Display?.Resume();
     }
 
-    /// <summary>A new classic game, after an interstitial when the player has lost enough games.</summary>
-    public void Replay()
-    {
-        if (m_Closing) return;
-        SoundManager.Instance.PlayClick();
-        Hide(null);
-        m_Display?.ReplayAfterInterstitial();
-    }
+    /// <summary>A new classic game (asked first when the game in play has something to lose), after an interstitial when the player has lost enough games.</summary>
+    public void Replay() => StartNewGame(display => display.ReplayAfterInterstitial());
 
     public void ReplayVideo1() => ReplayPrepared(PreloadGameType.VIDEO_1);
     public void ReplayVideo2() => ReplayPrepared(PreloadGameType.VIDEO_2);
     public void ReplayVideo3() => ReplayPrepared(PreloadGameType.VIDEO_3);
+
+    /// <summary>The day's board, with the classic game in progress put aside until it ends.</summary>
+    public void StartDailyBoard()
+    {
+        if (m_Closing || m_DailyButton is { interactable: false }) return;
+        SoundManager.Instance.PlayClick();
+        Hide(null);
+        m_Display?.startDailyBoard?.Invoke();
+    }
+
+    /// <summary>The statistics open over the popup, which stays open under them.</summary>
+    public void ShowStatistics()
+    {
+        if (m_Closing) return;
+        SoundManager.Instance.PlayClick();
+        m_Display?.ShowStatistics();
+    }
 
     /// <summary>The sound button: a click (heard only while sound is on), then the switch flips.</summary>
     public void SwitchSound()
@@ -127,12 +143,24 @@ public sealed class GUIPausePopup : UIScreen
     }
 
     /// <summary>A prepared board never shows an interstitial.</summary>
-    private void ReplayPrepared(PreloadGameType type)
+    private void ReplayPrepared(PreloadGameType type) => StartNewGame(display => display.StartReplay(false, type));
+
+    /// <summary>A click; the question over this popup when there is a game to lose (cancel leaves the popup up); then the popup hides and the game starts.</summary>
+    private void StartNewGame(Action<GameDisplay> start)
     {
         if (m_Closing) return;
         SoundManager.Instance.PlayClick();
-        Hide(null);
-        m_Display?.StartReplay(false, type);
+        if (m_Display is not { } display)
+        {
+            Hide(null);
+            return;
+        }
+        display.AskBeforeNewGame(() =>
+        {
+            if (m_Closing) return;
+            Hide(null);
+            start(display);
+        });
     }
 
     private static void SetReplayable(UIButton? button, bool on)
@@ -157,6 +185,8 @@ public sealed class GUIPausePopup : UIScreen
         if (m_ResumeButton is not null) m_ResumeButton.onClick += Resume;
         if (m_ReplayButton is not null) m_ReplayButton.onClick += Replay;
         if (m_SoundButton is not null) m_SoundButton.onClick += SwitchSound;
+        if (m_StatisticsButton is not null) m_StatisticsButton.onClick += ShowStatistics;
+        if (m_DailyButton is not null) m_DailyButton.onClick += StartDailyBoard;
         Action[] videos = [ReplayVideo1, ReplayVideo2, ReplayVideo3];
         for (var i = 0; i < Math.Min(videos.Length, m_ReplayVideoButtons.Length); i++)
             if (m_ReplayVideoButtons[i] is { } b) b.onClick += videos[i];

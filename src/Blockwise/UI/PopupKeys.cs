@@ -7,7 +7,7 @@ namespace Blockwise.UI;
 
 /// <summary>
 /// The keys of the popups: Escape closes the popup on top, or opens the pause popup during play;
-/// P opens the pause popup during play and closes it again; Enter presses the main button of the
+/// P opens the pause popup during play and closes it again; S opens the statistics and closes them again; Enter presses the main button of the
 /// popup or game-over screen on top. While a piece is held, Escape is the
 /// drag's (it sends the piece back) and is left alone here, whichever listener runs first. While
 /// something outside the game holds the pointer (a full-screen ad), the keys are not the game's.
@@ -28,6 +28,11 @@ public sealed class PopupKeys : BaseBehaviour
             if (display.CloseTopPopup() || TryPause()) keys.Consume(Key.Escape);
         }
         if (keys.WasPressed(Key.Enter) && display.ConfirmTopScreen()) keys.Consume(Key.Enter);
+        if (keys.Consume(Key.S))
+        {
+            if (display.statistics is { isOpen: true } statistics && display.confirmation is not { isAsking: true }) statistics.Close();
+            else display.ShowStatistics();
+        }
         if (keys.WasPressed(Key.P))
         {
             if (display.pausePopup is { isOpen: true } pause)

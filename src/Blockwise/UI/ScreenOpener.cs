@@ -11,7 +11,7 @@ namespace Blockwise.UI;
 /// </summary>
 public sealed class ScreenOpener : BaseBehaviour
 {
-    public static readonly string[] NAMES = ["pause", "game-over", "rewarded", "not-available", "rating", "developer"];
+    public static readonly string[] NAMES = ["pause", "game-over", "rewarded", "not-available", "rating", "developer", "statistics"];
 
     /// <summary>Frames of play before the screen opens.</summary>
     public const int DELAY_FRAMES = 30;
@@ -46,6 +46,7 @@ public sealed class ScreenOpener : BaseBehaviour
             case "not-available": display.ShowRewardedVideo(); display.ShowNotAvailableVideoPopup(); break;
             case "rating": display.ShowRating(); break;
             case "developer": display.developerPanel?.ShowDebug(); break;
+            case "statistics": display.ShowStatistics(); break;
         }
         SceneObject.Destroy(sceneObject);
     }

@@ -14,6 +14,14 @@ public sealed partial class GameDisplay
     internal GUINotAvailableVideoPopup? m_NotAvailableVideoPopup;
     internal GUIRating? m_Rating;
     internal GUIDebug? m_DeveloperPanel;
+    internal GUIConfirmation? m_Confirmation;
+    internal GUIStatistics? m_Statistics;
+
+    /// <summary>Starts the day's board, putting the classic game aside (the game manager's StartDailyBoard).</summary>
+    public Action? startDailyBoard { get; set; }
+
+    /// <summary>Whether the day's board can start now; without it, never.</summary>
+    public Func<bool>? canStartDailyBoard { get; set; }
 
     /// <summary>Shows an interstitial on demand and completes when it is over (the game manager's SlowlyShowInterstitial); none shows without it.</summary>
     public Func<Task>? slowlyShowInterstitial { get; set; }
@@ -35,13 +43,22 @@ public sealed partial class GameDisplay
     public GUINotAvailableVideoPopup? notAvailableVideoPopup => m_NotAvailableVideoPopup;
     public GUIRating? rating => m_Rating;
     public GUIDebug? developerPanel => m_DeveloperPanel;
+    public GUIConfirmation? confirmation => m_Confirmation;
+    public GUIStatistics? statistics => m_Statistics;
+
+    /// <summary>The score of the game in play when it has a placed piece or a score to lose, else null (nothing to ask about).</summary>
+    public Func<int?>? scoreAtStake { get; set; }
+
+    /// <summary>Whether the board takes touches now (the input's switch), so that a question can hand them back as it found them.</summary>
+    public Func<bool>? isTouchOn { get; set; }
 
     /// <summary>A popup is open that the next Escape closes.</summary>
     public bool hasOpenPopup => TopPopupClose() is not null;
 
     /// <summary>A popup other than the pause popup is open over the game.</summary>
     public bool hasOpenPopupAbovePause =>
-        m_NotAvailableVideoPopup is { isOpen: true } || m_RewardedPopup is { isOpen: true } || m_Rating is { isOpen: true };
+        m_Confirmation is { isAsking: true } || m_NotAvailableVideoPopup is { isOpen: true } || m_RewardedPopup is { isOpen: true } || m_Rating is { isOpen: true }
+        || m_Statistics is { isOpen: true };
 
     /// <summary>Shows the pause popup and switches touch off, when the game can be paused and no popup is open.</summary>
     public void ShowPausePopup()
@@ -54,6 +71,28 @@ public sealed partial class GameDisplay
         if (hasOpenPopup || canPause?.Invoke() == false) return;
         pause.Show(canReplay?.Invoke() != false);
         touchSwitch?.Invoke(false);
+    }
+
+    /// <summary>
+    /// Shows the statistics over the game, the pause popup or the game-over screen, with touch off
+    /// while it is up; nothing opens over another popup, or before a game is in play.
+    /// </summary>
+    public void ShowStatistics()
+    {
+        if (m_Statistics is not { } stats)
+        {
+            Log.e("No statistics popup to show");
+            return;
+        }
+        if (stats.isOpen || hasOpenPopupAbovePause) return;
+        var over = m_PausePopup is { isOpen: true } || m_ClassicGameOver is { isShown: true };
+        if (!over && canPause?.Invoke() == false) return;
+        var touchWasOn = isTouchOn?.Invoke() ?? false;
+        if (touchWasOn) touchSwitch?.Invoke(false);
+        stats.Open(() =>
+        {
+            if (touchWasOn) touchSwitch?.Invoke(true);
+        });
     }
 
     /// <summary>Shows the rewarded-video offer and switches touch off.</summary>
@@ -88,6 +127,38 @@ public sealed partial class GameDisplay
         rating.Show();
     }
 
+    /// <summary>
+    /// Asks a question in the confirmation popup, over whatever is open. The board takes no touches
+    /// while it is up; after either answer it takes them as before, then the answer's callback runs.
+    /// </summary>
+    public void Ask(string title, string message, string cancelLabel, string confirmLabel, Action onConfirm, Action? onCancel = null)
+    {
+        if (m_Confirmation is not { } popup)
+        {
+            // Without the popup the question cannot be put; the player's click still does what it says.
+            Log.e("No confirmation popup to ask: " + title);
+            onConfirm();
+            return;
+        }
+        // An open question is answered first, so that the touch it took is back before this one looks.
+        popup.Withdraw();
+        var touchWasOn = isTouchOn?.Invoke() ?? false;
+        if (touchWasOn) touchSwitch?.Invoke(false);
+        void Restore()
+        {
+            if (touchWasOn) touchSwitch?.Invoke(true);
+        }
+        popup.Ask(title, message, cancelLabel, confirmLabel, () =>
+        {
+            Restore();
+            onConfirm();
+        }, () =>
+        {
+            Restore();
+            onCancel?.Invoke();
+        });
+    }
+
     /// <summary>Closes the popup on top, as its own close button would; returns whether one was open.</summary>
     public bool CloseTopPopup()
     {
@@ -103,15 +174,34 @@ public sealed partial class GameDisplay
     public bool ConfirmTopScreen()
     {
         Action? confirm;
-        if (m_NotAvailableVideoPopup is { isOpen: true } notAvailable) confirm = notAvailable.Close;
+        if (m_Confirmation is { isAsking: true } question) confirm = question.Confirm;
+        else if (m_NotAvailableVideoPopup is { isOpen: true } notAvailable) confirm = notAvailable.Close;
         else if (m_RewardedPopup is { isOpen: true } offer) confirm = offer.WatchVideo;
-        else if (m_Rating is { isOpen: true }) confirm = null;
+        else if (m_Rating is { isOpen: true } || m_Statistics is { isOpen: true }) confirm = null;
         else if (m_PausePopup is { isOpen: true } pause) confirm = pause.Resume;
         else if (m_ClassicGameOver is { isShown: true } gameOver && gameOver.replayButton is { isClickable: true }) confirm = gameOver.Replay;
         else confirm = null;
         confirm?.Invoke();
         return confirm is not null;
     }
+
+    /// <summary>
+    /// Runs <paramref name="startNewGame"/> at once when the game in play has nothing to lose; else
+    /// asks first, and runs it only on the player's confirmation.
+    /// </summary>
+    internal void AskBeforeNewGame(Action startNewGame)
+    {
+        // In the tutorial no replay starts, so there is nothing to ask or to show an ad for.
+        if (canReplay?.Invoke() == false) return;
+        if (scoreAtStake?.Invoke() is not int score)
+        {
+            startNewGame();
+            return;
+        }
+        Ask(NEW_GAME_TITLE, "This game ends with " + ScoreText.Points(score) + ".", "Cancel", "New game", startNewGame);
+    }
+
+    public const string NEW_GAME_TITLE = "Start a new game?";
 
     /// <summary>
     /// A classic replay from the header or the pause popup: when the player has lost at least
@@ -150,8 +240,10 @@ public sealed partial class GameDisplay
 
     private Action? TopPopupClose()
     {
+        if (m_Confirmation is { isAsking: true } question) return question.Cancel;
         if (m_NotAvailableVideoPopup is { isOpen: true } notAvailable) return notAvailable.Close;
         if (m_RewardedPopup is { isOpen: true } offer) return offer.Close;
+        if (m_Statistics is { isOpen: true } statistics) return statistics.Close;
         if (m_Rating is { isOpen: true } rating) return rating.Close;
         if (m_PausePopup is { isOpen: true } pause) return pause.Resume;
         return null;
@@ -170,6 +262,12 @@ public sealed partial class GameDisplay
             offer.Configure();
         }
         m_NotAvailableVideoPopup?.Configure();
+        m_Confirmation?.Configure();
+        if (m_Statistics is { } stats)
+        {
+            stats.m_Display = this;
+            stats.Configure();
+        }
         if (m_Rating is { } rating)
         {
             rating.m_Display = this;

@@ -40,12 +40,17 @@ public sealed class AdScenario : IDisposable
 
     public void Seconds(float seconds) => harness.Step((int)MathF.Round(seconds * 60f));
 
-    /// <summary>The app loses the focus, <paramref name="away"/> happens, and the app has it back for the return handling to end.</summary>
-    public void AwayAndBack(Action? away = null)
+    /// <summary>
+    /// The app loses the focus, <paramref name="away"/> happens, <paramref name="seconds"/> of real
+    /// time pass (in one leap, as for a window left alone), and the app has it back for the return
+    /// handling to end.
+    /// </summary>
+    public void AwayAndBack(Action? away = null, float seconds = 0f)
     {
         harness.engine.SetFocus(false);
         away?.Invoke();
         harness.Step();
+        harness.engine.clock.realtimeSinceStartup += seconds;
         harness.engine.SetFocus(true);
         Seconds(0.3f);
     }

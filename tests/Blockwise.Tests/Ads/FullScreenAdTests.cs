@@ -118,12 +118,51 @@ public class FullScreenAdTests
         using var s = Playing();
         s.network.interstitial.Loaded();
         var before = s.network.interstitials.Count;
-        s.AwayAndBack(() => s.manager.screenType = why);
+        s.AwayAndBack(() => s.manager.screenType = why, seconds: 600f);
         s.harness.Step(2);
 
         Assert.Equal(shown, s.network.interstitials.Sum(i => i.shows));
         Assert.Equal(before + requested, s.network.interstitials.Count);
         Assert.Equal(ScreenType.NORMAL, s.manager.screenType);
+    }
+
+    [Theory]
+    [InlineData(3f, false, null, 0)]
+    [InlineData(119.5f, false, null, 0)]
+    [InlineData(120f, false, null, 1)]
+    [InlineData(3f, true, null, 1)]
+    [InlineData(0.5f, false, 0, 1)]
+    [InlineData(0.5f, false, -30, 1)]
+    [InlineData(3000f, false, 1_000_000, 0)]
+    [InlineData(86400f, false, 1_000_000, 1)]
+    public void AnOrdinaryReturnShowsAnInterstitialOnlyAfterARealAbsence(float away, bool minimised, int? setting, int shown)
+    {
+        using var s = Playing();
+        if (setting is int value) PrefsUtils.SetInt(Consts.PREFS_LOST_FOCUS_ADS_MIN_ABSENCE, value);
+        s.network.interstitial.Loaded();
+        s.AwayAndBack(() =>
+        {
+            // A minimise comes with the focus loss or during the absence, and is undone before the return.
+            s.harness.engine.SetMinimised(minimised);
+            s.harness.Step();
+            s.harness.engine.SetMinimised(false);
+        }, away);
+        s.harness.Step(2);
+
+        Assert.Equal(shown, s.network.interstitial.shows);
+        Assert.Equal(ScreenType.NORMAL, s.manager.screenType);
+        var clampLines = s.harness.log.lines.Count(l => l.message.Contains(Consts.PREFS_LOST_FOCUS_ADS_MIN_ABSENCE, StringComparison.Ordinal));
+        Assert.Equal(setting is < 0 or > LostFocusAbsence.MAX_SECONDS ? 1 : 0, clampLines);
+    }
+
+    [Fact]
+    public void AClampedAbsenceSettingIsSaidOnceNotAtEveryReturn()
+    {
+        using var s = Playing();
+        PrefsUtils.SetInt(Consts.PREFS_LOST_FOCUS_ADS_MIN_ABSENCE, -1);
+        s.AwayAndBack(seconds: 1f);
+        s.AwayAndBack(seconds: 1f);
+        Assert.Single(s.harness.log.lines, l => l.level == Blockwise.Platform.Diagnostics.LogLevel.Warning && l.message.Contains(Consts.PREFS_LOST_FOCUS_ADS_MIN_ABSENCE, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -143,7 +143,7 @@ public sealed class AnalyticsScenarioTests : IDisposable
 
         var lines = Lines();
         Assert.Equal(["first_game_over", "game_over", "play_game"], lines.Select(l => l.Split(' ')[0]));
-        Assert.Matches("""^game_over \{"play_num":1,"spawn":2,"play_time":\d+,"id_blocks":"-1,4,-1","day":0,"date_first_play":"15/03/2024"\}$""", lines[1]);
+        Assert.Matches("""^game_over \{"play_num":1,"spawn":2,"play_time":\d+,"id_blocks":"-1,4,-1","day":0,"date_first_play":"15/03/2024","score":\d+,"lines":\d+\}$""", lines[1]);
         Assert.Equal("2", Properties().GetProperty("crashKeys").GetProperty("losed_time").GetString());
     }
 }

@@ -49,10 +49,13 @@ public sealed class AnalyticsEventTests : IDisposable
         Assert.Equal(expected, Event("reload_game"));
     }
 
+    /// <summary>The game in progress was saved with 500 points and 7 lines before this launch; its last move earns a point.</summary>
     [Fact]
-    public void ALaterLossSendsGameOverWithTheTurnCountPlayedTimeAndTheTrayIds()
+    public void ALaterLossSendsGameOverWithTheTurnCountPlayedTimeTheTrayIdsAndTheGamesScoreAndLines()
     {
         var store = new MemoryKeyValueStore();
+        store.SetInt(Consts.PREFS_LAST_SCORE_CLASSIC_MODE, 500);
+        store.SetInt(Consts.PREFS_LAST_LINES_CLASSIC_MODE, 7);
         store.SetInt(Consts.PREFS_OPENED_GAME_TIME, 2);
         store.SetInt(Consts.PREFS_LOSED_GAME_TIME, 1);
         store.SetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, 100);
@@ -65,7 +68,8 @@ public sealed class AnalyticsEventTests : IDisposable
         h.RunUntil(() => Event("game_over") is not null, 300, "the game-over event");
 
         var playTime = 100 + (int)h.engine.clock.realtimeSinceStartup;
-        Assert.Equal($"play_num=2 spawn=2 play_time={playTime} id_blocks=-1,4,-1 day=2 date_first_play=15/03/2024", Event("game_over"));
+        Assert.Equal($"play_num=2 spawn=2 play_time={playTime} id_blocks=-1,4,-1 day=2 date_first_play=15/03/2024 score=501 lines=7", Event("game_over"));
+        Assert.Equal(0, store.TryGetInt(Consts.PREFS_LAST_LINES_CLASSIC_MODE, out var lines) ? lines : -1);
         Assert.Null(Event("first_game_over"));
         Assert.Equal("2", Blockwise.Platform.Diagnostics.Log.GetCrashKey("losed_time"));
     }

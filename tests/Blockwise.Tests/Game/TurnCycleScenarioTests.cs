@@ -27,6 +27,7 @@ public class TurnCycleScenarioTests
         h.RunUntil(() => h.board.GetElement(4, 0)!.visualState == CellStates.Break, 120, "the break");
 
         Assert.Equal(1 + 30, h.manager.score.currentScore);
+        Assert.Equal(2, h.manager.score.linesCleared);
         Assert.Equal(0f, h.board.GetElement(9, 0)!.breakingTime, 3);
         Assert.Equal(0.35f, h.board.GetElement(4, 0)!.breakingTime, 3);
         Assert.Equal(0.63f, h.board.GetElement(0, 0)!.breakingTime, 3);

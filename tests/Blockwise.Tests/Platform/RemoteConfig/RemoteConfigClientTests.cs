@@ -70,7 +70,7 @@ public sealed class RemoteConfigClientTests : IDisposable
         { "a JSON list", new(200, "[1, 2]"), 1 << 20, 10_000 },
         { "a text for a number", new(200, """{"show_tutorial": "yes"}"""), 1 << 20, 10_000 },
         { "a fraction for an integer", new(200, """{"needed_stars_per_rotate": 2.5}"""), 1 << 20, 10_000 },
-        { "a nested object", new(200, """{"other": {"a": 1}}"""), 1 << 20, 10_000 },
+        { "an object for a parameter", new(200, """{"show_tutorial": {"a": 1}}"""), 1 << 20, 10_000 },
         { "a repeated name", new(200, """{"show_tutorial": 1, "show_tutorial": 0}"""), 1 << 20, 10_000 },
         { "a body over the size bound", new(200, "{\"spawn_roadmap\": \"" + new string('x', 3000) + "\"}"), 2048, 10_000 },
         { "a server slower than the time bound", new(200, "{}", TimeSpan.FromSeconds(10)), 1 << 20, 300 },

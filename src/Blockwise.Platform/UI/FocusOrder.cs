@@ -1,0 +1,81 @@
+using System.Numerics;
+using Blockwise.Platform.Mathematics;
+
+namespace Blockwise.Platform.UI;
+
+/// <summary>
+/// Derives from what is on screen which screen has the focus and the order of its buttons: the
+/// topmost shown canvas that is a focus screen (see <see cref="FocusScope"/>), and its buttons that
+/// a pointer could press now (clickable, not covered), in reading order: rows from the top, each
+/// row from the left. Nothing is registered, so a new screen gets focus from its layout alone.
+/// </summary>
+public static class FocusOrder
+{
+    private static readonly List<UIDrawItem> s_Items = [];
+
+    /// <summary>Fills <paramref name="into"/> with the focus screen's buttons in order; returns the screen's canvas, or null when no focus screen is shown.</summary>
+    public static Canvas? Collect(Engine engine, List<FocusTarget> into)
+    {
+        into.Clear();
+        UIDrawList.Collect(engine, s_Items);
+        var scope = TopScope(s_Items);
+        if (scope is null) return null;
+        var dispatcher = UIEventDispatcher.Of(engine);
+        foreach (var item in s_Items)
+        {
+            if (item.button is not { isClickable: true } button || !item.isRaycastTarget || !item.interactable) continue;
+            if (!IsWithin(item.canvas, scope)) continue;
+            var index = into.FindIndex(t => t.button == button);
+            if (index >= 0)
+            {
+                into[index] = into[index] with { screenRect = Union(into[index].screenRect, item.screenRect) };
+                continue;
+            }
+            var r = item.screenRect;
+            if (dispatcher.ButtonAt(new Vector2(r.centerX, r.centerY)) != button) continue;
+            into.Add(new FocusTarget(button, r));
+        }
+        SortReadingOrder(into);
+        s_Items.Clear();
+        return scope;
+    }
+
+    /// <summary>Rows from the top (y up), a new row where a centre lies below the row's first by more than half its height; left to right within a row.</summary>
+    public static void SortReadingOrder(List<FocusTarget> targets)
+    {
+        targets.Sort(static (a, b) => b.screenRect.centerY.CompareTo(a.screenRect.centerY));
+        var rowStart = 0;
+        for (var i = 1; i <= targets.Count; i++)
+        {
+            var first = targets[rowStart].screenRect;
+            if (i < targets.Count && first.centerY - targets[i].screenRect.centerY <= first.height * 0.5f) continue;
+            targets.Sort(rowStart, i - rowStart, Comparer<FocusTarget>.Create(static (a, b) => a.screenRect.centerX.CompareTo(b.screenRect.centerX)));
+            rowStart = i;
+        }
+    }
+
+    private static Canvas? TopScope(List<UIDrawItem> items)
+    {
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var canvas = items[i].canvas;
+            if (canvas.GetComponent<FocusScope>() is not null) return canvas;
+            if (items[i].isRaycastTarget && ReferenceEquals(items[i].element.owner, canvas.owner)) return canvas;
+        }
+        return null;
+    }
+
+    private static bool IsWithin(Canvas canvas, Canvas scope)
+    {
+        for (var t = canvas.transform; t is not null; t = t.parent)
+            if (ReferenceEquals(t, scope.transform)) return true;
+        return false;
+    }
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        var x = MathF.Min(a.xMin, b.xMin);
+        var y = MathF.Min(a.yMin, b.yMin);
+        return new Rect(x, y, MathF.Max(a.xMax, b.xMax) - x, MathF.Max(a.yMax, b.yMax) - y);
+    }
+}
