@@ -74,11 +74,18 @@ measure() {
     sleep "$seconds"
     b=$(cpu_ticks "$pid"); x1=$(cpu_ticks "$xvfb_pid")
     kill -TERM "$pid"
-    wait "$pid" || true
+    # A program still running 5 s after being asked to end is stuck: it is killed and reported so.
+    local stuck=""
+    for _ in $(seq 50); do kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
+    if kill -0 "$pid" 2>/dev/null; then
+        kill -KILL "$pid"
+        stuck="(did not exit when asked)"
+    fi
+    wait "$pid" 2>/dev/null || true
     local frames
     frames=$(grep -ho "presented [0-9]*, skipped [0-9]*" "$out/stderr" "$data"/blockwise/blockwise.log 2>/dev/null | tail -1 || true)
     awk -v n="$name" -v p="$((b - a))" -v x="$((x1 - x0))" -v t="$ticks" -v s="$seconds" -v f="$frames" \
-        'BEGIN { printf "%-44s %6.1f %% of one core   X server %5.1f %%   %s\n", n, 100 * p / t / s, 100 * x / t / s, f }'
+        -v k="$stuck" 'BEGIN { printf "%-44s %6.1f %% of one core   X server %5.1f %%   %s%s\n", n, 100 * p / t / s, 100 * x / t / s, f, k }'
 }
 
 game=("$out/game/Blockwise.Desktop" --no-ads --set prefs_can_show_tutorial=false --seed 3)

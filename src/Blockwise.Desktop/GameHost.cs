@@ -134,7 +134,7 @@ public sealed class GameHost(HostOptions options)
                         if (!focused) pointer.Cancel();
                         engine.SetFocus(focused);
                     }
-                    services.Poll();
+                    services.Poll(window.minimised);
                     windowSettings.Track();
                     if (window.FollowWindowSize()) engine.screen.SetSize(window.pictureWidth, window.pictureHeight);
                     var view = window.view;

@@ -65,8 +65,13 @@ public sealed class HostServices : IDisposable
         }
     }, SoundManager.Use);
 
-    /// <summary>Once per frame on the main thread: opens or closes the sound device as the sound switch says, installs the player once it has opened.</summary>
-    public void Poll() => m_Sound?.Poll(PrefsUtils.GetBool(Consts.PREFS_SOUND_SWITCH, PrefsDefaults.PREFS_SOUND_SWITCH));
+    /// <summary>
+    /// Once per frame on the main thread: opens or closes the sound device as the sound switch
+    /// says, installs the player once it has opened. A <paramref name="minimised"/> window is
+    /// not heard from either, so the device closes until it is shown again.
+    /// </summary>
+    public void Poll(bool minimised = false) =>
+        m_Sound?.Poll(!minimised && PrefsUtils.GetBool(Consts.PREFS_SOUND_SWITCH, PrefsDefaults.PREFS_SOUND_SWITCH));
 
     public void Dispose()
     {
