@@ -16,8 +16,8 @@ cleanup() {
     rm -rf "$out"
 }
 trap cleanup EXIT
-dotnet publish src/Blockwise.Desktop -c Release -r "$rid" -p:PublishAot=true -o "$out/game" -v quiet -nologo >/dev/null
-dotnet publish bench/BareWindow -c Release -r "$rid" -p:PublishAot=true -o "$out/bare" -v quiet -nologo >/dev/null
+dotnet publish src/Blockwise.Desktop -c Release -r "$rid" -p:PublishAot=true -o "$out/game" -v quiet -nologo
+dotnet publish bench/BareWindow -c Release -r "$rid" -p:PublishAot=true -o "$out/bare" -v quiet -nologo
 
 # A home without a sound device (no ALSA configuration, no card) and one whose default device plays into nothing.
 mkdir -p "$out/silent-home" "$out/null-home"

@@ -19,8 +19,8 @@ cleanup() {
     rm -rf "$out"
 }
 trap cleanup EXIT
-dotnet publish src/Blockwise.Desktop -c Release -r "$rid" -p:PublishAot=true -o "$out/game" -v quiet -nologo >/dev/null
-dotnet publish bench/BareWindow -c Release -r "$rid" -p:PublishAot=true -o "$out/bare" -v quiet -nologo >/dev/null
+dotnet publish src/Blockwise.Desktop -c Release -r "$rid" -p:PublishAot=true -o "$out/game" -v quiet -nologo
+dotnet publish bench/BareWindow -c Release -r "$rid" -p:PublishAot=true -o "$out/bare" -v quiet -nologo
 mkdir -p "$out/home"
 printf 'pcm.!default { type null }\n' >"$out/home/.asoundrc"
 
@@ -52,16 +52,15 @@ peak() {
 game_peak=$(peak "$out/game.log" "$out/game/Blockwise.Desktop" "${play[@]}" --data-dir "$out/rss" --frames "$frames")
 bare_peak=$(peak "$out/bare.log" "$out/bare/BareWindow" 540 960 "$frames" 60)
 # Texture sizes from raylib's own lines, each mipmap chain a third more than its image.
-textures=$(grep -o 'Texture loaded successfully ([0-9]*x[0-9]* | [A-Z0-9]* | [0-9]* mipmaps)' "$out/game.log" | awk -F'[(x|) ]+' '
-    { w = $4; h = $5; f = $6; m = $7; bpp = (f ~ /R8G8B8A8/) ? 4 : (f ~ /GRAY_ALPHA|GRAYALPHA/) ? 2 : 4;
-      total += w * h * bpp * (m > 1 ? 4 / 3 : 1) }
-    END { printf "%.1f", total / 1048576 }')
+textures=$(grep -o 'Texture loaded successfully ([0-9]*x[0-9]* | [A-Z0-9_]* | [0-9]* mipmaps)' "$out/game.log" \
+    | sed -E 's/.*\(([0-9]+)x([0-9]+) \| ([A-Z0-9_]+) \| ([0-9]+) mipmaps\)/\1 \2 \3 \4/' \
+    | awk '{ bpp = ($3 == "GRAY_ALPHA") ? 2 : 4; total += $1 * $2 * bpp * ($4 > 1 ? 4 / 3 : 1) } END { printf "%.1f", total / 1048576 }')
 heap=$(grep -o 'collected heap [0-9.]* MiB committed, [0-9.]* MiB live' "$out/game.log" | awk '{ print $3, $6 }')
 echo "Peak resident memory over $seconds s at 60 frames a second (MiB)"
 awk -v g="$game_peak" -v b="$bare_peak" -v t="$textures" -v h="$heap" 'BEGIN {
     split(h, hh, " ");
     printf "  game %.1f, bare window %.1f: the game %+.1f\n", g, b, g - b;
-    printf "  of the game: GL textures %.1f, collected heap %.1f committed (%.1f live), the rest %.1f\n", t, hh[1], hh[2], g - t - hh[1] }'
+    printf "  of the difference: GL textures %.1f, collected heap %.1f committed (%.1f live), the rest %.1f\n", t, hh[1], hh[2], g - b - t - hh[1] }'
 
 "$out/game/Blockwise.Desktop" "${play[@]}" --data-dir "$out/fps" --frames "$uncapped" --fixed-step >/dev/null 2>"$out/fps.log"
 "$out/bare/BareWindow" 540 960 "$uncapped" 0 >"$out/bare-fps.log" 2>&1
