@@ -118,6 +118,8 @@ public sealed class GameHost(HostOptions options)
                 Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
                 windowSettings.PlaceAndShow();
                 HostWindow.Use(windowSettings);
+                // Read from the window's own frames on: raylib polls the pads as it polls the window.
+                engine.gamepad.source = new RaylibGamepadSource();
                 (sprites, fonts) = Upload(painting);
                 // The task holds the pixels just uploaded; they are let go with it.
                 painting = null;

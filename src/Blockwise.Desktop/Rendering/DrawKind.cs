@@ -6,7 +6,7 @@ public enum DrawKind : byte
     /// <summary>Part of a texture into a rectangle, turned about an origin.</summary>
     Texture,
 
-    /// <summary>Part of a texture stretched into a rectangle with its border kept (nine patches).</summary>
+    /// <summary>Part of a texture stretched into a rectangle with its corners kept (<see cref="NineSlice"/>).</summary>
     NinePatch,
 
     /// <summary>A filled rectangle.</summary>

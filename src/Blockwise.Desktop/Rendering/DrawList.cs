@@ -60,16 +60,7 @@ public sealed class DrawList
                     Raylib.DrawTexturePro(c.texture, c.source, c.dest, c.origin, c.rotation, c.tint);
                     break;
                 case DrawKind.NinePatch:
-                    var patch = new NPatchInfo
-                    {
-                        Source = c.source,
-                        Left = c.border,
-                        Top = c.border,
-                        Right = c.border,
-                        Bottom = c.border,
-                        Layout = NPatchLayout.NinePatch,
-                    };
-                    Raylib.DrawTextureNPatch(c.texture, patch, c.dest, c.origin, c.rotation, c.tint);
+                    NineSlice.Draw(c.texture, c.source, c.border, c.dest, c.tint);
                     break;
                 case DrawKind.Rectangle:
                     Raylib.DrawRectangleRec(c.dest, c.tint);

@@ -85,7 +85,10 @@ public sealed class GameArchive
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.e($"The replay of the game could not be written to '{replayFolder}': {ex.Message}; its record names none");
+            var line = $"The replay of the game could not be written to '{replayFolder}': {ex.Message}; its record names none";
+            // A full disk is told once for the whole data folder.
+            if (DiskFull.Report(replayFolder, ex)) Log.d(line);
+            else Log.e(line);
             return null;
         }
     }
