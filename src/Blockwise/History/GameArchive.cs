@@ -85,6 +85,7 @@ public sealed class GameArchive
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            DiskFull.Report(replayFolder + "/", ex);
             Log.e($"The replay of the game could not be written to '{replayFolder}': {ex.Message}; its record names none");
             return null;
         }

@@ -10,7 +10,8 @@ namespace Blockwise.History;
 /// cannot be read (a half-written last line, a damaged one in the middle) is kept on its own in
 /// "statistics.set-aside.jsonl" and the file is rewritten atomically without it; nothing else is
 /// lost. A file holding a line of a newer format is read as far as it can be and never written.
-/// An append that fails (a full disk) is logged and tried again with the next one. Main thread only.
+/// An append that fails (a full disk) leaves no part of its line, is logged, and is tried again with
+/// the next one. Main thread only.
 /// </summary>
 public sealed class StatisticsFile
 {
@@ -87,17 +88,14 @@ public sealed class StatisticsFile
         var text = new StringBuilder();
         if (m_NeedsNewline) text.Append('\n');
         foreach (var line in m_Unwritten) text.Append(line).Append('\n');
-        try
+        // Opened for each batch, so that a reset or a rewrite (a rename over the file) is never written past.
+        using (var file = new AppendFile(path))
         {
-            Directory.CreateDirectory(folder);
-            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            stream.Write(Encoding.UTF8.GetBytes(text.ToString()));
-            stream.Flush(flushToDisk: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.e($"Statistics could not be written to '{path}': {ex.Message}; {m_Unwritten.Count} record(s) wait for the next try");
-            return;
+            if (!file.TryAppend(Encoding.UTF8.GetBytes(text.ToString()), flushToDisk: true))
+            {
+                Log.e($"Statistics could not be written to '{path}': {file.lastError?.Message}; {m_Unwritten.Count} record(s) wait for the next try");
+                return;
+            }
         }
         m_NeedsNewline = false;
         m_Unwritten.Clear();
@@ -181,16 +179,13 @@ public sealed class StatisticsFile
             }
             text.Append(Encoding.UTF8.GetString(buffer.ToArray())).Append('\n');
         }
-        try
+        using (var file = new AppendFile(setAsidePath))
         {
-            using var stream = new FileStream(setAsidePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            stream.Write(Encoding.UTF8.GetBytes(text.ToString()));
-            stream.Flush(flushToDisk: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.e($"Statistics: {damaged.Count} damaged line(s) could not be kept in '{setAsidePath}': {ex.Message}; they stay in the file");
-            return false;
+            if (!file.TryAppend(Encoding.UTF8.GetBytes(text.ToString()), flushToDisk: true))
+            {
+                Log.e($"Statistics: {damaged.Count} damaged line(s) could not be kept in '{setAsidePath}': {file.lastError?.Message}; they stay in the file");
+                return false;
+            }
         }
         foreach (var (_, reason) in damaged) Log.e($"Statistics: a line could not be read ({reason}); it is kept in '{setAsidePath}'");
         return true;
