@@ -3,9 +3,11 @@ using System.Runtime.InteropServices;
 using Blockwise.Desktop.Input;
 using Blockwise.Desktop.Rendering;
 using Blockwise.Desktop.Rendering.Art;
+using Blockwise.Desktop.Windowing;
 using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Mathematics;
+using Blockwise.Platform.Storage;
 using Blockwise.Platform.UI;
 using Blockwise.Game.Autoplay;
 using Blockwise.History;
@@ -36,6 +38,7 @@ public sealed class GameHost(HostOptions options)
         var opening = WindowOpening.Start(options.width, options.height);
         var painting = Task.Run(() => (atlas: SpriteLibrary.PaintFirstFrame(), font: FontSet.Rasterize(options.fontPath)));
         Warmup.Start();
+        Task<Rendering.Art.Painting[]>? icons = Task.Run(WindowIcon.PaintForWindow);
 
         var engine = new Engine();
         engine.screen.SetSize(options.width, options.height);
@@ -52,7 +55,9 @@ public sealed class GameHost(HostOptions options)
         var ads = AdServices.Install(engine, options.ads);
         var dispatcher = UIEventDispatcher.Of(engine);
         var pointer = new PointerInput(engine.touches, dispatcher, UIFocus.Of(engine));
-        var keyboard = new KeyboardInput(engine.keys);
+        // A replay's window is the viewer's for the moment: it neither comes back where the player's was nor moves it.
+        var windowSettings = new WindowSettings(remember: !options.sizeGiven && options.replay is null);
+        var keyboard = new KeyboardInput(engine.keys, windowSettings.ToggleFullScreen);
         var manager = GameScene.Build(options.autoplay);
         var autoPlayer = engine.FindObjectOfType<AutoPlayer>();
         var replayPlayer = options.replay is { } played ? ReplayPlayer.Attach(manager, played) : null;
@@ -99,12 +104,14 @@ public sealed class GameHost(HostOptions options)
             else
             {
                 // Installed once the window's libraries are loaded (it needs X's), so that it does not wait on their loading.
-                DisplayConnectionWatch.Install(() =>
+                DisplayConnectionWatch.Install(what =>
                 {
-                    Log.e("The connection to the display was lost; saving the game in progress and exiting");
+                    Log.e(what + "; saving the game in progress and exiting");
                     engine.Quit();
                     services.Dispose();
                 });
+                windowSettings.PlaceAndShow();
+                HostWindow.Use(windowSettings);
                 var (atlas, fontData) = painting.GetAwaiter().GetResult();
                 sprites = new SpriteLibrary(atlas);
                 fonts = FontSet.Load(fontData);
@@ -120,6 +127,7 @@ public sealed class GameHost(HostOptions options)
                         engine.SetFocus(focused);
                     }
                     services.Poll();
+                    windowSettings.Track();
                     if (window.FollowWindowSize()) engine.screen.SetSize(window.pictureWidth, window.pictureHeight);
                     var view = window.view;
                     if (autoPlayer is null && replayPlayer is null) pointer.Sample(view);
@@ -138,6 +146,12 @@ public sealed class GameHost(HostOptions options)
                         // Sound and the images the first picture does not need are made once it is up, so that they do not delay it.
                         services.StartAudio();
                         sprites.Adopt(Task.Run(static () => SpriteAtlas.Paint(SpriteCatalog.Later())));
+                    }
+                    // The icons are painted meanwhile and go up once, between frames.
+                    if (icons is { IsCompleted: true } painted)
+                    {
+                        if (painted.IsCompletedSuccessfully) WindowIcon.Install(painted.Result);
+                        icons = null;
                     }
                     // The later images go up between frames once they are painted (at once with --fixed-step, for repeatable frames).
                     sprites.Poll(wait: options.fixedStep);
@@ -164,6 +178,12 @@ public sealed class GameHost(HostOptions options)
         stats.Report();
         try
         {
+            if (window is not null)
+            {
+                windowSettings.Store();
+                HostWindow.Use(null);
+            }
+            if (options.layoutReportPath is { } reportPath) WriteLayoutReport(manager, reportPath);
             // Every way out of the loop saves the game: the game's quit handlers write it, the store flushes.
             engine.Quit();
             if (exitCode == 0 && replayExit is int replayCode) exitCode = replayCode;
@@ -217,6 +237,20 @@ public sealed class GameHost(HostOptions options)
     {
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Log.d($"First frame after {(long)sinceStart.TotalMilliseconds} ms (game frame {engine.clock.frameCount})");
+    }
+
+    /// <summary>Where the parts of the last frame were, for tests and the curious.</summary>
+    private static void WriteLayoutReport(Blockwise.Game.GameManager manager, string path)
+    {
+        try
+        {
+            var json = Blockwise.View.LayoutReport.Take(manager).ToJson();
+            AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(json + "\n"));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.e("The layout report could not be written to " + path + ": " + ex.Message);
+        }
     }
 
     private static bool SaveScreenshot(GameWindow window, string path)

@@ -78,10 +78,19 @@ public static class HostCommandLine
 
         var replay = new Option<string?>("--replay") { Description = "Play a recorded game from its replay file in the window; nothing of the player's is changed" };
         var verbose = new Option<bool>("--verbose") { Description = "Also write the debug lines of the log file to the console" };
+        var exportIcon = new Option<string?>("--export-icon")
+        {
+            Description = "Write the program's icon as PNG files of every size into this folder, laid out as an icon theme (NxN/apps/NAME.png), and exit",
+        };
+        var layoutReport = new Option<string?>("--layout-report")
+        {
+            Description = "At exit, write to this file one JSON object with the window's size and where the header, board, tray slots, rotate button, banner and top popup are, in window pixels",
+        };
 
         var root = new RootCommand("Blockwise: a block-placing puzzle on a 10 x 10 board")
         {
             dataDir, size, seed, frames, screenshot, fixedStep, autoplay, set, remoteConfig, offline, open, font, verbose, throwAtFrame, moment, replay,
+            layoutReport, exportIcon,
         };
         var ads = new AdCommandLine();
         ads.AddTo(root);
@@ -92,6 +101,8 @@ public static class HostCommandLine
                 Console.Error.WriteLine(settingError);
                 return BadSettingExitCode;
             }
+            // Needs no window: the icons are painted and encoded in memory.
+            if (parse.GetValue(exportIcon) is { } iconFolder) return Windowing.WindowIcon.Export(iconFolder) ? 0 : 1;
             Blockwise.History.GameReplay? recorded = null;
             if (parse.GetValue(replay) is { } replayPath && !Blockwise.History.GameReplay.TryLoad(replayPath, out recorded, out var replayError))
             {
@@ -122,7 +133,9 @@ public static class HostCommandLine
                 parse.GetValue(verbose),
                 parse.GetValue(throwAtFrame),
                 parse.GetValue(moment),
-                recorded);
+                recorded,
+                parse.GetResult(size) is { Implicit: false },
+                parse.GetValue(layoutReport));
             if (recorded is not null) return RunReplay(options);
             // A second copy on the same data folder would write over this one's game (and log): it leaves at once, touching nothing.
             using var folderLock = DataFolderLock.TryAcquire(options.dataDirectory, out var heldElsewhere);

@@ -1,6 +1,6 @@
 namespace Blockwise.Desktop;
 
-/// <summary>What the command line asked for.</summary>
+/// <summary>What the command line asked for. A size given on it wins over the remembered window for that launch and is not remembered.</summary>
 public sealed record HostOptions(
     string dataDirectory,
     int width,
@@ -19,4 +19,6 @@ public sealed record HostOptions(
     bool verbose = false,
     int? throwAtFrame = null,
     string? screenshotMoment = null,
-    Blockwise.History.GameReplay? replay = null);
+    Blockwise.History.GameReplay? replay = null,
+    bool sizeGiven = false,
+    string? layoutReportPath = null);

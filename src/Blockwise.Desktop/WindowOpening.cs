@@ -82,7 +82,8 @@ public sealed unsafe class WindowOpening
         using var display = OperatingSystem.IsLinux() ? X11Display.TryConnect() : null;
         if (OperatingSystem.IsLinux() && display is null) return false;
         RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until the loop's thread has given it its place (WindowSettings), so that it shows where it belongs.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, Title);
         return Raylib.IsWindowReady();
     }

@@ -13,6 +13,21 @@ public sealed class Screen
     public int height { get; private set; } = 960;
     public Rect safeArea { get; private set; } = new(0, 0, 540, 960);
 
+    /// <summary>Density-independent pixels across a phone screen held upright.</summary>
+    public const float PHONE_WIDTH_DP = 360f;
+
+    private float? m_PixelsPerDp;
+
+    /// <summary>
+    /// Pixels per density-independent pixel, which overlays such as ad banners size themselves by:
+    /// a phone's screen <see cref="PHONE_WIDTH_DP"/> wide unless the game sets the column it lays
+    /// out (<see cref="SetDpColumn"/>). Setting it raises nothing: the game sets it while it lays out.
+    /// </summary>
+    public float pixelsPerDp => m_PixelsPerDp ?? width / PHONE_WIDTH_DP;
+
+    /// <summary>The column a phone's width of density-independent pixels spans, in pixels; 0 or less follows the screen's width again.</summary>
+    public void SetDpColumn(float columnWidth) => m_PixelsPerDp = columnWidth > 0f ? columnWidth / PHONE_WIDTH_DP : null;
+
     /// <summary>Raised after the size or the safe area changed.</summary>
     public event Action? resized;
 

@@ -27,10 +27,11 @@ public static class SimCommandLine
         var evaluations = new Option<int>("--evaluations") { Description = "with --tune: candidates to play at most", DefaultValueFactory = _ => 300 };
         var analytics = new Option<string[]>("--analytics") { Description = "read players' event files (folders or files: analytics.jsonl, analytics.1.jsonl, user-properties.json) and report what they did beside the simulation; writes analytics-report.html", AllowMultipleArgumentsPerToken = true };
         var roadmapDocument = new Option<string[]>("--roadmap-document") { Description = "with --analytics: ID=FILE, the remote document whose roadmap has that id (\"pr_spawn_roadmap\"); may be given for several ids" };
+        var synthesize = new Option<int?>("--synthesize") { Description = "write N players' data folders (analytics.jsonl, user-properties.json) from simulated games of --document, --games per band, into --out" };
         var timeLimit = new Option<double>("--time-limit") { Description = "with --tune: seconds after which the search stops (0: no limit; a search ended by time depends on the machine's speed)" };
 
         var root = new RootCommand("Blockwise difficulty workbench: plays whole games offline with the game's own board, tray, roadmaps and rules, and reports how they go by lost-games band.");
-        foreach (var o in new Option[] { games, seed, outDir, document, roadmap, groups, compare, lost, model, carelessness, maxTurns, threads, quiet, tune, target, targetMedian, evaluations, timeLimit, analytics, roadmapDocument })
+        foreach (var o in new Option[] { games, seed, outDir, document, roadmap, groups, compare, lost, model, carelessness, maxTurns, threads, quiet, tune, target, targetMedian, evaluations, timeLimit, analytics, roadmapDocument, synthesize })
             root.Options.Add(o);
         root.SetAction(parse =>
         {
@@ -67,13 +68,13 @@ public static class SimCommandLine
                 threads = parse.GetValue(threads),
                 quiet = parse.GetValue(quiet),
             };
-            // An array option reads as empty when it is not given at all: only its presence asks for the report.
-            if (parse.GetResult(analytics) is not null && parse.GetValue(analytics) is { } analyticsPaths)
+            if (parse.GetValue(synthesize) is { } players) return Analytics.SynthesizeRun.Execute(options, players, output, errors);
+            if (parse.GetResult(analytics) is not null)
             {
                 return Analytics.AnalyticsRun.Execute(new Analytics.AnalyticsOptions
                 {
                     common = options,
-                    paths = analyticsPaths,
+                    paths = parse.GetValue(analytics) ?? [],
                     roadmapDocuments = parse.GetValue(roadmapDocument) ?? [],
                 }, output, errors);
             }

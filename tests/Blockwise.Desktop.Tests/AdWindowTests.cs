@@ -47,14 +47,20 @@ public sealed class AdWindowTests : IDisposable
     [InlineData(true)]
     public void ABannerShowsAlongTheBottomUnlessAdsAreOff(bool noAds)
     {
-        string[] options = ["--frames", "480", "--set", "prefs_opened_game_time=5", "--set", "prefs_shown_tutorial=true", "--set", "prefs_can_show_first_open_ads=false", "--set", "prefs_banner_start_game_delay_time=1"];
+        var report = Path.Combine(m_Temp, "layout.json");
+        string[] options = ["--frames", "480", "--set", "prefs_opened_game_time=5", "--set", "prefs_shown_tutorial=true", "--set", "prefs_can_show_first_open_ads=false",
+            "--set", "prefs_banner_start_game_delay_time=1", "--layout-report", report];
         var (result, png) = Run(Path.Combine(m_Temp, "data"), noAds ? [.. options, "--no-ads"] : options);
 
         Assert.Equal(!noAds, result.stderr.Contains("Banner Admob HandleAdLoaded event received", StringComparison.Ordinal));
         Assert.Equal(!noAds, IsAccent(png[Width / 2, Height - 12]));
-        // The tray and the board stay above the strip, which is 50 dp (75 pixels here) high.
+        // The strip is 50 dp (75 pixels here) high, and the board and the tray's slots stand above it.
         Assert.False(IsAccent(png[Width / 2, Height - 90]));
-        BoardPicture.AssertHundredCells(png);
+        var board = BoardPicture.ReportRect(report, "board");
+        BoardPicture.AssertHundredCells(png, board);
+        var slots = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report))!["slots"]!.AsArray();
+        Assert.All(slots, s => Assert.True((float)s!["y"]! + (float)s["height"]! <= Height - (noAds ? 0 : 75), $"slot {s} reaches into the banner"));
+        if (noAds) BoardPicture.AssertHundredCells(png);
     }
 
     [Fact]
@@ -84,8 +90,8 @@ public sealed class AdWindowTests : IDisposable
         var (paid, granted) = Run(Path.Combine(m_Temp, "paid"), [.. options, "--frames", "500"]);
         Assert.Contains("HandleRewardedAdRewarded event received for 1 Reward", paid.stderr);
         Assert.False(IsAccent(granted[Width / 2, 700]), "the video is still on the screen");
-        // In rotate mode the tray's slots light up against the background around them.
-        var slot = granted[330, 770];
+        // In rotate mode the tray's slots light up against the background around them (the middle one here).
+        var slot = granted[Width / 2, 770];
         var around = granted[330, 900];
         Assert.True(slot.r + slot.g + slot.b > around.r + around.g + around.b + 100, $"slot {slot} is not lit against {around}");
     }

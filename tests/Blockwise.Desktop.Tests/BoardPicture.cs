@@ -64,6 +64,48 @@ public static class BoardPicture
         Assert.True(Distance(background, aside) <= 3, $"the background is not even: {background} and {aside}");
     }
 
+    /// <summary>
+    /// As <see cref="AssertHundredCells(PngImage)"/> for a board wherever the layout put it: its cells'
+    /// rectangle in window pixels from the top left, as <c>--layout-report</c> gives it.
+    /// </summary>
+    public static void AssertHundredCells(PngImage png, (float x, float y, float width, float height) board)
+    {
+        var c = board.width / 10f;
+        (int r, int g, int b) Px(float x, float y)
+        {
+            var p = png[(int)MathF.Floor(x), (int)MathF.Floor(y)];
+            Assert.Equal(255, p.a);
+            return (p.r, p.g, p.b);
+        }
+        // Cell (x, y) counts from the bottom left; its centre in window pixels.
+        (float, float) Centre(float x, float y) => (board.x + (x + 0.5f) * c, board.y + board.height - (y + 0.5f) * c);
+        var cells = new List<(int r, int g, int b)>();
+        var gaps = new List<(int r, int g, int b)>();
+        for (var y = 0; y < 10; y++)
+            for (var x = 0; x < 10; x++)
+            {
+                var (cx, cy) = Centre(x, y);
+                cells.Add(Px(cx, cy));
+                if (x < 9) gaps.Add(Px(cx + 0.5f * c, cy));
+                if (y < 9) gaps.Add(Px(cx, cy - 0.5f * c));
+            }
+        var cell = cells[0];
+        var gap = gaps[0];
+        Assert.All(cells, v => Assert.True(Distance(v, cell) <= MaxSpread, $"cell colour {v} differs from {cell}"));
+        Assert.All(gaps, v => Assert.True(Distance(v, gap) <= MaxSpread, $"gap colour {v} differs from {gap}"));
+        Assert.True(Distance(cell, gap) >= MinContrast, $"cells {cell} do not stand out from the gaps {gap}");
+        // Beside the board, past its frame, is plain background.
+        var background = Px(board.x - 0.25f * c, board.y + board.height * 0.5f);
+        Assert.True(Distance(background, gap) >= 8, $"background {background} looks like the board {gap}");
+    }
+
+    /// <summary>A rectangle of a <c>--layout-report</c> file, in window pixels from the top left.</summary>
+    public static (float x, float y, float width, float height) ReportRect(string reportPath, string name)
+    {
+        var rect = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(reportPath))![name]!;
+        return ((float)rect["x"]!, (float)rect["y"]!, (float)rect["width"]!, (float)rect["height"]!);
+    }
+
     /// <summary>A board in play: some cells hold a colour, and the tray shows at least one piece.</summary>
     public static void AssertBoardInPlayWithTray(PngImage png)
     {

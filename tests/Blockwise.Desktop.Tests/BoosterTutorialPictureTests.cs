@@ -68,15 +68,22 @@ public sealed class BoosterTutorialPictureTests : IDisposable
     public void TheRotateButtonShowsAHalfFullStarBarAndACountBadgeOfOne()
     {
         // 9 stars at 6 a rotation: one owned and half the bar towards the next.
+        var report = Path.Combine(m_Temp, "booster.json");
         var png = Screenshot("booster", 300, "--set", "prefs_shown_tutorial=true", "--set", "prefs_enable_booster_rotate=true",
-            "--set", "prefs_collected_stars=9");
-        const float x = -4.15f;
-        var y = BoardPicture.TrayY(png);
+            "--set", "prefs_collected_stars=9", "--layout-report", report);
+        // The button's place and size from the layout; its parts are 2 units wide.
+        var button = BoardPicture.ReportRect(report, "rotateButton");
+        var unit = button.width / 2f;
+        (int r, int g, int b) Part(float dx, float dy)
+        {
+            var p = png[(int)(button.x + button.width * 0.5f + dx * unit), (int)(button.y + button.height * 0.5f - dy * unit)];
+            return (p.r, p.g, p.b);
+        }
 
-        var lower = At(png, x - 0.65f, y - 0.55f);
-        var upper = At(png, x - 0.65f, y + 0.55f);
+        var lower = Part(-0.65f, -0.55f);
+        var upper = Part(-0.65f, 0.55f);
         Assert.True(lower.r > upper.r + 60 && lower.g > upper.g + 40, $"the bar's lower half {lower} is not filled above its upper half {upper}");
-        Assert.True(IsGold(At(png, x + 0.85f + 0.22f, y + 0.95f)), $"no count badge: {At(png, x + 1.07f, y + 0.95f)}");
+        Assert.True(IsGold(Part(0.85f + 0.22f, 0.95f)), $"no count badge: {Part(1.07f, 0.95f)}");
         // Nothing is dimmed outside the tutorial.
         Assert.True(Sum(At(png, 0f, BoardPicture.BoardY(png) - 5.5f)) >= 80, "the screen is dimmed outside the tutorial");
     }

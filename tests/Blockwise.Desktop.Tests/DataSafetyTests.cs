@@ -110,4 +110,24 @@ public sealed class DataSafetyTests : IDisposable
         Assert.True(state is not null, fault);
         Assert.True(state.placedBlockCount >= 1);
     }
+
+    [Fact]
+    public void AWindowDestroyedUnderTheProgramIsHandledAsALostDisplay()
+    {
+        var xdotool = DesktopProgram.FindOnPath("xdotool")
+            ?? throw new InvalidOperationException("xdotool is not installed: this test needs it (the CI script installs the xdotool package)");
+        using var game = Start("--autoplay", "--seed", "5");
+        Assert.True(game.WaitForLine(l => s_TurnSaved.IsMatch(l), Bound), game.stderr);
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = m_X.display };
+        var window = DesktopProgram.Run(xdotool, ["search", "--name", "Blockwise"], environment).stdout.Split('\n')[0].Trim();
+        Assert.NotEqual("", window);
+        DesktopProgram.Run(xdotool, ["windowclose", window], environment);
+
+        Assert.Equal(HostExitCodes.DisplayLost, game.WaitForExit(Bound));
+        Assert.Single(game.lines, l => l.Contains("The game window was destroyed", StringComparison.Ordinal));
+        Assert.DoesNotContain("X Error of failed request", game.stderr);
+        var state = SavedState.Read(m_Folder.settings, out var fault);
+        Assert.True(state is not null, fault);
+        Assert.True(state.placedBlockCount >= 1);
+    }
 }

@@ -26,7 +26,8 @@ public sealed class ScreenshotTests : IDisposable
     [Fact]
     public void ADraggedPieceShowsFullyOverItsHalfTransparentPreview()
     {
-        var (png, log) = Shoot("drag", "--autoplay", "--seed", "3", "--screenshot-on", "drag", "--frames", "3000");
+        // Past the tutorial: there a piece held off its frame wears the blocked look over a preview it may not take.
+        var (png, log) = Shoot("drag", "--autoplay", "--seed", "3", "--set", "prefs_can_show_tutorial=false", "--screenshot-on", "drag", "--frames", "3000");
         var line = Regex.Match(log, @"Screenshot on drag: preview((?: \(\d+,\d+\))+); piece \((\d+),(\d+)\)");
         Assert.True(line.Success, "no drag moment\n" + log);
         var preview = Points(line.Groups[1].Value);
@@ -61,8 +62,14 @@ public sealed class ScreenshotTests : IDisposable
     public void TheWholeBoardLaysOutOnEveryShape(string shape, int width, int height)
     {
         // A player past the tutorial, so that the board is empty.
-        var (png, _) = Shoot(shape.Replace(':', 'x'), "--size", shape, "--frames", "240", "--set", "prefs_shown_tutorial=1");
+        var report = Path.Combine(m_Temp, shape.Replace(':', 'x') + ".json");
+        var (png, _) = Shoot(shape.Replace(':', 'x'), "--size", shape, "--frames", "240", "--set", "prefs_shown_tutorial=1", "--layout-report", report);
         Assert.Equal((width, height), (png.width, png.height));
+        var board = BoardPicture.ReportRect(report, "board");
+        BoardPicture.AssertHundredCells(png, board);
+        Assert.True(board.x >= 0 && board.y >= 0 && board.x + board.width <= width && board.y + board.height <= height, $"the board {board} leaves the picture");
+        // Portrait shapes keep the phone layout's places.
+        if (width > height) return;
         BoardPicture.AssertHundredCells(png);
         // The board with its frame lies wholly inside the picture.
         var (left, top) = BoardPicture.Pixel(png, -5.15f, BoardPicture.BoardY(png) + 5.15f);

@@ -5,17 +5,17 @@ namespace Blockwise.Desktop.Input;
 
 /// <summary>
 /// Queues the keys pressed since the last frame, in the order the window received them. F11,
-/// the window's own key, switches between the window and borderless full screen here. The state
-/// of Shift goes with them (Shift+Tab).
+/// the window's own key, goes to <paramref name="onFullScreenKey"/> (full screen on or off). The
+/// state of Shift goes with them (Shift+Tab).
 /// </summary>
-public sealed class KeyboardInput(KeyInput keys)
+public sealed class KeyboardInput(KeyInput keys, Action onFullScreenKey)
 {
     public void Sample()
     {
         keys.SetShift(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if ((KeyboardKey)code == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+            if ((KeyboardKey)code == KeyboardKey.F11) onFullScreenKey();
             else if (Map((KeyboardKey)code) is Key key) keys.Queue(key);
         }
     }

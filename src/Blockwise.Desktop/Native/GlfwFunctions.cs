@@ -8,6 +8,9 @@ namespace Blockwise.Desktop.Native;
 public sealed unsafe class GlfwFunctions
 {
     private static readonly string[] s_Names = ["glfwSetMouseButtonCallback", "glfwGetCurrentContext", "glfwMakeContextCurrent", "MouseButtonCallback"];
+
+    // Looked for as well, but the host does without them: the monitors' work areas.
+    private static readonly string[] s_Optional = ["glfwGetMonitors", "glfwGetMonitorWorkarea"];
     private static readonly Lazy<GlfwFunctions?> s_Found = new(Lookup);
 
     private GlfwFunctions(nint setMouseButtonCallback, nint getCurrentContext, nint makeContextCurrent, nint raylibMouseButtonCallback)
@@ -25,19 +28,30 @@ public sealed unsafe class GlfwFunctions
     /// <summary>The address of raylib's own mouse-button callback, to recognise it when chaining.</summary>
     public nint raylibMouseButtonCallback { get; }
 
+    /// <summary>GLFW's list of monitors (the count is written to the pointer), or null where it was not found.</summary>
+    public delegate* unmanaged[Cdecl]<int*, nint*> getMonitors { get; private init; }
+
+    /// <summary>A monitor's work area (x, y, width, height), or null where it was not found.</summary>
+    public delegate* unmanaged[Cdecl]<nint, int*, int*, int*, int*, void> getMonitorWorkarea { get; private init; }
+
     /// <summary>The functions, or null where they cannot be found; call once raylib's library is loaded. Any thread; looked up once.</summary>
     public static GlfwFunctions? Find() => s_Found.Value;
 
     private static GlfwFunctions? Lookup()
     {
         if (!OperatingSystem.IsLinux() || !LoadedLibraries.Find("libraylib", out var path, out var loadBase)) return null;
-        var symbols = ElfSymbols.FindFunctions(path, s_Names);
+        var symbols = ElfSymbols.FindFunctions(path, [.. s_Names, .. s_Optional]);
         foreach (var name in s_Names)
             if (!symbols.ContainsKey(name)) return null;
+        var hasWorkarea = symbols.ContainsKey("glfwGetMonitors") && symbols.ContainsKey("glfwGetMonitorWorkarea");
         return new GlfwFunctions(
             loadBase + (nint)symbols["glfwSetMouseButtonCallback"],
             loadBase + (nint)symbols["glfwGetCurrentContext"],
             loadBase + (nint)symbols["glfwMakeContextCurrent"],
-            loadBase + (nint)symbols["MouseButtonCallback"]);
+            loadBase + (nint)symbols["MouseButtonCallback"])
+        {
+            getMonitors = hasWorkarea ? (delegate* unmanaged[Cdecl]<int*, nint*>)(loadBase + (nint)symbols["glfwGetMonitors"]) : null,
+            getMonitorWorkarea = hasWorkarea ? (delegate* unmanaged[Cdecl]<nint, int*, int*, int*, int*, void>)(loadBase + (nint)symbols["glfwGetMonitorWorkarea"]) : null,
+        };
     }
 }

@@ -1,10 +1,10 @@
 namespace Blockwise.Platform.Ads;
 
-/// <summary>A house banner at the bottom of the screen, sized like a phone banner for the screen's width.</summary>
+/// <summary>A house banner at the bottom of the screen, sized like a phone banner in the screen's density-independent pixels.</summary>
 public sealed class HouseBannerView : IBannerView
 {
-    /// <summary>Density-independent pixels across a phone screen; the screen's width maps to this many.</summary>
-    public const float SCREEN_WIDTH_DP = 360f;
+    /// <summary>Density-independent pixels across a phone screen; <see cref="Screen.pixelsPerDp"/> says how wide they are.</summary>
+    public const float SCREEN_WIDTH_DP = Screen.PHONE_WIDTH_DP;
 
     private readonly HouseAdNetwork m_Network;
     private readonly BannerSize m_Size;
@@ -26,14 +26,14 @@ public sealed class HouseBannerView : IBannerView
     public BannerSize size => m_Size;
     public AdPosition position { get; private set; } = AdPosition.Bottom;
     public HouseCreative creative { get; private set; } = HouseCreative.catalogue[0];
-    public float heightInPixels => m_Loaded && !m_Destroyed ? PixelSize(m_Size, Engine.current.screen.width).height : 0f;
-    public float widthInPixels => m_Loaded && !m_Destroyed ? PixelSize(m_Size, Engine.current.screen.width).width : 0f;
+    public float heightInPixels => m_Loaded && !m_Destroyed ? PixelSize(m_Size, Engine.current.screen.pixelsPerDp * SCREEN_WIDTH_DP).height : 0f;
+    public float widthInPixels => m_Loaded && !m_Destroyed ? PixelSize(m_Size, Engine.current.screen.pixelsPerDp * SCREEN_WIDTH_DP).width : 0f;
 
     /// <summary>
-    /// A banner's size in pixels on a screen <paramref name="screenWidth"/> pixels wide: the standard
-    /// banner is 320 × 50 dp; the adaptive one spans the width and is 50 to 90 dp high.
+    /// A banner's size in pixels for a phone-width column <paramref name="screenWidth"/> pixels wide:
+    /// the standard banner is 320 × 50 dp; the adaptive one spans the column and is 50 to 90 dp high.
     /// </summary>
-    public static (float width, float height) PixelSize(BannerSize size, int screenWidth)
+    public static (float width, float height) PixelSize(BannerSize size, float screenWidth)
     {
         var density = screenWidth / SCREEN_WIDTH_DP;
         if (size == BannerSize.Standard) return (MathF.Round(320f * density), MathF.Round(50f * density));

@@ -18,6 +18,11 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore, IDisposable
 
     private readonly MemoryKeyValueStore m_Values = new();
     private readonly FileOpener m_Open;
+
+    // Entries to be set aside that could not be written yet (a full disk): the settings file, which
+    // still holds them, is not written over until they are kept. Main thread and writer.
+    private readonly List<(string key, byte[] line)> m_AsidePending = [];
+    private bool m_AsideFailureLogged;
     private SettingsWriter? m_Writer;
     private bool m_Dirty;
     private bool m_WriteFailureLogged;
@@ -140,6 +145,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore, IDisposable
     // a full disk costs nothing once space returns.
     private bool WriteFile(KeyValuePair<string, StoredValue>[] snapshot)
     {
+        if (!KeepPendingAside()) return false;
         try
         {
             AtomicFile.Write(path, SettingsFileFormat.Write(snapshot), m_Open);
@@ -213,7 +219,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore, IDisposable
         foreach (var entry in document.setAside)
         {
             var kept = KeepAside(entry);
-            Log.e($"Settings entry {Name(entry.key)} could not be read ({entry.reason}); {(kept ? $"kept in '{setAsidePath}'" : "left in the file")}; its default is used");
+            Log.e($"Settings entry {Name(entry.key)} could not be read ({entry.reason}); {(kept ? $"kept in '{setAsidePath}'" : "left in the file until it can be kept aside")}; its default is used");
         }
     }
 
@@ -223,23 +229,45 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore, IDisposable
         KeepAside(new SetAsideEntry(key, SettingsFileFormat.WriteEntry(key, value), $"read as {StoredValue.Named(readAs)}, which it does not convert to exactly"));
     }
 
-    /// <summary>Adds the entry to the side file, flushed to disk; false (and a log line) when that failed.</summary>
+    /// <summary>
+    /// Adds the entry to the side file, flushed to disk, whole or not at all; false (and a log line)
+    /// when that failed, and then it is tried again before the settings file is next written.
+    /// </summary>
     private bool KeepAside(SetAsideEntry entry)
     {
         if (m_NotWritten is not null) return false;
-        try
+        var line = SettingsFileFormat.WriteSetAside(DateTime.UtcNow, entry);
+        using var file = new AppendFile(setAsidePath, m_Open);
+        if (file.TryAppend(line, flushToDisk: true)) return true;
+        var error = file.lastError!;
+        // The entry still stands in the settings file, which is not written over until the entry is kept.
+        var message = $"Settings entry {Name(entry.key)} could not be kept in '{setAsidePath}': {error.Message}; the settings are saved once it is";
+        if (DiskFull.Report(setAsidePath, error)) Log.d(message);
+        else Log.e(message);
+        lock (m_AsidePending) m_AsidePending.Add((entry.key ?? "", line));
+        return false;
+    }
+
+    // On the writer thread: false while some entry still cannot be kept aside.
+    private bool KeepPendingAside()
+    {
+        lock (m_AsidePending)
         {
-            using var stream = new FileStream(setAsidePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            stream.Write(SettingsFileFormat.WriteSetAside(DateTime.UtcNow, entry));
-            stream.Flush(flushToDisk: true);
+            if (m_AsidePending.Count == 0) return true;
+            using var file = new AppendFile(setAsidePath, m_Open);
+            while (m_AsidePending.Count > 0)
+            {
+                if (!file.TryAppend(m_AsidePending[0].line, flushToDisk: true))
+                {
+                    if (!m_AsideFailureLogged) Log.d($"Settings not saved yet: {m_AsidePending.Count} entries wait to be kept in '{setAsidePath}' ({file.lastError!.Message})");
+                    m_AsideFailureLogged = true;
+                    return false;
+                }
+                Log.d($"Settings entry '{m_AsidePending[0].key}' kept in '{setAsidePath}'");
+                m_AsidePending.RemoveAt(0);
+            }
+            m_AsideFailureLogged = false;
             return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // The entry still stands in the settings file until it is next written.
-            Log.e($"Settings entry {Name(entry.key)} could not be kept in '{setAsidePath}': {ex.Message}");
-            m_NotWritten ??= "holds entries that could not be kept aside";
-            return false;
         }
     }
 

@@ -52,8 +52,10 @@ public static class AnalyticsPlots
     {
         var model = Plots.NewModel(title, "", yTitle);
         model.Axes.Clear();
+        // Room for the category names on the left and the value labels past the longest bar.
+        model.PlotMargins = new OxyThickness(130, double.NaN, 20, double.NaN);
         model.Axes.Add(new CategoryAxis { Position = AxisPosition.Left, ItemsSource = bars.Select(b => b.label).ToList(), IsZoomEnabled = false, StartPosition = 1, EndPosition = 0 });
-        model.Axes.Add(new LinearAxis { Position = AxisPosition.Bottom, Title = yTitle, Minimum = 0, MajorGridlineStyle = LineStyle.Dot });
+        model.Axes.Add(new LinearAxis { Position = AxisPosition.Bottom, Title = yTitle, Minimum = 0, MaximumPadding = 0.12, MajorGridlineStyle = LineStyle.Dot });
         var series = new BarSeries { FillColor = Plots.s_Colours[0], LabelFormatString = "{0:0.#}" };
         foreach (var b in bars) series.Items.Add(new BarItem(b.value));
         model.Series.Add(series);

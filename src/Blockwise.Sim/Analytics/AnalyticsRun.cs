@@ -78,6 +78,7 @@ public static class AnalyticsRun
 
         var bands = documents.ToDictionary(d => d.Key, d => SpawnSetup.BandsOf(d.Value), StringComparer.Ordinal);
         var clock = Stopwatch.StartNew();
+        var allocated = GC.GetTotalAllocatedBytes(true);
         PlayerFacts facts;
         try
         {
@@ -90,6 +91,7 @@ public static class AnalyticsRun
             return 2;
         }
         var readTime = clock.Elapsed;
+        allocated = GC.GetTotalAllocatedBytes(true) - allocated;
 
         // Each roadmap the players played is simulated on its own bands, the same numbered games in every band.
         var played = facts.bands.Select(b => b.roadmap).Where(documents.ContainsKey).Distinct().Order(StringComparer.Ordinal).ToList();
@@ -111,7 +113,7 @@ public static class AnalyticsRun
             return 2;
         }
         var bytes = players.SelectMany(p => p.eventFiles).Sum(f => new FileInfo(f).Length);
-        output.WriteLine($"{facts.players} players, {facts.files} files, {facts.lines} lines ({bytes / 1e6:0.0} MB) read in {readTime.TotalSeconds:0.00} s; {facts.damagedLines} damaged lines skipped, {facts.unknownEvents} events of other names ignored; wrote {AnalyticsReport.FILE_NAME} to {common.outDir}");
+        output.WriteLine($"{facts.players} players, {facts.files} files, {facts.lines} lines ({bytes / 1e6:0.0} MB) read in {readTime.TotalSeconds:0.00} s ({bytes / 1e6 / Math.Max(readTime.TotalSeconds, 1e-9):0} MB/s, {allocated / 1e6:0.0} MB of managed memory allocated); {facts.damagedLines} damaged lines skipped, {facts.unknownEvents} events of other names ignored; wrote {AnalyticsReport.FILE_NAME} to {common.outDir}");
         return 0;
     }
 }

@@ -16,8 +16,11 @@ public static class TunePlots
     public static PlotModel Survival(TuneTarget target, IReadOnlyList<(string label, LineStyle style, IReadOnlyDictionary<int, GameResult[]> games)> curves)
     {
         var model = Plots.NewModel("Survival by turn: target, built-in and proposal", "turn", "games still playing (%)");
-        var longest = Math.Max(1, curves.SelectMany(c => c.games.Values).SelectMany(g => g).Select(g => g.turns).DefaultIfEmpty(1).Max());
-        longest = Math.Max(longest, target.bands.SelectMany(b => b.points).Select(p => p.turn).DefaultIfEmpty(1).Max());
+        // Up to where nearly every game of the last curve (the proposal) has ended, and past the target's last turn:
+        // a start whose games run on for far longer would flatten everything else.
+        var proposal = curves.Count == 0 ? [] : curves[^1].games.Values.SelectMany(g => g).Select(g => g.turns).ToList();
+        var lastTarget = target.bands.SelectMany(b => b.points).Select(p => p.turn).DefaultIfEmpty(1).Max();
+        var longest = Math.Max(Math.Max(1, (int)Math.Ceiling(1.5 * lastTarget)), new Report.Distribution(proposal).Percentile(0.99));
         var step = Math.Max(1, longest / 200);
         for (var b = 0; b < target.bands.Count; b++)
         {

@@ -6,6 +6,7 @@ using Blockwise.Platform.Ads;
 using Blockwise.Platform.Graphics;
 using Blockwise.Platform.Input;
 using Blockwise.Platform.UI;
+using Blockwise.View;
 
 namespace Blockwise.Ads;
 
@@ -68,11 +69,23 @@ public sealed class HouseAdScreen : BaseBehaviour
     protected override void LateUpdate()
     {
         var network = AdmobManager.network as HouseAdNetwork;
+        FitColumn();
         Wire(network);
         ReadKeys(network);
         ShowBanner(network?.banner);
         ShowFullScreen(network?.fullScreen, network?.realTime ?? 0f);
         ShowPage(network);
+    }
+
+    // The ads are authored for a phone 1080 units wide: here that phone is the play column, so that a
+    // banner's texts keep their size to its strip and a full-screen ad fits the window's height.
+    private void FitColumn()
+    {
+        if (GetComponent<Canvas>() is not { } canvas) return;
+        var width = Engine.current.screen.width;
+        var column = PlayLayout.current.layout.column;
+        canvas.matchWidthOrHeight = 0f;
+        canvas.referenceResolution = new Vector2(1080f * width / column, 1920f);
     }
 
     private void Wire(HouseAdNetwork? network)
@@ -119,8 +132,11 @@ public sealed class HouseAdScreen : BaseBehaviour
         if (banner is null) return;
         if (m_BannerRect is not null)
         {
+            // The strip the layout keeps for the banner, centred under the play column.
             var k = m_BannerLayer.rootCanvas.scaleFactor;
-            m_BannerRect.sizeDelta = new Vector2(banner.widthInPixels / k, banner.heightInPixels / k);
+            var strip = PlayLayout.current.layout.banner;
+            m_BannerRect.sizeDelta = new Vector2(strip.width / k, strip.height / k);
+            m_BannerRect.anchoredPosition = new Vector2((strip.centerX - Engine.current.screen.width * 0.5f) / k, strip.y / k);
         }
         var c = banner.creative;
         if (m_BannerImage is not null) m_BannerImage.color = Color.FromHex(c.accent);

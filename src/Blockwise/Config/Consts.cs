@@ -65,6 +65,14 @@ public static class Consts
     // The host's own: where the remote document comes from when the command line names none.
     public const string PREFS_REMOTE_CONFIG_SOURCE = "prefs_remote_config_source";
 
+    // The desktop window's place, remembered between launches (a width of 0: none yet).
+    public const string PREFS_WINDOW_WIDTH = "prefs_window_width";
+    public const string PREFS_WINDOW_HEIGHT = "prefs_window_height";
+    public const string PREFS_WINDOW_X = "prefs_window_x";
+    public const string PREFS_WINDOW_Y = "prefs_window_y";
+    public const string PREFS_WINDOW_MONITOR = "prefs_window_monitor";
+    public const string PREFS_WINDOW_FULL_SCREEN = "prefs_window_full_screen";
+
     // Ad-click bookkeeping.
     public const string PREFS_BANNER_OPEN_TIME_COUNT_TODAY = "prefs_banner_click_time_count_today";
     public const string PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY = "prefs_interstitial_click_time_count_today";

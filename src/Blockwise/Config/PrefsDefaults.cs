@@ -70,6 +70,14 @@ public static class PrefsDefaults
     // An http(s) address or a file; empty for none.
     public const string PREFS_REMOTE_CONFIG_SOURCE = "";
 
+    // The desktop window's size and top-left corner in desktop pixels, its monitor's index, and full screen.
+    public const int PREFS_WINDOW_WIDTH = 0;
+    public const int PREFS_WINDOW_HEIGHT = 0;
+    public const int PREFS_WINDOW_X = 0;
+    public const int PREFS_WINDOW_Y = 0;
+    public const int PREFS_WINDOW_MONITOR = 0;
+    public const bool PREFS_WINDOW_FULL_SCREEN = false;
+
     // Ad-click bookkeeping.
     public const int PREFS_BANNER_OPEN_TIME_COUNT_TODAY = 0;
     public const int PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY = 0;
@@ -130,6 +138,12 @@ public static class PrefsDefaults
         new(Consts.PREFS_BANNER_CAN_USE_ADMOB_NETWORK_FOR_INVALID_CASE, PrefsKind.Flag, PREFS_BANNER_CAN_USE_ADMOB_NETWORK_FOR_INVALID_CASE),
         new(Consts.PREFS_CONDITION_CHECKING_INVALID_CLICK, PrefsKind.String, PREFS_CONDITION_CHECKING_INVALID_CLICK),
         new(Consts.PREFS_REMOTE_CONFIG_SOURCE, PrefsKind.String, PREFS_REMOTE_CONFIG_SOURCE),
+        new(Consts.PREFS_WINDOW_WIDTH, PrefsKind.Int, PREFS_WINDOW_WIDTH),
+        new(Consts.PREFS_WINDOW_HEIGHT, PrefsKind.Int, PREFS_WINDOW_HEIGHT),
+        new(Consts.PREFS_WINDOW_X, PrefsKind.Int, PREFS_WINDOW_X),
+        new(Consts.PREFS_WINDOW_Y, PrefsKind.Int, PREFS_WINDOW_Y),
+        new(Consts.PREFS_WINDOW_MONITOR, PrefsKind.Int, PREFS_WINDOW_MONITOR),
+        new(Consts.PREFS_WINDOW_FULL_SCREEN, PrefsKind.Flag, PREFS_WINDOW_FULL_SCREEN),
         new(Consts.PREFS_BANNER_OPEN_TIME_COUNT_TODAY, PrefsKind.Int, PREFS_BANNER_OPEN_TIME_COUNT_TODAY),
         new(Consts.PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY, PrefsKind.Int, PREFS_INTERSTITIAL_CLICK_TIME_COUNT_TODAY),
         new(Consts.PREFS_LAST_CLICKED_ADS_DATE, PrefsKind.String, PREFS_LAST_CLICKED_ADS_DATE),

@@ -1,18 +1,18 @@
 using Blockwise.Core;
-using Blockwise.Platform;
+using Blockwise.View;
 
 namespace Blockwise.Game;
 
-/// <summary>The board and the tray follow the screen's shape: placed again for the same game whenever the window changes.</summary>
+/// <summary>The board and the tray follow the screen's layout: placed again for the same game whenever the window or the banner changes.</summary>
 public partial class GameManager
 {
     private PreloadGameType? m_LaidOutGameType;
 
-    private void FollowScreenShape() => Engine.current.screen.resized += OnScreenResized;
+    private void FollowScreenShape() => PlayLayout.current.changed += OnScreenResized;
 
     private void OnScreenResized()
     {
-        if (isDestroyed || m_LaidOutGameType is not { } type) return;
-        ConfigureElementPositions(type);
+        if (isDestroyed || m_LaidOutGameType is null) return;
+        ApplyLayout(PlayLayout.current.layout);
     }
 }

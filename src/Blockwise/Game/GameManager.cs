@@ -218,25 +218,22 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         }
     }
 
-    /// <summary>Places the board and the tray for the screen's shape.</summary>
+    /// <summary>
+    /// Places the board and the tray for the screen's shape: the phone layout's heights by the
+    /// camera's aspect in a portrait window, side by side in a landscape one (<see cref="ScreenLayout"/>).
+    /// </summary>
     public void ConfigureElementPositions(PreloadGameType preloadGameType)
     {
         m_LaidOutGameType = preloadGameType;
-        var a = m_Camera.aspect;
-        var narrow = a >= 0.44f && a < 0.55f;
-        float boardY, trayY;
-        if (preloadGameType == PreloadGameType.CLASSIC)
-        {
-            boardY = narrow ? 1.95f : 2.05f;
-            trayY = narrow ? -7.3f : -6.85f;
-        }
-        else
-        {
-            boardY = narrow ? 0.91f : 1.01f;
-            trayY = narrow ? -7.8f : -7.3f;
-        }
-        if (m_BoardRoot is not null) m_BoardRoot.localPosition = new Vector3(0f, boardY, 0f);
-        if (m_TrayRoot is not null) m_TrayRoot.localPosition = new Vector3(0f, trayY, 0f);
+        PlayLayout.current.preset = preloadGameType != PreloadGameType.CLASSIC;
+        ApplyLayout(PlayLayout.current.layout);
+    }
+
+    private void ApplyLayout(ScreenLayout layout)
+    {
+        if (m_BoardRoot is not null) m_BoardRoot.localPosition = new Vector3(layout.board, 0f);
+        if (m_TrayRoot is not null) m_TrayRoot.localPosition = new Vector3(layout.tray, 0f);
+        m_Spawner.ApplyLayout(layout);
     }
 
     public void Lose()

@@ -88,14 +88,15 @@ public sealed class StatisticsFile
         var text = new StringBuilder();
         if (m_NeedsNewline) text.Append('\n');
         foreach (var line in m_Unwritten) text.Append(line).Append('\n');
-        // Opened for each batch, so that a reset or a rewrite (a rename over the file) is never written past.
-        using (var file = new AppendFile(path))
+        // Whole lines or nothing: a full disk must not leave half a record for the next one to be glued to.
+        using var file = new AppendFile(path);
+        if (!file.TryAppend(Encoding.UTF8.GetBytes(text.ToString()), flushToDisk: true))
         {
-            if (!file.TryAppend(Encoding.UTF8.GetBytes(text.ToString()), flushToDisk: true))
-            {
-                Log.e($"Statistics could not be written to '{path}': {file.lastError?.Message}; {m_Unwritten.Count} record(s) wait for the next try");
-                return;
-            }
+            var error = file.lastError!;
+            var line = $"Statistics could not be written to '{path}': {error.Message}; {m_Unwritten.Count} record(s) wait for the next try";
+            if (DiskFull.IsNoSpace(error)) Log.d(line);
+            else Log.e(line);
+            return;
         }
         m_NeedsNewline = false;
         m_Unwritten.Clear();
@@ -183,7 +184,9 @@ public sealed class StatisticsFile
         {
             if (!file.TryAppend(Encoding.UTF8.GetBytes(text.ToString()), flushToDisk: true))
             {
-                Log.e($"Statistics: {damaged.Count} damaged line(s) could not be kept in '{setAsidePath}': {file.lastError?.Message}; they stay in the file");
+                var line = $"Statistics: {damaged.Count} damaged line(s) could not be kept in '{setAsidePath}': {file.lastError?.Message}; they stay in the file";
+                if (file.lastError is { } error && DiskFull.IsNoSpace(error)) Log.d(line);
+                else Log.e(line);
                 return false;
             }
         }

@@ -254,6 +254,22 @@ public class Block : BaseBehaviour, ISpawnableBlock
         movement.Move(m_OriginalPosition, GlobalData.BLOCK_MOVE_TO_ORIGINAL_POS_MOVING_SPEED, MovementEase.OutBack, true, null);
     }
 
+    /// <summary>
+    /// The resting place moved (the window's layout changed): a resting piece goes there at once, one
+    /// on its way there keeps its motion shifted by as much; a held piece goes there when let go.
+    /// </summary>
+    public void Rehome(Vector3 originalPosition)
+    {
+        var old = m_OriginalPosition;
+        m_OriginalPosition = originalPosition;
+        var shift = originalPosition - old;
+        if (m_TargetPosition == old) m_TargetPosition = originalPosition;
+        if (m_HandMoving || shift == Vector3.Zero) return;
+        var mover = movement;
+        if (mover.reachedTarget) cachedTransform.position = originalPosition;
+        else if (mover.targetPosition == old) mover.Shift(shift);
+    }
+
     /// <summary>Makes a greyed piece movable again and fades it back to full colour.</summary>
     public void EnableTouch()
     {

@@ -89,6 +89,13 @@ public class UnitMovement : BaseBehaviour
 
     public void EnableMovement(bool canMove) => m_CanMove = canMove;
 
+    /// <summary>The movement in progress, its start and its target moved by <paramref name="delta"/>; its timing is kept.</summary>
+    internal void Shift(Vector3 delta)
+    {
+        m_StartMovingPosition += delta;
+        m_TargetPosition += delta;
+    }
+
     /// <summary>One step of the current movement; the engine calls it after the frame's updates.</summary>
     protected override void LateUpdate() => Step(Engine.current.clock.deltaTime);
 

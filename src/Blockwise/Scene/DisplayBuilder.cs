@@ -70,8 +70,9 @@ public static class DisplayBuilder
     private static GUIHeader BuildHeader(Transform parent)
     {
         var layer = Layer(parent, "Header", HEADER_ORDER);
-        var bar = Box(layer.transform, "Bar", Top, new Vector2(0f, -28f), new Vector2(1020f, 230f), pivot: Top);
+        var bar = Box(layer.transform, "Bar", Top, new Vector2(0f, -ScreenLayout.HEADER_MARGIN), new Vector2(1020f, ScreenLayout.HEADER_HEIGHT), pivot: Top);
         Image(bar, SpriteNames.PANEL, Palette.headerBar);
+        bar.AddComponent<HeaderPlacement>();
         var header = layer.AddComponent<GUIHeader>();
         header.m_ClassicScoreText = Text(bar.transform, "Score", "0", 120f, Palette.textPrimary, new Vector2(0f, 22f), new Vector2(560f, 130f));
         header.m_BestScoreText = Text(bar.transform, "Best", GUIHeader.BEST_PREFIX + "0", 44f, Palette.gold, new Vector2(0f, -70f), new Vector2(560f, 56f));

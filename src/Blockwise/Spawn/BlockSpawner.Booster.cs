@@ -133,12 +133,17 @@ public sealed partial class BlockSpawner
         m_UsingBoosterRotate = true;
         m_RotatedBlock = false;
         rotateButton!.Use(byWatchingVideo);
+        foreach (var block in m_Blocks) block?.TurnRotateMode(true);
+        AddUseMarkers();
+    }
+
+    /// <summary>The plates behind the pieces while a use is open, one per occupied slot.</summary>
+    private void AddUseMarkers()
+    {
+        if (blockFactory is null || m_BlockContainer is null) return;
         for (var i = 0; i < SLOT_COUNT; i++)
         {
-            var block = m_Blocks[i];
-            if (block is null) continue;
-            block.TurnRotateMode(true);
-            if (blockFactory is null || m_BlockContainer is null) continue;
+            if (m_Blocks[i] is null) continue;
             var marker = blockFactory.CreateRotateMarker(m_BlockContainer);
             marker.position = SlotWorldPosition(i);
             marker.localScale = s_UseMarkerScale;

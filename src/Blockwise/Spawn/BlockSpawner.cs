@@ -18,8 +18,9 @@ public sealed partial class BlockSpawner : BaseBehaviour
     public const int SLOT_COUNT = 3;
     private const float MARKER_ANIMATION_TIME = 0.25f;
     private const string MARKER_SCALE_TWEEN = "tray_marker_scale";
-    private static readonly float[] s_SlotXBoosterOn = [-1.4f, 1.25f, 3.9f];
-    private static readonly float[] s_SlotXBoosterOff = [-3.2f, 0f, 3.2f];
+    // The same with the booster on or off, so that switching it on moves no piece; the rotate button has a place of its own.
+    private static readonly float[] s_SlotX = [-3.2f, 0f, 3.2f];
+    private const float DEFAULT_MARKER_OFFSET_Y = -1.9f;
     private static readonly Vector3[] s_ShowOffsets = [new(-3, 0, 0), new(0, -3, 0), new(3, 0, 0)];
 
     private readonly IBlock?[] m_Blocks = new IBlock?[SLOT_COUNT];
@@ -109,8 +110,8 @@ public sealed partial class BlockSpawner : BaseBehaviour
             while (m_SpawningPositions.Count < SLOT_COUNT)
                 m_SpawningPositions.Add(new SceneObject("Spawning Position " + m_SpawningPositions.Count, m_BlockContainer).transform);
         }
-        var slotX = enableBoosterRotate ? s_SlotXBoosterOn : s_SlotXBoosterOff;
-        for (var i = 0; i < SLOT_COUNT; i++) m_SpawningPositions[i].localPosition = new Vector3(slotX[i], 0, 0);
+        for (var i = 0; i < SLOT_COUNT; i++)
+            m_SpawningPositions[i].localPosition = m_Layout is { } layout ? new Vector3(layout.slots[i], 0f) : new Vector3(s_SlotX[i], 0, 0);
 
         ConfigureBooster();
 
@@ -120,11 +121,10 @@ public sealed partial class BlockSpawner : BaseBehaviour
         for (var i = 0; i < SLOT_COUNT; i++)
         {
             var marker = blockFactory.CreateRotateMarker(m_BlockContainer);
-            var slot = m_SpawningPositions[i].localPosition;
-            marker.localPosition = enableBoosterRotate ? slot : new Vector3(slot.X, slot.Y - 1.9f, 0);
             marker.localScale = Vector3.Zero;
             m_RotateAnimations.Add(marker);
         }
+        PlaceSlotMarkers();
     }
 
     /// <summary>

@@ -14,4 +14,7 @@ public interface ISpawnableBlock : IBlock
 
     /// <summary>The entry move onto the resting place after a refill.</summary>
     void MoveToOriginalPositionOnStartup();
+
+    /// <summary>The resting place moved to the world point <paramref name="originalPosition"/> (the window's layout changed).</summary>
+    void Rehome(Vector3 originalPosition) { }
 }

@@ -48,7 +48,17 @@ public sealed class CanvasResize : ScreenShapeFollower
         if (m_canvas is not null) m_canvas.matchWidthOrHeight = m_aspectRatio <= MATCH_HEIGHT_MAX_RATIO ? 1f : 0f;
     }
 
-    /// <summary>The "SafeArea" child's anchors become the safe area's share of the screen; a bottom inset is raised a little more.</summary>
+    /// <summary>Pixels per canvas unit, under this rule, of the game's canvas on a screen of this size.</summary>
+    public static float ScaleFactorFor(int width, int height)
+    {
+        var reference = Scene.DisplayBuilder.REFERENCE_RESOLUTION;
+        return (float)height / width <= MATCH_HEIGHT_MAX_RATIO ? height / reference.Y : width / reference.X;
+    }
+
+    /// <summary>
+    /// The "SafeArea" child's anchors become the safe area's share of the screen; a bottom inset is
+    /// raised a little more, and a banner's strip along the bottom is left out of it.
+    /// </summary>
     public void ApplySafeArea()
     {
         if (m_safeAreaTransform is null) return;
@@ -56,7 +66,8 @@ public sealed class CanvasResize : ScreenShapeFollower
         var area = screen.safeArea;
         var y = area.y > 0f ? area.y + BOTTOM_INSET_EXTRA : area.y;
         float w = screen.width, h = screen.height;
-        m_safeAreaTransform.anchorMin = new(area.x / w, y / h);
+        var strip = PlayLayout.current.layout.banner.height;
+        m_safeAreaTransform.anchorMin = new(area.x / w, (y + strip) / h);
         m_safeAreaTransform.anchorMax = new((area.x + area.width) / w, (y + area.height) / h);
     }
 }

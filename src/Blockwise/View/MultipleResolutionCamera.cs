@@ -6,7 +6,9 @@ namespace Blockwise.View;
 
 /// <summary>
 /// Chooses how much of the world the game camera shows so that the board fits the width: at
-/// creation and again whenever the screen's shape changes.
+/// creation and again whenever the screen's shape changes. The camera draws above the banner's
+/// strip, and shows what the <see cref="ScreenLayout"/> needs in view (the phone rule below, or
+/// more where the header or a landscape window asks for it).
 /// </summary>
 public class MultipleResolutionCamera : ScreenShapeFollower
 {
@@ -22,8 +24,14 @@ public class MultipleResolutionCamera : ScreenShapeFollower
 
     public void Apply()
     {
-        if (m_Camera is not null) m_Camera.orthographicSize = OrthographicSizeFor(m_Camera.aspect);
+        if (m_Camera is null) return;
+        var layout = PlayLayout.current.layout;
+        m_Camera.pixelRect = layout.view;
+        m_Camera.orthographicSize = layout.orthographicSize;
     }
+
+    // The banner comes and goes between resizes; the view follows it before the frame is drawn.
+    protected override void LateUpdate() => PlayLayout.current.Refresh();
 
     /// <summary>
     /// Half the visible height: 11 units visible across on 9:16 and wider screens, 10.6 on narrower

@@ -1,29 +1,29 @@
 using Blockwise.Foundation;
-using Blockwise.Platform;
 
 namespace Blockwise.View;
 
 /// <summary>
 /// A component that lays something out for the screen's shape: <see cref="FollowScreen"/> applies
-/// it at once and again after every resize, until the component is destroyed.
+/// it at once and again after every change of the layout (a resize, a banner shown or hidden),
+/// until the component is destroyed.
 /// </summary>
 public abstract class ScreenShapeFollower : BaseBehaviour
 {
-    private Screen? m_FollowedScreen;
+    private PlayLayout? m_FollowedLayout;
 
     /// <summary>Lays out for the screen as it is now.</summary>
     protected abstract void ApplyScreenShape();
 
     protected void FollowScreen()
     {
-        m_FollowedScreen = Engine.current.screen;
-        m_FollowedScreen.resized += ApplyScreenShape;
+        m_FollowedLayout = PlayLayout.current;
+        m_FollowedLayout.changed += ApplyScreenShape;
         ApplyScreenShape();
     }
 
     protected override void OnDestroy()
     {
-        if (m_FollowedScreen is not null) m_FollowedScreen.resized -= ApplyScreenShape;
+        if (m_FollowedLayout is not null) m_FollowedLayout.changed -= ApplyScreenShape;
         base.OnDestroy();
     }
 }

@@ -105,7 +105,7 @@ public class HouseAdNetworkTests
         Assert.Equal((width, height), HouseBannerView.PixelSize(size, screenWidth));
 
     [Fact]
-    public void APressOnTheBannerDoesNotPickUpTheTrayPieceUnderIt()
+    public void APressOnTheBannerDoesNotPickUpTheTrayPieceAboveIt()
     {
         var (h, _) = Playing(new HouseAdOptions(loadLatency: 0.1f));
         using var __ = h;
@@ -113,9 +113,10 @@ public class HouseAdNetworkTests
         h.Step(10);
         var strip = Screen(h).bannerButton!.sceneObject.GetComponent<UIRect>()!.screenRect;
         var slot = h.Piece(1).GetCachedTransform().position;
-        // The slot's touch region reaches into the banner's upper part.
-        var below = h.Screen(slot) with { Y = strip.y + strip.height - 4f };
-        Assert.NotNull(Blockwise.Platform.Physics.Physics2D.OverlapPoint(h.manager.gameCamera.ScreenToWorldPoint(below)));
+        // The tray stands above the banner's strip: no touch region reaches into it.
+        var below = h.Screen(slot) with { Y = strip.y + strip.height - 1f };
+        Assert.Null(Blockwise.Platform.Physics.Physics2D.OverlapPoint(h.manager.gameCamera.ScreenToWorldPoint(below)));
+        Assert.True(h.Screen(slot).Y > strip.y + strip.height);
 
         h.engine.touches.Queue(new Blockwise.Platform.Input.Touch(1, below, Blockwise.Platform.Input.TouchPhase.Began));
         h.Step();

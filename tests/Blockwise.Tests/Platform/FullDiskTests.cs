@@ -96,6 +96,27 @@ public sealed class FullDiskTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedEntryMetOnAFullDiskStaysInTheFileUntilItIsKeptAsideThenTheSettingsAreSaved()
+    {
+        var settings = m_Folder.File(JsonFileKeyValueStore.DEFAULT_FILE_NAME);
+        var original = "{\"format\": 1, \"entries\": [{\"key\": \"turn\", \"int\": 1}, {\"key\": \"hurt\", \"int\": 1.5}]}";
+        File.WriteAllText(settings, original);
+        m_Disk.full = true;
+        using var store = new JsonFileKeyValueStore(m_Folder.path, open: m_Disk.open);
+        store.SetInt("turn", 2);
+        store.Flush();
+        Assert.Equal(original, File.ReadAllText(settings));
+
+        m_Disk.full = false;
+        store.SetInt("turn", 3);
+        store.Flush();
+
+        Assert.Contains("\"hurt\"", Assert.Single(File.ReadAllLines(store.setAsidePath)));
+        Assert.True(new JsonFileKeyValueStore(m_Folder.path).TryGetInt("turn", out var turn) && turn == 3);
+        Assert.DoesNotContain("hurt", File.ReadAllText(settings));
+    }
+
+    [Fact]
     public void AnalyticsCountTheEventsTheyLoseAndWriteWholeLinesAgainOnceThereIsSpace()
     {
         var service = new FileAnalyticsService(m_Folder.path, open: m_Disk.open);

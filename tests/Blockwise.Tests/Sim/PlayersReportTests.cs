@@ -98,4 +98,27 @@ public class PlayersReportTests
         }
         Assert.False(Directory.Exists(Path.Combine(fixture.root, "out2")));
     }
+
+    /// <summary>Synthesized players are written by the game's own analytics writer: the report reads every line of them, and a seed gives the same folders.</summary>
+    [Fact]
+    public void SynthesizedPlayersReadBackWhole()
+    {
+        using var folder = new Blockwise.Tests.Platform.TempFolder();
+        string[] Run(string name)
+        {
+            var outDir = Path.Combine(folder.path, name);
+            Assert.Equal(0, Blockwise.Sim.SimCommandLine.Run(["--synthesize", "30", "--games", "40", "--seed", "3", "--threads", "3", "--out", outDir, "--quiet"], new StringWriter(), new StringWriter()));
+            return [.. Directory.GetFiles(outDir, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).Select(f => Path.GetRelativePath(outDir, f) + "\n" + File.ReadAllText(f))];
+        }
+        var first = Run("one");
+        Assert.Equal(first, Run("two"));
+
+        var facts = Read(Path.Combine(folder.path, "one"));
+        var lines = Directory.GetFiles(Path.Combine(folder.path, "one"), "*.jsonl", SearchOption.AllDirectories).Sum(f => File.ReadAllLines(f).Length);
+        Assert.Equal((30, (long)lines, 0L, 0L), (facts.players, facts.lines, facts.damagedLines, facts.unknownEvents));
+        Assert.Equal(30, facts.funnel[0].players);
+        Assert.All(facts.bands, b => Assert.Equal("1", b.roadmap));
+        Assert.Contains(facts.bands, b => b.band == 0 && b.games > 0 && b.scored == b.games);
+        Assert.Equal(["app-open", "banner", "interstitial", "rewarded"], facts.ads.Select(a => a.format));
+    }
 }

@@ -11,8 +11,8 @@ public class TraySlotTests
 {
     [Theory]
     [InlineData(false, new[] { -3.2f, 0f, 3.2f }, -1.9f)]
-    [InlineData(true, new[] { -1.4f, 1.25f, 3.9f }, 0f)]
-    public void SlotAnchorsAndMarkersFollowTheBoosterSwitch(bool booster, float[] xs, float markerY)
+    [InlineData(true, new[] { -3.2f, 0f, 3.2f }, 0f)]
+    public void SlotAnchorsStayAndMarkersFollowTheBoosterSwitch(bool booster, float[] xs, float markerY)
     {
         var f = new SpawnerFixture(booster: booster);
         for (var i = 0; i < 3; i++)

@@ -108,13 +108,16 @@ public class ScreenAdaptationTests
         Assert.Equal(1.95f, game.board.transform.position.Y, 4);
         Assert.Equal(-7.3f, game.manager.spawner.transform.position.Y, 4);
 
+        // A landscape window stands the tray beside the board, both on the middle of the height under the header.
         game.engine.screen.SetSize(1280, 720);
-        Assert.Equal(9.7777778f, camera.orthographicSize, 4);
         Assert.Equal(1f, canvas.matchWidthOrHeight);
-        Assert.Equal(2.05f, game.board.transform.position.Y, 4);
+        var board = game.board.transform.position;
+        var tray = game.manager.spawner.transform.position;
+        Assert.True(tray.X > board.X + 5f, $"tray at {tray}, board at {board}");
+        Assert.Equal(board.Y, tray.Y, 4);
         // The whole board stays in view: its corners map inside the screen.
-        var low = camera.WorldToScreenPoint(new Vector3(-5f, 2.05f - 5f, 0f));
-        var high = camera.WorldToScreenPoint(new Vector3(5f, 2.05f + 5f, 0f));
+        var low = camera.WorldToScreenPoint(new Vector3(board.X - 5f, board.Y - 5f, 0f));
+        var high = camera.WorldToScreenPoint(new Vector3(board.X + 5f, board.Y + 5f, 0f));
         Assert.InRange(low.X, 0f, 1280f);
         Assert.InRange(low.Y, 0f, 720f);
         Assert.InRange(high.X, 0f, 1280f);

@@ -1,0 +1,15 @@
+namespace Blockwise.Platform;
+
+/// <summary>
+/// The window the host shows the game in, for screens that offer its settings: full screen on or
+/// off, and its size and place back to those of a first launch. Without a window (headless, tests)
+/// nothing is installed and <see cref="current"/> is null.
+/// </summary>
+public static class HostWindow
+{
+    private static IHostWindow? s_Window;
+
+    public static IHostWindow? current => s_Window;
+
+    public static void Use(IHostWindow? window) => s_Window = window;
+}

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Blockwise.Desktop.Tests;
+
+/// <summary>
+/// Input to a test's X server as a player gives it: the pointer through the XTEST extension, and
+/// windows moved, resized and sent keys through xdotool.
+/// </summary>
+public static partial class XInput
+{
+    /// <summary>Presses the left button at one point, moves to the other in steps and lets go, in screen pixels.</summary>
+    public static void Drag(string display, (int x, int y) from, (int x, int y) to, int steps = 12)
+    {
+        var connection = Open(display);
+        try
+        {
+            Motion(connection, from);
+            XTestFakeButtonEvent(connection, 1, 1, 0);
+            XFlush(connection);
+            Thread.Sleep(150);
+            for (var i = 1; i <= steps; i++)
+            {
+                Motion(connection, (from.x + (to.x - from.x) * i / steps, from.y + (to.y - from.y) * i / steps));
+                Thread.Sleep(40);
+            }
+            Thread.Sleep(150);
+            XTestFakeButtonEvent(connection, 1, 0, 0);
+            XFlush(connection);
+            Thread.Sleep(400);
+        }
+        finally
+        {
+            XCloseDisplay(connection);
+        }
+    }
+
+    /// <summary>Runs xdotool on the display; fails the test when it is missing or fails.</summary>
+    public static string Xdotool(string display, params string[] arguments)
+    {
+        var tool = DesktopProgram.FindOnPath("xdotool")
+            ?? throw new InvalidOperationException("xdotool is not installed: the window tests need it (the CI script installs the xdotool package)");
+        var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display;
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "xdotool did not finish");
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)}: {error.Result}");
+        return output.Result.Trim();
+    }
+
+    /// <summary>The id of the game's visible window, waiting for it to show.</summary>
+    public static string GameWindow(string display) =>
+        Xdotool(display, "search", "--sync", "--onlyvisible", "--name", "^Blockwise$").Split('\n')[0].Trim();
+
+    private static nint Open(string display)
+    {
+        var connection = XOpenDisplay(display);
+        Assert.NotEqual(0, connection);
+        return connection;
+    }
+
+    private static void Motion(nint connection, (int x, int y) p)
+    {
+        XTestFakeMotionEvent(connection, -1, p.x, p.y, 0);
+        XFlush(connection);
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, ulong delay);
+}
