@@ -305,6 +305,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         // A piece still landing counts with its bonus, as a save would count it.
         var left = m_Score.currentScore + (m_PendingPlacement is { bonusAdded: false } pending ? pending.bonus : 0);
         FinishRecording(preloadGameType == PreloadGameType.CLASSIC ? "new game" : "practice", left);
+        PrefsUtils.SetString(SaveSlot.current.tally, "");
         m_State = GameState.Replaying;
         PrefsUtils.SetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, 0);
         LogEventReplayPause();
@@ -355,6 +356,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_Score.SaveData();
         m_Board.SaveBoardData();
         m_Spawner.SaveBlocks();
+        SaveTally();
         PrefsUtils.Save();
     }
 
