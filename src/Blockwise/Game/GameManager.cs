@@ -289,6 +289,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         if (ads.IsInterstitialLoaded()) await ShowInterstitialAndWaitForOpening(token);
         if (token.IsCancellationRequested) return;
         m_Display.HideWaiting();
+        if (m_Display.classicGameOver is { } gameOver) gameOver.bestLabel = isDaily ? UI.GUIClassicGameOver.DAILY_BEST_LABEL : UI.GUIClassicGameOver.BEST_LABEL;
         m_Display.ShowClassicGameOver(finalScore, m_Score.highScore, m_Score.gotHighScore);
     }
 
