@@ -112,6 +112,8 @@ public sealed class GameHost(HostOptions options)
                 });
                 windowSettings.PlaceAndShow();
                 HostWindow.Use(windowSettings);
+                // Read from the window's own frames on: raylib polls the pads as it polls the window.
+                engine.gamepad.source = new RaylibGamepadSource();
                 var (atlas, fontData) = painting.GetAwaiter().GetResult();
                 sprites = new SpriteLibrary(atlas);
                 fonts = FontSet.Load(fontData);

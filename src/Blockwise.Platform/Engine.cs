@@ -1,3 +1,4 @@
+using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Input;
 using Blockwise.Platform.Scene;
 using Blockwise.Platform.Threading;
@@ -61,6 +62,7 @@ public sealed class Engine
     public TweenSystem tweens { get; }
     public TouchInput touches { get; } = new();
     public KeyInput keys { get; } = new();
+    public GamepadInput gamepad { get; } = new();
     public SynchronizationContext synchronizationContext => routines.synchronizationContext;
 
     /// <summary>Systems the host or platform adds: run at fixed points of the frame.</summary>
@@ -91,12 +93,14 @@ public sealed class Engine
     {
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(synchronizationContext);
+        Log.BeginGameLines();
         try
         {
             if (t_ThreadEngine is null) s_Current = this;
             clock.Advance(realSeconds);
             touches.BeginFrame();
             keys.BeginFrame();
+            gamepad.BeginFrame(realSeconds);
             Raise(onInput);
             var updating = Snapshot();
             foreach (var b in updating)
@@ -123,6 +127,7 @@ public sealed class Engine
         }
         finally
         {
+            Log.EndGameLines();
             SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
@@ -147,8 +152,16 @@ public sealed class Engine
         }
         m_HasFocus = focus;
         var all = Snapshot();
-        foreach (var b in all)
-            if (!b.isDestroyed) Call(b, focus ? Phase.FocusGained : Phase.FocusLost);
+        Log.BeginGameLines();
+        try
+        {
+            foreach (var b in all)
+                if (!b.isDestroyed) Call(b, focus ? Phase.FocusGained : Phase.FocusLost);
+        }
+        finally
+        {
+            Log.EndGameLines();
+        }
         Release(all);
     }
 
@@ -165,8 +178,16 @@ public sealed class Engine
         if (isQuitting) return;
         isQuitting = true;
         var all = Snapshot();
-        foreach (var b in all)
-            if (!b.isDestroyed) Call(b, Phase.Quit);
+        Log.BeginGameLines();
+        try
+        {
+            foreach (var b in all)
+                if (!b.isDestroyed) Call(b, Phase.Quit);
+        }
+        finally
+        {
+            Log.EndGameLines();
+        }
         Release(all);
         if (onQuit is null) return;
         // Each listener on its own: one that fails must not keep the next from saving.

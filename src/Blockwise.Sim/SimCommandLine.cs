@@ -28,10 +28,11 @@ public static class SimCommandLine
         var analytics = new Option<string[]>("--analytics") { Description = "read players' event files (folders or files: analytics.jsonl, analytics.1.jsonl, user-properties.json) and report what they did beside the simulation; writes analytics-report.html", AllowMultipleArgumentsPerToken = true };
         var roadmapDocument = new Option<string[]>("--roadmap-document") { Description = "with --analytics: ID=FILE, the remote document whose roadmap has that id (\"pr_spawn_roadmap\"); may be given for several ids" };
         var synthesize = new Option<int?>("--synthesize") { Description = "write N players' data folders (analytics.jsonl, user-properties.json) from simulated games of --document, --games per band, into --out" };
+        var proposalId = new Option<int?>("--proposal-id") { Description = "with --tune: the \"id\" of the proposed roadmap (default: the start's plus one), which players report as pr_spawn_roadmap" };
         var timeLimit = new Option<double>("--time-limit") { Description = "with --tune: seconds after which the search stops (0: no limit; a search ended by time depends on the machine's speed)" };
 
         var root = new RootCommand("Blockwise difficulty workbench: plays whole games offline with the game's own board, tray, roadmaps and rules, and reports how they go by lost-games band.");
-        foreach (var o in new Option[] { games, seed, outDir, document, roadmap, groups, compare, lost, model, carelessness, maxTurns, threads, quiet, tune, target, targetMedian, evaluations, timeLimit, analytics, roadmapDocument, synthesize })
+        foreach (var o in new Option[] { games, seed, outDir, document, roadmap, groups, compare, lost, model, carelessness, maxTurns, threads, quiet, tune, target, targetMedian, evaluations, timeLimit, analytics, roadmapDocument, synthesize, proposalId })
             root.Options.Add(o);
         root.SetAction(parse =>
         {
@@ -87,6 +88,7 @@ public static class SimCommandLine
                     targetMedians = parse.GetValue(targetMedian),
                     evaluations = parse.GetValue(evaluations),
                     seconds = parse.GetValue(timeLimit),
+                    proposalId = parse.GetValue(proposalId),
                 }, output, errors);
             }
             return SimRun.Execute(options, output, errors);

@@ -80,10 +80,13 @@ public sealed class BoosterTutorialPictureTests : IDisposable
             return (p.r, p.g, p.b);
         }
 
-        var lower = Part(-0.65f, -0.55f);
-        var upper = Part(-0.65f, 0.55f);
+        // The upright bar inside the right edge: gold to half its height, dark track above.
+        var lower = Part(0.66f, -0.6f);
+        var upper = Part(0.66f, 0.3f);
+        Assert.True(IsGold(lower), $"the bar's lower half {lower} is not filled");
         Assert.True(lower.r > upper.r + 60 && lower.g > upper.g + 40, $"the bar's lower half {lower} is not filled above its upper half {upper}");
-        Assert.True(IsGold(Part(0.85f + 0.22f, 0.95f)), $"no count badge: {Part(1.07f, 0.95f)}");
+        // The count badge inside the top right corner.
+        Assert.True(IsGold(Part(0.62f + 0.12f, 0.76f)), $"no count badge: {Part(0.74f, 0.76f)}");
         // Nothing is dimmed outside the tutorial.
         Assert.True(Sum(At(png, 0f, BoardPicture.BoardY(png) - 5.5f)) >= 80, "the screen is dimmed outside the tutorial");
     }

@@ -58,7 +58,7 @@ public sealed class WindowLayoutDesktopTests : IDisposable
     }
 
     [Fact]
-    public void AWindowMovedAndResizedComesBackThereAndOneClosedInFullScreenComesBackInFullScreen()
+    public void AWindowMovedAndResizedComesBackThereAndOneClosedInFullScreenComesBackInFullScreenUntilF11()
     {
         string[] run = ["--data-dir", m_Folder.data, "--no-ads", "--offline", "--frames", "100000"];
         using (var game = new GameProcess(m_Server.display, m_Folder.home, run))
@@ -86,11 +86,20 @@ public sealed class WindowLayoutDesktopTests : IDisposable
         {
             Assert.True(game.WaitForLine(l => l.Contains("Window 700x1000 at 100,12 on monitor 0, full screen", StringComparison.Ordinal), Limit), game.stderr);
             Thread.Sleep(1000);
+            var window = XInput.GameWindow(m_Server.display);
+            Assert.Contains("Geometry: 1280x1024", XInput.Xdotool(m_Server.display, "getwindowgeometry", window));
+            // F11 goes back to the windowed size and place it had.
+            XInput.Xdotool(m_Server.display, "key", "--window", window, "F11");
+            Thread.Sleep(1000);
+            var geometry = XInput.Xdotool(m_Server.display, "getwindowgeometry", window);
+            Assert.Contains("Position: 100,12", geometry);
+            Assert.Contains("Geometry: 700x1000", geometry);
             game.Signal(15);
             Assert.Equal(0, game.WaitForExit(Limit));
         }
         var layout = JsonNode.Parse(File.ReadAllText(report))!;
-        Assert.Equal((ScreenWidth, ScreenHeight), ((int)layout["width"]!, (int)layout["height"]!));
+        Assert.Equal((700, 1000), ((int)layout["width"]!, (int)layout["height"]!));
+        Assert.Equal("0", Setting(Consts.PREFS_WINDOW_FULL_SCREEN));
     }
 
     /// <summary>A stored setting's value as text (a flag as 1 or 0), or null.</summary>

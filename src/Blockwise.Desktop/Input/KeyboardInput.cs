@@ -18,7 +18,12 @@ public sealed class KeyboardInput(KeyInput keys, Action onFullScreenKey)
             if ((KeyboardKey)code == KeyboardKey.F11) onFullScreenKey();
             else if (Map((KeyboardKey)code) is Key key) keys.Queue(key);
         }
+        // An arrow held down repeats at the system's rate, as it does in any desktop program.
+        foreach (var arrow in s_Arrows)
+            if (Raylib.IsKeyPressedRepeat(arrow) && Map(arrow) is Key repeated) keys.Queue(repeated);
     }
+
+    private static readonly KeyboardKey[] s_Arrows = [KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down];
 
     private static Key? Map(KeyboardKey code) => code switch
     {
@@ -37,6 +42,7 @@ public sealed class KeyboardInput(KeyInput keys, Action onFullScreenKey)
         KeyboardKey.M => Key.M,
         KeyboardKey.P => Key.P,
         KeyboardKey.F1 => Key.F1,
+        KeyboardKey.F2 => Key.F2,
         KeyboardKey.Tab => Key.Tab,
         KeyboardKey.H => Key.H,
         KeyboardKey.S => Key.S,

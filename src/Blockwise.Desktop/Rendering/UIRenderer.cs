@@ -106,17 +106,7 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
         }
         var sprite = sprites.Get(image.sprite);
         var tint = RaylibColors.From(sprite.Tint(image.color), item.alpha, brightness);
-        var t = sprite.texture;
-        var patch = new NPatchInfo
-        {
-            Source = sprite.source,
-            Left = sprite.border,
-            Top = sprite.border,
-            Right = sprite.border,
-            Bottom = sprite.border,
-            Layout = NPatchLayout.NinePatch,
-        };
-        Raylib.DrawTextureNPatch(t, patch, dest, Vector2.Zero, 0f, tint);
+        NineSlice.Draw(sprite.texture, sprite.source, sprite.border, dest, tint);
     }
 
     private void DrawText(UIText text, UIDrawItem item, int height, float brightness)

@@ -25,6 +25,28 @@ public static class Log
     /// <summary>The lowest level written to standard error; the sinks receive every level.</summary>
     public static LogLevel consoleLevel { get; set; } = LogLevel.Debug;
 
+    /// <summary>
+    /// Whether the game's own lines reach standard error. The game's own lines are those written
+    /// while the engine runs the game (a frame, a focus change, the quit handlers; see
+    /// <see cref="BeginGameLines"/>): its rules, ads, spawning and screens, which a player has nothing to
+    /// do about. The lines of the host and of the platform's own threads (no display, no sound
+    /// device, a font that cannot be read, a data folder that cannot be used or is full, a crash)
+    /// are written outside it and reach the console by <see cref="consoleLevel"/> alone. Every line
+    /// goes to the sinks (the log file) at its level either way.
+    /// </summary>
+    public static bool gameLinesOnConsole { get; set; } = true;
+
+    [ThreadStatic]
+    private static int t_GameLines;
+
+    /// <summary>From here until the matching <see cref="EndGameLines"/>, lines on this thread are the game's own.</summary>
+    public static void BeginGameLines() => t_GameLines++;
+
+    public static void EndGameLines() => t_GameLines--;
+
+    /// <summary>Whether a line written now on this thread is one of the game's own.</summary>
+    public static bool isGameLine => t_GameLines > 0;
+
     public static void d(string message) => Write(LogLevel.Debug, message);
     public static void d(params object?[] values) => Write(LogLevel.Debug, Join(values));
     public static void w(string message) => Write(LogLevel.Warning, message);
@@ -82,7 +104,7 @@ public static class Log
         Action<LogLevel, string>[] sinks;
         lock (s_Lock) sinks = s_Sinks.Count == 0 ? [] : s_Sinks.ToArray();
         // Logging never stops its caller: a console or sink that cannot take the line loses it.
-        if (consoleEnabled && level >= consoleLevel)
+        if (consoleEnabled && level >= consoleLevel && (gameLinesOnConsole || t_GameLines == 0))
         {
             try
             {

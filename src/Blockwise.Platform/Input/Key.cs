@@ -18,6 +18,7 @@ public enum Key
     M,
     P,
     F1,
+    F2,
     Tab,
     H,
     S,

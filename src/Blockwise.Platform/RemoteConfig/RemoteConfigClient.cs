@@ -197,7 +197,9 @@ public sealed class RemoteConfigClient : IRemoteConfigService, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.e($"The fetched remote configuration could not be kept in '{m_CachePath}': {ex.Message}");
+            var line = $"The fetched remote configuration could not be kept in '{m_CachePath}': {ex.Message}";
+            if (DiskFull.Report(m_CachePath, ex)) Log.d(line);
+            else Log.e(line);
         }
     }
 

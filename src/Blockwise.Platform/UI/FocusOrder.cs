@@ -1,4 +1,3 @@
-using System.Numerics;
 using Blockwise.Platform.Mathematics;
 
 namespace Blockwise.Platform.UI;
@@ -20,7 +19,6 @@ public static class FocusOrder
         UIDrawList.Collect(engine, s_Items);
         var scope = TopScope(s_Items);
         if (scope is null) return null;
-        var dispatcher = UIEventDispatcher.Of(engine);
         foreach (var item in s_Items)
         {
             if (item.button is not { isClickable: true } button || !item.isRaycastTarget || !item.interactable) continue;
@@ -32,7 +30,7 @@ public static class FocusOrder
                 continue;
             }
             var r = item.screenRect;
-            if (dispatcher.ButtonAt(new Vector2(r.centerX, r.centerY)) != button) continue;
+            if (ButtonAt(s_Items, r.centerX, r.centerY) != button) continue;
             into.Add(new FocusTarget(button, r));
         }
         SortReadingOrder(into);
@@ -52,6 +50,19 @@ public static class FocusOrder
             targets.Sort(rowStart, i - rowStart, Comparer<FocusTarget>.Create(static (a, b) => a.screenRect.centerX.CompareTo(b.screenRect.centerX)));
             rowStart = i;
         }
+    }
+
+    // As the dispatcher finds the button a press would press, on the list already collected.
+    private static UIButton? ButtonAt(List<UIDrawItem> items, float x, float y)
+    {
+        if (!UIEvents.enabled) return null;
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (!item.isRaycastTarget || !item.screenRect.Contains(x, y)) continue;
+            return item is { button: { isClickable: true } b, interactable: true } ? b : null;
+        }
+        return null;
     }
 
     private static Canvas? TopScope(List<UIDrawItem> items)

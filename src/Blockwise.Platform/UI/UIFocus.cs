@@ -33,7 +33,7 @@ public sealed class UIFocus
 
     public bool ringVisible { get; private set; }
 
-    /// <summary>A focus screen with at least one button is up: the navigation keys are the focus's.</summary>
+    /// <summary>A focus screen with at least one button was up at the last <see cref="Refresh"/>: the navigation keys are the focus's.</summary>
     public bool isActive => m_Targets.Count > 0;
 
     /// <summary>
@@ -110,6 +110,7 @@ public sealed class UIFocus
     public void Hover(Vector2 screenPoint)
     {
         ringVisible = false;
+        Refresh();
         if (UIEventDispatcher.Of(m_Engine).ButtonAt(screenPoint) is { } button && IndexOf(button) >= 0) focused = button;
     }
 

@@ -28,17 +28,18 @@ public sealed class AnalyticsDatabase : IDisposable
     /// <param name="bands">The bands of the document named for each roadmap id.</param>
     public PlayerFacts Read(IReadOnlyList<PlayerFiles> players, IReadOnlyDictionary<string, IReadOnlyList<int>> bands, IReadOnlyList<string> damagedProperties)
     {
-        Execute("CREATE TABLE event_files(file VARCHAR, player VARCHAR, part INTEGER)");
-        Execute("CREATE TABLE player_roadmaps(player VARCHAR, roadmap VARCHAR)");
+        Execute("CREATE TABLE event_files(file VARCHAR, player INTEGER, part INTEGER)");
+        Execute("CREATE TABLE player_roadmaps(player INTEGER, roadmap VARCHAR)");
         Execute("CREATE TABLE roadmap_bands(roadmap VARCHAR, band INTEGER)");
         using (var files = m_Connection.CreateAppender("event_files"))
         using (var roadmaps = m_Connection.CreateAppender("player_roadmaps"))
         {
-            foreach (var p in players)
+            for (var i = 0; i < players.Count; i++)
             {
+                var p = players[i];
                 foreach (var f in p.eventFiles)
-                    files.CreateRow().AppendValue(f).AppendValue(p.player).AppendValue(Path.GetFileName(f) == Platform.Analytics.FileAnalyticsService.ROTATED_EVENTS_FILE_NAME ? 0 : 1).EndRow();
-                if (p.roadmapId is { } id) roadmaps.CreateRow().AppendValue(p.player).AppendValue(id).EndRow();
+                    files.CreateRow().AppendValue(f).AppendValue(i).AppendValue(Path.GetFileName(f) == Platform.Analytics.FileAnalyticsService.ROTATED_EVENTS_FILE_NAME ? 0 : 1).EndRow();
+                if (p.roadmapId is { } id) roadmaps.CreateRow().AppendValue(i).AppendValue(id).EndRow();
             }
         }
         using (var appender = m_Connection.CreateAppender("roadmap_bands"))

@@ -13,6 +13,9 @@ public sealed record TuneOptions
 
     public int evaluations { get; init; } = 300;
 
+    /// <summary>The proposed roadmap's "id"; by default the start's plus one.</summary>
+    public int? proposalId { get; init; }
+
     /// <summary>Seconds after which the search stops; none when 0.</summary>
     public double seconds { get; init; }
 }

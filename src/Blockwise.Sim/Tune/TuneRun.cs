@@ -81,6 +81,8 @@ public static class TuneRun
         var result = RoadmapSearch.Run(request, startText, done => bar?.Report(done));
         bar?.Finish();
 
+        // A roadmap of its own id, so that the players' report can tell those who got it from those who did not.
+        result.best.id = options.proposalId ?? startText.id + 1;
         var proposalText = result.best.ToString();
         var proposal = ProposalDocument.Build(startBytes, proposalText, groups);
         if (ProposalDocument.Check(proposal, lostGames) is { } refusal)

@@ -34,6 +34,20 @@ public sealed class HouseAdScreen : BaseBehaviour
     internal Canvas? m_BannerLayer;
     internal UIRect? m_BannerRect;
     internal UIImage? m_BannerImage;
+    internal UIImage? m_BannerDim;
+
+    /// <summary>Read every frame: how dark the game's open shadows are (the display's), which the banner takes on.</summary>
+    public Func<float>? dimSource { get; set; }
+
+    /// <summary>How dark the banner is drawn, 0 to 1: the game's popups dim it with the rest of the screen.</summary>
+    public float bannerDim
+    {
+        get => m_BannerDim?.color.a ?? 0f;
+        set
+        {
+            if (m_BannerDim is not null) m_BannerDim.color = m_BannerDim.color.WithAlpha(Math.Clamp(value, 0f, 1f));
+        }
+    }
     internal UIText? m_BannerTitle;
     internal UIText? m_BannerMessage;
     internal UIButton? m_BannerButton;
@@ -73,6 +87,7 @@ public sealed class HouseAdScreen : BaseBehaviour
         Wire(network);
         ReadKeys(network);
         ShowBanner(network?.banner);
+        if (dimSource is { } dim) bannerDim = dim();
         ShowFullScreen(network?.fullScreen, network?.realTime ?? 0f);
         ShowPage(network);
     }

@@ -65,6 +65,9 @@ public static class Consts
     // The host's own: where the remote document comes from when the command line names none.
     public const string PREFS_REMOTE_CONFIG_SOURCE = "prefs_remote_config_source";
 
+    // The operator's: the game's page in a store, which the rating popup opens.
+    public const string PREFS_STORE_PAGE_URL = "prefs_store_page_url";
+
     // The desktop window's place, remembered between launches (a width of 0: none yet).
     public const string PREFS_WINDOW_WIDTH = "prefs_window_width";
     public const string PREFS_WINDOW_HEIGHT = "prefs_window_height";

@@ -70,6 +70,9 @@ public static class PrefsDefaults
     // An http(s) address or a file; empty for none.
     public const string PREFS_REMOTE_CONFIG_SOURCE = "";
 
+    // An http(s) address; empty for none, and then no rating is offered.
+    public const string PREFS_STORE_PAGE_URL = "";
+
     // The desktop window's size and top-left corner in desktop pixels, its monitor's index, and full screen.
     public const int PREFS_WINDOW_WIDTH = 0;
     public const int PREFS_WINDOW_HEIGHT = 0;
@@ -138,6 +141,7 @@ public static class PrefsDefaults
         new(Consts.PREFS_BANNER_CAN_USE_ADMOB_NETWORK_FOR_INVALID_CASE, PrefsKind.Flag, PREFS_BANNER_CAN_USE_ADMOB_NETWORK_FOR_INVALID_CASE),
         new(Consts.PREFS_CONDITION_CHECKING_INVALID_CLICK, PrefsKind.String, PREFS_CONDITION_CHECKING_INVALID_CLICK),
         new(Consts.PREFS_REMOTE_CONFIG_SOURCE, PrefsKind.String, PREFS_REMOTE_CONFIG_SOURCE),
+        new(Consts.PREFS_STORE_PAGE_URL, PrefsKind.String, PREFS_STORE_PAGE_URL),
         new(Consts.PREFS_WINDOW_WIDTH, PrefsKind.Int, PREFS_WINDOW_WIDTH),
         new(Consts.PREFS_WINDOW_HEIGHT, PrefsKind.Int, PREFS_WINDOW_HEIGHT),
         new(Consts.PREFS_WINDOW_X, PrefsKind.Int, PREFS_WINDOW_X),

@@ -1,16 +1,31 @@
-using System.Globalization;
+using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Links;
 
 namespace Blockwise.Config;
 
-/// <summary>The app's page in the app store, addressed by the app's package identifier.</summary>
+/// <summary>
+/// The game's page in a store, where the rating popup sends the player: the operator's address in
+/// "prefs_store_page_url". With none (empty, or not a plain http or https address) the rating is
+/// not offered and the popup has no store button.
+/// </summary>
 public static class StorePage
 {
-    public const string PACKAGE_ID = "com.blockwise.puzzle";
-    public const string URL_FORMAT = "https://play.google.com/store/apps/details?id={0}";
+    private static string? s_SaidFor;
 
-    /// <summary>The page's address; null when the package identifier is not one (the opener then refuses and logs it).</summary>
-    public static string? url => ExternalLinks.IsPackageIdentifier(PACKAGE_ID)
-        ? string.Format(CultureInfo.InvariantCulture, URL_FORMAT, PACKAGE_ID)
-        : null;
+    /// <summary>The checked address, or null for none; the first read of each unusable value says why in one line.</summary>
+    public static string? url
+    {
+        get
+        {
+            var raw = PrefsUtils.GetString(Consts.PREFS_STORE_PAGE_URL, PrefsDefaults.PREFS_STORE_PAGE_URL);
+            if (raw.Length > 0 && ExternalLinks.Check(raw) is not null) return raw;
+            if (s_SaidFor != raw)
+            {
+                s_SaidFor = raw;
+                if (raw.Length == 0) Log.d(Consts.PREFS_STORE_PAGE_URL + " is empty: no store page, so the rating is not offered");
+                else Log.w(Consts.PREFS_STORE_PAGE_URL + " is not a plain http or https address, taken as none: " + raw);
+            }
+            return null;
+        }
+    }
 }

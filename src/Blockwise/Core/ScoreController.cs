@@ -66,7 +66,7 @@ public class ScoreController : BaseBehaviour
     public void LoadSavedData()
     {
         m_CurrentScore = GetLastScore();
-        linesCleared = PrefsUtils.GetInt(Consts.PREFS_LAST_LINES_CLASSIC_MODE, PrefsDefaults.PREFS_LAST_LINES_CLASSIC_MODE);
+        linesCleared = PrefsUtils.GetInt(SaveSlot.current.lastLines, PrefsDefaults.PREFS_LAST_LINES_CLASSIC_MODE);
         m_HighScore = GetHighScore();
         gotHighScore = false;
         UpdateGUI();
@@ -76,7 +76,7 @@ public class ScoreController : BaseBehaviour
     public void SaveData()
     {
         SetLastScore(m_CurrentScore);
-        PrefsUtils.SetInt(Consts.PREFS_LAST_LINES_CLASSIC_MODE, linesCleared);
+        PrefsUtils.SetInt(SaveSlot.current.lastLines, linesCleared);
         StoreHighScore();
     }
 
@@ -107,7 +107,7 @@ public class ScoreController : BaseBehaviour
     private void ClearLines()
     {
         linesCleared = 0;
-        PrefsUtils.SetInt(Consts.PREFS_LAST_LINES_CLASSIC_MODE, 0);
+        PrefsUtils.SetInt(SaveSlot.current.lastLines, 0);
     }
 
     /// <summary>The best score in memory goes to the store unless the store already holds a higher one.</summary>

@@ -55,6 +55,7 @@ public partial class GameManager
             PrefsUtils.SetString(SaveSlot.Daily.board, "");
             PrefsUtils.SetString(SaveSlot.Daily.tray, "");
             PrefsUtils.SetInt(SaveSlot.Daily.lastScore, 0);
+            PrefsUtils.SetInt(SaveSlot.Daily.lastLines, 0);
             PrefsUtils.SetInt(SaveSlot.Daily.highScore, 0);
             PrefsUtils.SetInt(SaveSlot.Daily.stars, 0);
             PrefsUtils.SetString(SaveSlot.Daily.tally, "");

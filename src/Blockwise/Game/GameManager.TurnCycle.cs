@@ -56,7 +56,9 @@ public partial class GameManager
         if (!m_PlacingBlock)
         {
             CalculateBreakingElements(block);
-            if (block is Block held) m_BlockedCue?.Show(held, !m_CanPlaceBlock && IsOverBoard(held));
+            // Blocked by the board itself: an element over a filled cell or off the board. A free
+            // place off the tutorial's target keeps its preview; the target frame says where to go.
+            if (block is Block held) m_BlockedCue?.Show(held, m_CheckingElements.Count != held.GetAllElementTransforms().Count && IsOverBoard(held));
         }
         m_PreviewSlot = index;
         m_PreviewedAt = PreviewPose(block);
@@ -99,12 +101,15 @@ public partial class GameManager
 
         if (!m_CanPlaceBlock || m_CheckingElements.Count == 0 || m_PlacingBlock || hasCanceled)
         {
+            // In the tutorial a drop over the board that is not on the frame is said so; a tap (which turns the piece) is not.
+            var refused = isOnTutorialMode && !hasCanceled && block is Block dropped
+                && m_Board.GetElementByWorldPosition(dropped.GetAllElementTransforms()[0].position) is not null;
             SoundManager.Instance.PlayPlacedFailed();
             ClearPreview();
             block.Unselected();
             m_CanPlaceBlock = false;
             m_BrokenLines = 0;
-            if (isOnTutorialMode) ShowTutorialAnimation(block);
+            if (isOnTutorialMode) ShowTutorialAnimation(block, refused);
             foreach (var cell in m_SuggestedElements) cell.ShowHint();
             return;
         }

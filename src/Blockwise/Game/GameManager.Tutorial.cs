@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Blockwise.Analytics;
 using Blockwise.Config;
+using Blockwise.Core;
 using Blockwise.Input;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Mathematics;
@@ -16,11 +17,33 @@ public partial class GameManager
     public void HandleTutorial()
     {
         if (PrefsUtils.GetBool(Consts.PREFS_SHOWN_TUTORIAL, PrefsDefaults.PREFS_SHOWN_TUTORIAL)) return;
-        if (m_CurrentTutorialData is { } previous)
+        var previous = m_CurrentTutorialData;
+        if (previous is not null)
             foreach (var target in previous.targetPositions) m_Board.GetElement(target)?.HideHint();
         m_CurrentTutorialData = m_Tutorial.GetTutorial();
         if (m_CurrentTutorialData is { } step) StartTutorialStep(step);
-        else FinishTutorial();
+        else FinishTutorial(skipped: false, closingLine: previous is not null);
+    }
+
+    /// <summary>
+    /// The tutorial's Skip: it ends as for a player with the tutorial switched off (done flag,
+    /// "first_play_game", the granted stars, no finish events), and a fresh game starts.
+    /// </summary>
+    public void SkipTutorial()
+    {
+        if (!isOnTutorialMode || m_PlacingBlock || m_State != GameState.Playing) return;
+        MoveBackAllBlocks();
+        HideTutorialHints();
+        m_Tutorial.ClearSteps();
+        m_CurrentTutorialData = null;
+        // The end comes after the new game's reset, which would take the granted stars away again.
+        StartRoutine(() => ReplayGame(PreloadGameType.CLASSIC, logReplay: false, afterReset: () => FinishTutorial(skipped: true, closingLine: false)));
+    }
+
+    private void HideTutorialHints()
+    {
+        foreach (var cell in m_SuggestedElements) cell.HideHint();
+        m_SuggestedElements.Clear();
     }
 
     private void StartTutorialStep(TutorialData step)
@@ -46,14 +69,17 @@ public partial class GameManager
         if (m_Spawner.GetBlock(1) is { } piece) ShowTutorialAnimation(piece);
     }
 
-    private void FinishTutorial()
+    private void FinishTutorial(bool skipped, bool closingLine)
     {
-        if (PrefsUtils.GetBool(Consts.PREFS_CAN_SHOW_TUTORIAL, PrefsDefaults.PREFS_CAN_SHOW_TUTORIAL))
+        // The last step's frame is done with: a later tap or drop must not bring it back.
+        HideTutorialHints();
+        if (!skipped && PrefsUtils.GetBool(Consts.PREFS_CAN_SHOW_TUTORIAL, PrefsDefaults.PREFS_CAN_SHOW_TUTORIAL))
         {
             AnalyticsHelper.LogEvent("tut_step3_finish");
             AnalyticsHelper.LogEvent("finish_tutorial");
         }
         m_Tutorial.Hide();
+        if (closingLine) m_Tutorial.m_Caption?.ShowClosing(TutorialCaptions.DONE);
         PrefsUtils.SetBool(Consts.PREFS_SHOWN_TUTORIAL, true);
         PrefsUtils.Save();
         AnalyticsHelper.LogEvent("first_play_game");
@@ -63,7 +89,7 @@ public partial class GameManager
         m_Spawner.rotateButton?.CollectStars(stars);
         // Ended by the last step's placement: the free game on the board the tutorial left is
         // stored now, in place of anything saved while the tutorial ran.
-        if (m_State == GameState.Playing)
+        if (m_State == GameState.Playing && !skipped)
         {
             SaveGame();
             BeginRecording(Core.PreloadGameType.CLASSIC);
@@ -75,12 +101,21 @@ public partial class GameManager
     /// it lies; otherwise at what turns it — the rotate button while no use is open with the booster
     /// on, else the piece itself. A piece that does not fit cannot be picked up until turned.
     /// </summary>
-    public void ShowTutorialAnimation(IBlock block)
+    public void ShowTutorialAnimation(IBlock block) => ShowTutorialAnimation(block, refused: false);
+
+    /// <summary>As above; <paramref name="refused"/>: the piece was just dropped off the frame, which the caption says.</summary>
+    private void ShowTutorialAnimation(IBlock block, bool refused)
     {
         if (m_CurrentTutorialData is not { } step) return;
         var fits = m_Board.CheckIfBlockFitSlots(block, step.targetPositions);
         if (fits) block.EnableTouch();
         else block.DisableTouchAndMoveBack();
+        if (m_Tutorial.m_Caption is { } caption)
+        {
+            var words = refused ? TutorialCaptions.REFUSED
+                : TutorialCaptions.For(fits, pEnableBoosterRotate, m_Spawner.usingBoosterRotate, m_Tutorial.tutorialLeftCount == 0);
+            caption.Show(words, skippable: true);
+        }
 
         if (fits) m_Tutorial.AnimateMovingHand(m_Spawner.GetTutorialBlockWorldPosition());
         else if (pEnableBoosterRotate && !m_Spawner.usingBoosterRotate) m_Tutorial.AnimatePressingHand(m_Spawner.GetRotateButtonPosition());

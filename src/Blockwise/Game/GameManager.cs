@@ -196,6 +196,9 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_Score.LoadSavedData();
         m_Tutorial.Configure();
         HandleTutorial();
+        // A tutorial started again after a quit scores from 0: the score stored at the last focus
+        // loss belongs to the steps that are now played again.
+        if (isOnTutorialMode) m_Score.Reset();
         if (!isOnTutorialMode)
         {
             m_Board.LoadBoardData();
@@ -295,7 +298,10 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
 
     public void ReplayAfterGameOver() => StartRoutine(() => Replay(false, PreloadGameType.CLASSIC));
 
-    public async Task Replay(bool willShowAd, PreloadGameType preloadGameType)
+    public Task Replay(bool willShowAd, PreloadGameType preloadGameType) => ReplayGame(preloadGameType, logReplay: true);
+
+    /// <summary>The replay; <paramref name="logReplay"/> off for a new game the player did not ask to replay (after a skipped tutorial).</summary>
+    private async Task ReplayGame(PreloadGameType preloadGameType, bool logReplay, Action? afterReset = null)
     {
         if (m_State == GameState.Replaying || isOnTutorialMode) return;
         if (isDaily)
@@ -309,11 +315,12 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         PrefsUtils.SetString(SaveSlot.current.tally, "");
         m_State = GameState.Replaying;
         PrefsUtils.SetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, 0);
-        LogEventReplayPause();
+        if (logReplay) LogEventReplayPause();
         m_Spawner.Reset(preloadGameType, true);
         m_Score.Reset();
         m_Board.ClearElements();
         m_Board.Replay(preloadGameType);
+        afterReset?.Invoke();
         _ = SoundManager.Instance;
         m_Input.EnableTouch(true);
         ResetTurnState();

@@ -38,6 +38,9 @@ public partial class TutorialController : BaseBehaviour
     /// <summary>The camera that turns the frame's pixels into world units.</summary>
     public Camera? m_Camera;
 
+    /// <summary>The words under the board; shown with the overlay.</summary>
+    public UI.GUITutorialCaption? m_Caption;
+
     private Queue<TutorialData> m_TutorialQueue = new();
 
     /// <summary>Where a step's text comes from, by file name; null for a missing file.</summary>
@@ -100,7 +103,11 @@ public partial class TutorialController : BaseBehaviour
     {
         HideHand();
         m_Overlay?.SetActive(false);
+        m_Caption?.Hide();
     }
+
+    /// <summary>Empties the queue: no step is left to come.</summary>
+    public void ClearSteps() => m_TutorialQueue.Clear();
 
     public void HideHand()
     {

@@ -87,8 +87,8 @@ public sealed class GameArchive
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             var line = $"The replay of the game could not be written to '{replayFolder}': {ex.Message}; its record names none";
-            // A full disk has been told once already, as every writer of the folder tells it.
-            if (DiskFull.Report(replayFolder + "/", ex)) Log.d(line);
+            // A full disk is told once for the whole data folder.
+            if (DiskFull.Report(replayFolder, ex)) Log.d(line);
             else Log.e(line);
             return null;
         }

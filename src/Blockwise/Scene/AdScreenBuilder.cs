@@ -16,8 +16,11 @@ namespace Blockwise.Scene;
 /// </summary>
 public static class AdScreenBuilder
 {
-    /// <summary>Above the game's screens and below the transition image, as a phone's banner view sits over the game.</summary>
-    public const int BANNER_ORDER = 90;
+    /// <summary>
+    /// Over the game (the header, the board and the home screen) but under the game-over screen and
+    /// every popup, so that their shadows dim it with the rest.
+    /// </summary>
+    public const int BANNER_ORDER = DisplayBuilder.HOME_ORDER + 5;
     public const int FULL_SCREEN_ORDER = 300;
     public const int PAGE_ORDER = 310;
 
@@ -58,6 +61,8 @@ public static class AdScreenBuilder
         Text(badge.transform, "Label", HouseAdScreen.AD_LABEL, 26f, Ink, Vector2.Zero, new Vector2(64f, 36f));
         screen.m_BannerTitle = Fill(strip.transform, "Title", 0.55f, 0.95f, 44f, Ink);
         screen.m_BannerMessage = Fill(strip.transform, "Message", 0.08f, 0.5f, 30f, Ink);
+        // Over the creative, dark as the game's open shadows (it takes no presses: the shadows above do).
+        screen.m_BannerDim = Image(Stretch(strip.transform, "Dim"), null, Color.Black.WithAlpha(0f));
         screen.m_BannerLayer = layer.GetComponent<Canvas>();
         screen.m_BannerLayer!.enabled = false;
     }

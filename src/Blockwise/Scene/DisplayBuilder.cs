@@ -32,6 +32,7 @@ public static class DisplayBuilder
     public const int NOT_AVAILABLE_ORDER = 38;
     public const int CONFIRMATION_ORDER = 39;
     public const int WAITING_ORDER = 40;
+    public const int NOTE_ORDER = 45;
     public const int DEBUG_ORDER = 50;
     public const int DEVELOPER_PANEL_ORDER = 60;
     public const int TRANSITION_ORDER = 100;
@@ -59,6 +60,7 @@ public static class DisplayBuilder
         display.m_Confirmation = PopupBuilder.BuildConfirmation(safeArea, CONFIRMATION_ORDER);
         display.m_Statistics = PopupBuilder.BuildStatistics(safeArea, STATISTICS_ORDER);
         display.m_Waiting = BuildWaiting(safeArea);
+        display.m_Note = BuildNote(safeArea);
         BuildDebug(safeArea, display);
         display.m_DeveloperPanel = DeveloperPanelBuilder.Build(safeArea, DEVELOPER_PANEL_ORDER);
         display.m_TransitionImage = BuildTransition(root.transform);
@@ -78,6 +80,7 @@ public static class DisplayBuilder
         header.m_BestScoreText = Text(bar.transform, "Best", GUIHeader.BEST_PREFIX + "0", 44f, Palette.gold, new Vector2(0f, -70f), new Vector2(560f, 56f));
         header.m_ReplayButton = IconButton(bar.transform, "ReplayButton", SpriteNames.ICON_REPLAY, new Vector2(1f, 0.5f), new Vector2(-100f, 0f));
         header.m_SettingButton = IconButton(bar.transform, "SettingButton", SpriteNames.ICON_PAUSE, new Vector2(0f, 0.5f), new Vector2(100f, 0f));
+        header.m_TutorialCaption = BuildTutorialCaption(bar.transform);
         return header;
     }
 
@@ -163,6 +166,17 @@ public static class DisplayBuilder
         return waiting;
     }
 
+    private static GUINote BuildNote(Transform parent)
+    {
+        var layer = Layer(parent, "Note", NOTE_ORDER);
+        var note = layer.AddComponent<GUINote>();
+        var pill = Box(layer.transform, "Pill", Top, new Vector2(0f, -300f), new Vector2(460f, 110f));
+        note.m_Group = pill.AddComponent<CanvasGroup>();
+        Image(pill, SpriteNames.PANEL, Palette.panel);
+        note.m_Text = Text(pill.transform, "Text", "", 50f, Palette.textPrimary, Vector2.Zero, new Vector2(440f, 80f));
+        return note;
+    }
+
     private static void BuildDebug(Transform parent, GameDisplay display)
     {
         var layer = Layer(parent, "DebugOverlay", DEBUG_ORDER);
@@ -177,6 +191,19 @@ public static class DisplayBuilder
         for (var i = 0; i < slots.Length; i++)
             slots[i] = Text(layer.transform, "GroupIdInBottomBlock" + i, "", 28f, Palette.textSecondary, new Vector2((i - 1) * 340f, 60f), new Vector2(330f, 70f), Bottom);
         display.m_GroupIdTextInBottomBlocks = slots;
+    }
+
+    /// <summary>The tutorial's caption: a panel over the header's scores, between its two buttons, with Skip under the words.</summary>
+    private static GUITutorialCaption BuildTutorialCaption(Transform bar)
+    {
+        var box = Box(bar, "TutorialCaption", Centre, Vector2.Zero, new Vector2(660f, 214f));
+        Image(box, SpriteNames.PANEL, Palette.panel, raycastTarget: true);
+        var caption = box.AddComponent<GUITutorialCaption>();
+        caption.m_Group = box.AddComponent<CanvasGroup>();
+        caption.m_Text = Text(box.transform, "Text", "", 40f, Palette.textPrimary, new Vector2(0f, 36f), new Vector2(640f, 110f));
+        caption.m_SkipButton = Button(box.transform, "SkipButton", "Skip tutorial", 34f, Palette.track, Palette.textPrimary,
+            Centre, new Vector2(0f, -64f), new Vector2(260f, 62f));
+        return caption;
     }
 
     /// <summary>A square button showing one icon.</summary>

@@ -62,10 +62,22 @@ public static class GameScene
         spawner.showRewardedVideoOffer = display.ShowRewardedVideo;
         display.rewardedVideoEarned = spawner.UseBoosterByRewardedVideo;
         display.slowlyShowInterstitial = manager.SlowlyShowInterstitial;
+        // First of the key readers: the pad's presses become this frame's keys before anyone reads them.
+        new SceneObject("Gamepad Play").AddComponent<GamepadPlay>();
+        Blockwise.UI.GamepadNote.Build(DisplayBuilder.REFERENCE_RESOLUTION);
         DisplayWiring.Wire(display, manager, score, input);
+        tutorial.m_Caption = display.tutorialCaption;
+        spawner.debugReadoutTarget = display;
+        if (display.developerPanel is { } panel)
+        {
+            panel.isOverlayShown = () => display.showDebugOverlay;
+            panel.showOverlay = on => display.showDebugOverlay = on;
+        }
+        if (display.tutorialCaption is { } caption) caption.onSkip = manager.SkipTutorial;
 
         new SceneObject("Keyboard Play").AddComponent<KeyboardPlay>();
-        AdScreenBuilder.Build();
+        var adScreen = AdScreenBuilder.Build();
+        adScreen.dimSource = () => display.shadowAlpha;
         if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>().sceneObject.AddComponent<AutoAdWatcher>();
         return manager;
     }

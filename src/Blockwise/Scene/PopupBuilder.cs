@@ -163,6 +163,7 @@ internal static class PopupBuilder
         Text(c, "Message", "Enjoying Blockwise?", 58f, Palette.textPrimary, new Vector2(0f, -110f), new Vector2(760f, 80f));
         rating.m_LikeButton = Button(c, "LikeButton", "Rate it", 64f, Palette.gold, Palette.onGold, Centre, new Vector2(0f, -300f), new Vector2(520f, 150f));
         rating.m_LikeButtonRect = rating.m_LikeButton.GetComponent<UIRect>();
+        rating.m_AddressText = Text(c, "Address", "", 30f, Palette.textSecondary, new Vector2(0f, -440f), new Vector2(800f, 80f));
         rating.m_CloseButton = CloseButton(c);
         return rating;
     }

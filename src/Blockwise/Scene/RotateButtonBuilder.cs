@@ -9,8 +9,8 @@ using Blockwise.View;
 namespace Blockwise.Scene;
 
 /// <summary>
-/// Builds the rotate button at the tray's left edge, the way a scene file would: a panel whose star
-/// bar fills from the bottom, the icon, the count badge, the video badge, the three effects, and the
+/// Builds the rotate button at the tray's left edge, the way a scene file would: a panel with an
+/// upright star bar that fills from the bottom, the icon of a turning piece, the count badge, the video badge, the three effects, and the
 /// region the touch input knows as "Rotate Button". It draws above the tutorial's overlay.
 /// </summary>
 public static class RotateButtonBuilder
@@ -20,11 +20,15 @@ public static class RotateButtonBuilder
     public static readonly Vector2 Size = new(2f, 2.2f);
 
     public const int ORDER = 52;
-    private const float BAR_MIN_Y = -1f;
-    private const float BAR_MAX_Y = 1f;
+    // The star bar: an upright track inside the button's right edge, under the count badge; in button units.
+    private const float BAR_X = 0.66f;
+    private const float BAR_WIDTH = 0.26f;
+    private const float BAR_MIN_Y = -0.86f;
+    private const float BAR_MAX_Y = 0.42f;
 
     public static readonly Color ButtonColor = Color.FromHex("#2E3560");
-    public static readonly Color BarColor = Color.FromHex("#F5C451").WithAlpha(0.55f);
+    public static readonly Color BarColor = Color.FromHex("#F5C451");
+    public static readonly Color TrackColor = Color.FromHex("#1C2140");
     public static readonly Color BadgeColor = Color.FromHex("#F5C451");
     public static readonly Color VideoColor = Color.FromHex("#E2574C");
 
@@ -39,18 +43,21 @@ public static class RotateButtonBuilder
         var justFull = Sprite(root.transform, "Just Full Effect", SpriteNames.ROUND, BadgeColor.WithAlpha(0.35f), Size * 1.25f, Vector2.Zero, ORDER - 1);
         var used = Sprite(root.transform, "Use Effect", SpriteNames.ROUND, Color.White.WithAlpha(0.3f), Size * 1.15f, Vector2.Zero, ORDER - 1);
         Sprite(root.transform, "Background", SpriteNames.ROTATE_BUTTON, ButtonColor, Size, Vector2.Zero, ORDER);
-        var fill = Sprite(root.transform, "Star Bar Fill", SpriteNames.STAR_BAR_FILL, BarColor, new Vector2(Size.X - 0.24f, 0f), Vector2.Zero, ORDER + 1);
+        Sprite(root.transform, "Star Bar Track", SpriteNames.STAR_BAR_FILL, TrackColor, new Vector2(BAR_WIDTH, BAR_MAX_Y - BAR_MIN_Y),
+            new Vector2(BAR_X, (BAR_MIN_Y + BAR_MAX_Y) * 0.5f), ORDER + 1);
+        var fill = Sprite(root.transform, "Star Bar Fill", SpriteNames.STAR_BAR_FILL, BarColor, new Vector2(BAR_WIDTH, 0f), new Vector2(BAR_X, BAR_MIN_Y), ORDER + 2);
         var mask = new SceneObject("Star Bar Mask", root.transform);
 
-        var icon = Sprite(root.transform, "Icon", SpriteNames.ICON_ROTATE, Palette.textPrimary, new Vector2(1.1f), new Vector2(0f, 0.05f), ORDER + 2);
+        var icon = Sprite(root.transform, "Icon", SpriteNames.ICON_ROTATE, Palette.textPrimary, new Vector2(1.05f), new Vector2(-0.2f, -0.08f), ORDER + 2);
         var received = new SceneObject("Received Effect", root.transform);
         received.transform.localPosition = new Vector3(0f, Size.Y * 0.5f + 0.35f, 0f);
         Text(received.transform, "Star", "+★", 0.6f, Palette.gold, Vector2.Zero);
 
-        var badge = Sprite(root.transform, "Remaining Usage", SpriteNames.COUNT_BADGE, BadgeColor, new Vector2(0.72f), new Vector2(0.85f, 0.95f), ORDER + 3);
-        var count = Text(badge.transform, "Count", "", 0.5f, Palette.onGold, Vector2.Zero);
-        var video = Sprite(root.transform, "Rewarded Video", SpriteNames.VIDEO_BADGE, VideoColor, new Vector2(0.72f, 0.5f), new Vector2(-0.8f, 0.95f), ORDER + 3);
-        Text(video.transform, "Label", "AD", 0.32f, Palette.textPrimary, Vector2.Zero);
+        // The badges sit inside the button's top corners, so nothing of them is cut or lost at its edge.
+        var badge = Sprite(root.transform, "Remaining Usage", SpriteNames.COUNT_BADGE, BadgeColor, new Vector2(0.56f), new Vector2(0.62f, 0.76f), ORDER + 3);
+        var count = Text(badge.transform, "Count", "", 0.42f, Palette.onGold, Vector2.Zero);
+        var video = Sprite(root.transform, "Rewarded Video", SpriteNames.VIDEO_BADGE, VideoColor, new Vector2(0.64f, 0.42f), new Vector2(-0.5f, 0.78f), ORDER + 3);
+        Text(video.transform, "Label", "AD", 0.28f, Palette.textPrimary, Vector2.Zero);
 
         button.m_RemainingUsageContainerObject = badge.sceneObject;
         button.m_RemainingUsageText = count;

@@ -25,9 +25,11 @@ public sealed class FocusNavigator : BaseBehaviour
             focus.HideRing();
             return;
         }
+        var keys = engine.keys;
+        // The screen is read again only when the ring shows or a focus key came: plain play costs nothing here.
+        if (!focus.ringVisible && !AnyFocusKey(keys)) return;
         focus.Refresh();
         if (!focus.isActive) return;
-        var keys = engine.keys;
         if (keys.Consume(Key.Tab)) focus.Step(keys.shiftHeld ? -1 : 1);
         if (keys.Consume(Key.Left)) focus.Move(new Vector2(-1f, 0f));
         if (keys.Consume(Key.Right)) focus.Move(new Vector2(1f, 0f));
@@ -38,9 +40,23 @@ public sealed class FocusNavigator : BaseBehaviour
             // One press per frame: Enter and Space together must not press twice.
             var enter = keys.Consume(Key.Enter);
             var space = keys.Consume(Key.Space);
-            if (enter || space) focus.Press();
+            if (enter || space)
+            {
+                focus.Press();
+                // One UI step a frame: an Escape or P that came with it must not undo the press or open another popup.
+                keys.Consume(Key.Escape);
+                keys.Consume(Key.P);
+                return;
+            }
         }
         if (keys.WasPressed(Key.Escape) && Cancel(focus.scope?.GetComponent<FocusScope>())) keys.Consume(Key.Escape);
+    }
+
+    private static bool AnyFocusKey(KeyInput keys)
+    {
+        foreach (var key in keys.pressed)
+            if (key is Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down or Key.Enter or Key.Space or Key.Escape) return true;
+        return false;
     }
 
     private static bool Cancel(FocusScope? scope)

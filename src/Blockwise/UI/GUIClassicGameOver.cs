@@ -120,7 +120,7 @@ public sealed class GUIClassicGameOver : UIScreen
             m_TitleText.text = isHighScore ? TITLE_NEW_BEST : TITLE_GAME_OVER;
             m_TitleText.color = isHighScore ? Palette.gold : Palette.textPrimary;
         }
-        if (m_HighScoreText is not null) m_HighScoreText.text = highScore.ToString(CultureInfo.InvariantCulture);
+        if (m_HighScoreText is not null) m_HighScoreText.text = ScoreText.Format(highScore);
         SetScoreText(0);
 
         var cancel = new CancellationTokenSource();
@@ -197,7 +197,7 @@ public sealed class GUIClassicGameOver : UIScreen
 
     private void SetScoreText(int value)
     {
-        if (m_CurrentScoreText is not null) m_CurrentScoreText.text = value.ToString(CultureInfo.InvariantCulture);
+        if (m_CurrentScoreText is not null) m_CurrentScoreText.text = ScoreText.Format(value);
     }
 
     /// <summary>The ribbon pops in and the sparks fly out from it and fade, once.</summary>

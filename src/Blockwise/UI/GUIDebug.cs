@@ -8,8 +8,9 @@ using Blockwise.Platform.UI;
 namespace Blockwise.UI;
 
 /// <summary>
-/// The developer panel, toggled by F1: one field per tuning value of <see cref="GlobalData"/> and
-/// a switch for the break fade. After every frame while it is open it parses its fields and writes
+/// The developer panel, toggled by F1 and closed by its close button or Escape: one field per
+/// tuning value of <see cref="GlobalData"/>, a switch for the break fade, and one for the spawner's
+/// debug overlay (also F2). After every frame while it is open it parses its fields and writes
 /// the values back, so edits take effect at once. On the desktop the fields are edited with their
 /// − and + buttons.
 /// </summary>
@@ -18,6 +19,9 @@ public sealed class GUIDebug : BaseBehaviour
     internal SceneObject? m_Container;
     internal UIText? m_BreakEnableFadeOutText;
     internal UIButton? m_BreakEnableFadeOutToggle;
+    internal UIButton? m_CloseButton;
+    internal UIButton? m_OverlayToggle;
+    internal UIText? m_OverlayText;
     private bool m_BreakEnableFadeOut;
     private bool m_Wired;
 
@@ -36,6 +40,15 @@ public sealed class GUIDebug : BaseBehaviour
         new("Limit spawn block amount", static () => GlobalData.LIMIT_SPAWN_BLOCK_AMOUNT, static v => GlobalData.LIMIT_SPAWN_BLOCK_AMOUNT = (int)v, 1f, whole: true),
     ];
 
+    public const string TITLE = "Developer panel";
+
+    /// <summary>The spawner's debug overlay: whether it shows, and showing or hiding it (the display's).</summary>
+    public Func<bool>? isOverlayShown { get; set; }
+    public Action<bool>? showOverlay { get; set; }
+
+    public UIButton? closeButton => m_CloseButton;
+    public UIButton? overlayToggle => m_OverlayToggle;
+
     public bool isShown => m_Container is { activeSelf: true };
 
     public bool breakEnableFadeOut => m_BreakEnableFadeOut;
@@ -47,6 +60,13 @@ public sealed class GUIDebug : BaseBehaviour
     }
 
     public void HideDebug() => m_Container?.SetActive(false);
+
+    /// <summary>The overlay switch (or F2): the spawner's live texts over the game, or not.</summary>
+    public void ToggleOverlay()
+    {
+        showOverlay?.Invoke(isOverlayShown?.Invoke() != true);
+        ShowToggle();
+    }
 
     /// <summary>The fade switch: flips the break fade the next frame writes back.</summary>
     public void ToggleBreakEnableFadeOut()
@@ -61,10 +81,13 @@ public sealed class GUIDebug : BaseBehaviour
         if (m_Wired) return;
         m_Wired = true;
         if (m_BreakEnableFadeOutToggle is not null) m_BreakEnableFadeOutToggle.onClick += ToggleBreakEnableFadeOut;
+        if (m_OverlayToggle is not null) m_OverlayToggle.onClick += ToggleOverlay;
+        if (m_CloseButton is not null) m_CloseButton.onClick += HideDebug;
     }
 
     protected override void Update()
     {
+        if (Engine.current.keys.Consume(Key.F2)) ToggleOverlay();
         if (!Engine.current.keys.Consume(Key.F1)) return;
         if (isShown) HideDebug();
         else ShowDebug();
@@ -87,5 +110,6 @@ public sealed class GUIDebug : BaseBehaviour
     private void ShowToggle()
     {
         if (m_BreakEnableFadeOutText is not null) m_BreakEnableFadeOutText.text = m_BreakEnableFadeOut ? "On" : "Off";
+        if (m_OverlayText is not null) m_OverlayText.text = isOverlayShown?.Invoke() == true ? "On" : "Off";
     }
 }

@@ -36,6 +36,7 @@ public sealed class GUIHeader : UIScreen
     internal UIButton? m_ReplayButton;
     internal UIButton? m_SettingButton;
     internal GameDisplay? m_Display;
+    internal GUITutorialCaption? m_TutorialCaption;
 
     private int m_ShownScore = int.MinValue;
     private int m_ShownBest = int.MinValue;
@@ -45,6 +46,7 @@ public sealed class GUIHeader : UIScreen
     public UIButton? settingButton => m_SettingButton;
     public UIText? scoreText => m_ClassicScoreText;
     public UIText? bestScoreText => m_BestScoreText;
+    public GUITutorialCaption? tutorialCaption => m_TutorialCaption;
 
     public void Configure()
     {
@@ -70,14 +72,14 @@ public sealed class GUIHeader : UIScreen
     {
         if (score == m_ShownScore || m_ClassicScoreText is null) return;
         m_ShownScore = score;
-        m_ClassicScoreText.text = score.ToString(CultureInfo.InvariantCulture);
+        m_ClassicScoreText.text = ScoreText.Format(score);
     }
 
     public void UpdateBestScore(int best)
     {
         if (best == m_ShownBest || m_BestScoreText is null) return;
         m_ShownBest = best;
-        m_BestScoreText.text = m_BestPrefix + best.ToString(CultureInfo.InvariantCulture);
+        m_BestScoreText.text = m_BestPrefix + ScoreText.Format(best);
     }
 
     /// <summary>The settings button: a click, then the pause popup.</summary>

@@ -27,6 +27,7 @@ public sealed class GUIRating : UIScreen
     internal UIRect? m_CupRect;
     internal UIButton? m_LikeButton;
     internal UIButton? m_CloseButton;
+    internal UIText? m_AddressText;
     internal GameDisplay? m_Display;
     private bool m_Wired;
     private bool m_Open;
@@ -38,6 +39,9 @@ public sealed class GUIRating : UIScreen
     public UIButton? likeButton => m_LikeButton;
     public UIButton? closeButton => m_CloseButton;
     public UIImage? shadowImage => m_ShadowImage;
+
+    /// <summary>Empty, or where the store page is when the browser could not be opened.</summary>
+    public string addressText => m_AddressText?.text ?? "";
 
     /// <summary>Shown and not yet told to hide.</summary>
     public bool isOpen => m_Open;
@@ -62,6 +66,8 @@ public sealed class GUIRating : UIScreen
         Tweens.Kill(LIKE_BUTTON_SEQUENCE_ID);
         Tweens.Kill(SHOW_SEQUENCE_ID);
         ResetParts(shadowOn: true);
+        // Without a store page there is nothing to open: the popup shows without its button.
+        m_LikeButton?.sceneObject.SetActive(StorePage.url is not null);
         ShowLayer();
         m_ShadowImage?.TweenFade(SHADOW_ALPHA, 0.1f);
         var sequence = Tweens.Sequence().SetId(SHOW_SEQUENCE_ID);
@@ -94,15 +100,30 @@ public sealed class GUIRating : UIScreen
     }
 
     /// <summary>The like button: the store page opens, and the popup is never offered again.</summary>
+    /// <summary>
+    /// When no browser can be opened the popup stays and shows the page's address instead, and the
+    /// offer stays due, since the page was not seen.
+    /// </summary>
     public void OpenRate()
     {
         SoundManager.Instance.PlayClick();
+        if (StorePage.url is not { } url)
+        {
+            Hide();
+            return;
+        }
+        if (!ExternalLinks.Open(url))
+        {
+            if (m_AddressText is not null) m_AddressText.text = NO_BROWSER + "\n" + url;
+            return;
+        }
         m_Display?.onOpeningStorePage?.Invoke();
-        ExternalLinks.Open(StorePage.url);
         PrefsUtils.SetBool(Consts.PREFS_CLICKED_RATE, true);
         PrefsUtils.Save();
         Hide();
     }
+
+    public const string NO_BROWSER = "No web browser could be opened. The page is at:";
 
     /// <summary>The close button: the popup goes; it may be offered again later.</summary>
     public void Close()
@@ -129,6 +150,7 @@ public sealed class GUIRating : UIScreen
 
     private void ResetParts(bool shadowOn)
     {
+        if (m_AddressText is not null) m_AddressText.text = "";
         if (m_ContainerRect is not null) m_ContainerRect.anchoredPosition = new Vector2(0f, OFF_SCREEN_Y);
         if (m_LikeButtonRect is not null) m_LikeButtonRect.transform.localScale = Vector3.Zero;
         if (m_StarsRect is not null) m_StarsRect.transform.localScale = Vector3.Zero;

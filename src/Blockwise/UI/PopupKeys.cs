@@ -23,15 +23,26 @@ public sealed class PopupKeys : BaseBehaviour
     {
         if (display is null || Engine.current.touches.suspended) return;
         var keys = Engine.current.keys;
+        // One popup step a frame: keys that arrive together (Escape with P or Enter, a pad's Start
+        // with a key) must not open a popup and close it again in the same frame.
         if (keys.WasPressed(Key.Escape) && isPieceHeld?.Invoke() != true)
         {
-            if (display.CloseTopPopup() || TryPause()) keys.Consume(Key.Escape);
+            if (display.CloseTopPopup() || TryPause())
+            {
+                keys.Consume(Key.Escape);
+                return;
+            }
         }
-        if (keys.WasPressed(Key.Enter) && display.ConfirmTopScreen()) keys.Consume(Key.Enter);
+        if (keys.WasPressed(Key.Enter) && display.ConfirmTopScreen())
+        {
+            keys.Consume(Key.Enter);
+            return;
+        }
         if (keys.Consume(Key.S))
         {
             if (display.statistics is { isOpen: true } statistics && display.confirmation is not { isAsking: true }) statistics.Close();
             else display.ShowStatistics();
+            return;
         }
         if (keys.WasPressed(Key.P))
         {

@@ -11,7 +11,7 @@ namespace Blockwise.UI;
 /// </summary>
 public sealed class ScreenOpener : BaseBehaviour
 {
-    public static readonly string[] NAMES = ["pause", "game-over", "rewarded", "not-available", "rating", "developer", "statistics"];
+    public static readonly string[] NAMES = ["pause", "game-over", "rewarded", "not-available", "rating", "developer", "statistics", "new-game"];
 
     /// <summary>Frames of play before the screen opens.</summary>
     public const int DELAY_FRAMES = 30;
@@ -47,6 +47,8 @@ public sealed class ScreenOpener : BaseBehaviour
             case "rating": display.ShowRating(); break;
             case "developer": display.developerPanel?.ShowDebug(); break;
             case "statistics": display.ShowStatistics(); break;
+            // The question ↻ asks over a game in progress, with the score in play.
+            case "new-game": display.AskNewGame(manager.score.currentScore, display.ReplayAfterInterstitial); break;
         }
         SceneObject.Destroy(sceneObject);
     }

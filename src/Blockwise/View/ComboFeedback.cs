@@ -10,7 +10,7 @@ namespace Blockwise.View;
 
 /// <summary>
 /// The feedback of a combo: two or more lines cleared at once, or clears on consecutive turns. A
-/// word ("Double!", "Combo x3") pops up under where the lines were completed and fades, a ring
+/// word ("Double!", "3 in a row": what happened, never a multiplier the score does not pay) pops up under where the lines were completed and fades, a ring
 /// bursts out wider the bigger the combo, and the combo chord plays a step higher each level.
 /// All of it is over in under a second and takes no input.
 /// </summary>
@@ -48,8 +48,8 @@ public sealed class ComboFeedback : BaseBehaviour
         >= 5 => "Amazing!",
         4 => "Quad!",
         3 => "Triple!",
-        2 => streak >= 2 ? string.Format(CultureInfo.InvariantCulture, "Double! x{0}", streak) : "Double!",
-        1 when streak >= 2 => string.Format(CultureInfo.InvariantCulture, "Combo x{0}", streak),
+        2 => streak >= 2 ? string.Format(CultureInfo.InvariantCulture, "Double!\n{0} in a row", streak) : "Double!",
+        1 when streak >= 2 => string.Format(CultureInfo.InvariantCulture, "{0} in a row", streak),
         _ => null,
     };
 
@@ -79,7 +79,7 @@ public sealed class ComboFeedback : BaseBehaviour
     {
         Tweens.Kill(SHOW_SEQUENCE_ID);
         var at = origin - new Vector3(0f, WORD_DROP, 0f);
-        if (bounds is not null) at = FloatingScore.KeepInside(at, word.Length, m_Word.fontSize, bounds());
+        if (bounds is not null) at = FloatingScore.KeepInside(at, LongestLine(word), m_Word.fontSize, bounds());
         var wordTransform = m_Word.transform;
         wordTransform.position = at;
         wordTransform.localScale = new Vector3(0.5f);
@@ -104,6 +104,13 @@ public sealed class ComboFeedback : BaseBehaviour
                 if (!isDestroyed) m_Word.text = "";
             });
         SoundManager.Instance.PlayCombo(level);
+    }
+
+    private static int LongestLine(string word)
+    {
+        var longest = 0;
+        foreach (var line in word.Split('\n')) longest = Math.Max(longest, line.Length);
+        return longest;
     }
 
     protected override void OnDestroy()

@@ -60,6 +60,29 @@ public sealed partial class GameDisplay
         m_Confirmation is { isAsking: true } || m_NotAvailableVideoPopup is { isOpen: true } || m_RewardedPopup is { isOpen: true } || m_Rating is { isOpen: true }
         || m_Statistics is { isOpen: true };
 
+    /// <summary>
+    /// How dark the open screens' shadows make what lies under them, 0 to 1 (stacked shadows
+    /// multiply), for what is drawn outside the display (the banner) to dim alike.
+    /// </summary>
+    public float shadowAlpha
+    {
+        get
+        {
+            var clear = 1f;
+            void Take(Platform.UI.UIImage? shadow, bool shown)
+            {
+                if (shown && shadow is { enabled: true }) clear *= 1f - Math.Clamp(shadow.color.a, 0f, 1f);
+            }
+            Take(m_PausePopup?.shadowImage, m_PausePopup is { isShown: true });
+            Take(m_ClassicGameOver?.m_ShadowImage, m_ClassicGameOver is { isShown: true });
+            Take(m_Rating?.shadowImage, m_Rating is { isShown: true });
+            Take(m_Waiting?.shadowImage, m_Waiting is { isShown: true });
+            foreach (var popup in new BasePopup?[] { m_RewardedPopup, m_NotAvailableVideoPopup, m_Confirmation, m_Statistics })
+                Take(popup?.shadowImage, popup is { isOpen: true });
+            return 1f - clear;
+        }
+    }
+
     /// <summary>Shows the pause popup and switches touch off, when the game can be paused and no popup is open.</summary>
     public void ShowPausePopup()
     {
@@ -198,8 +221,12 @@ public sealed partial class GameDisplay
             startNewGame();
             return;
         }
-        Ask(NEW_GAME_TITLE, "This game ends with " + ScoreText.Points(score) + ".", "Cancel", "New game", startNewGame);
+        AskNewGame(score, startNewGame);
     }
+
+    /// <summary>The new-game question for a game that ends with <paramref name="score"/>.</summary>
+    internal void AskNewGame(int score, Action startNewGame) =>
+        Ask(NEW_GAME_TITLE, "This game ends with " + ScoreText.Points(score) + ".", "Cancel", "New game", startNewGame);
 
     public const string NEW_GAME_TITLE = "Start a new game?";
 
@@ -232,10 +259,21 @@ public sealed partial class GameDisplay
         else rewardedVideoEarned();
     }
 
-    /// <summary>The game-over count-up has ended: the rating popup, when it is due.</summary>
+    /// <summary>Seconds the final score stays in view, alone, before the rating popup comes over it.</summary>
+    public const float RATING_AFTER_COUNT_UP = 0.6f;
+
+    /// <summary>
+    /// The game-over count-up has ended: the rating popup, when it is due, once the player has
+    /// seen the score; not when the screen has gone (a replay) or another popup is up meanwhile.
+    /// </summary>
     internal void OnGameOverCountUpEnded()
     {
-        if (RatingOffer.isDue) ShowRating();
+        if (!RatingOffer.isDue) return;
+        StartRoutine(async () =>
+        {
+            await Platform.Threading.Wait.Seconds(RATING_AFTER_COUNT_UP);
+            if (m_ClassicGameOver is { isShown: true, isCounting: false } && !hasOpenPopup && RatingOffer.isDue) ShowRating();
+        });
     }
 
     private Action? TopPopupClose()

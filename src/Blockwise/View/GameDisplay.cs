@@ -19,7 +19,7 @@ namespace Blockwise.View;
 /// game (touch switch, replay, the current spawn rule) comes through the seams the scene set-up
 /// wires, so the display names no game manager.
 /// </summary>
-public sealed partial class GameDisplay : BaseBehaviour
+public sealed partial class GameDisplay : BaseBehaviour, Spawn.ISpawnDebugReadout
 {
     public static readonly Vector3 CACHED_ROOT_POSITION = new(1000f, 1000f, 0f);
 
@@ -34,6 +34,8 @@ public sealed partial class GameDisplay : BaseBehaviour
     internal UIText? m_BlockFitDataText;
     internal UIText?[] m_GroupIdTextInBottomBlocks = [];
     internal Canvas? m_DebugLayer;
+    internal GUINote? m_Note;
+    private SoundManager? m_SoundSource;
     internal ObjectPool? m_Pool;
 
     /// <summary>Switches the board's touch input on or off (the game manager's input).</summary>
@@ -57,6 +59,8 @@ public sealed partial class GameDisplay : BaseBehaviour
     public GUIClassicGameOver? classicGameOver => m_ClassicGameOver;
     public GUIWaiting? waiting => m_Waiting;
     public UIImage? transitionImage => m_TransitionImage;
+    public GUITutorialCaption? tutorialCaption => m_Header?.tutorialCaption;
+    public GUINote? note => m_Note;
 
     /// <summary>The game-over screen's replay button.</summary>
     public UIButton? replayButton => m_ClassicGameOver?.replayButton;
@@ -78,7 +82,8 @@ public sealed partial class GameDisplay : BaseBehaviour
     {
         if (m_TransitionImage is not null)
         {
-            m_TransitionImage.color = new Color(0f, 0f, 0f, 0f);
+            // The game's own background, not black: the swap under it reads as the board emptying, not as a blank screen.
+            m_TransitionImage.color = Palette.background.WithAlpha(0f);
             m_TransitionImage.enabled = false;
         }
         if (m_Home is not null)
@@ -95,6 +100,28 @@ public sealed partial class GameDisplay : BaseBehaviour
         }
         ConfigurePopups();
         m_Waiting?.Configure();
+        tutorialCaption?.Configure();
+        if (m_Note is not null)
+        {
+            m_Note.Configure();
+            if (m_SoundSource is null)
+            {
+                // A sound switch from anywhere (the M key, the pause popup) is said on screen.
+                m_SoundSource = SoundManager.Instance;
+                m_SoundSource.onSoundChanged += ShowSoundNote;
+            }
+        }
+    }
+
+    /// <summary>A short note near the top that fades by itself.</summary>
+    public void ShowNote(string text) => m_Note?.Show(text);
+
+    private void ShowSoundNote(bool on) => ShowNote(on ? "Sound on" : "Sound off");
+
+    protected override void OnDestroy()
+    {
+        if (m_SoundSource is not null) m_SoundSource.onSoundChanged -= ShowSoundNote;
+        base.OnDestroy();
     }
 
     public void ShowHome() => m_Home?.Show();
@@ -158,6 +185,8 @@ public sealed partial class GameDisplay : BaseBehaviour
     public async Task ShowTransition(float duration)
     {
         if (m_TransitionImage is not { } image) return;
+        // Already covering the screen (a replay enters its game under the cover it made): no second wait.
+        if (image.enabled && image.color.a >= 1f && !Tweens.IsTweening(image)) return;
         Tweens.Kill(image);
         image.enabled = true;
         await image.TweenFade(1f, duration).WaitForCompletion();

@@ -32,7 +32,7 @@ public class ExternalLinksTests
     }
 
     [Theory]
-    [InlineData(StorePage.PACKAGE_ID, true)]
+    [InlineData("com.blockwise.puzzle", true)]
     [InlineData("com.example_2.game", true)]
     [InlineData("blockwise", false)]
     [InlineData("com..example", false)]
@@ -42,6 +42,5 @@ public class ExternalLinksTests
     public void APackageIdentifierHasOnlyItsAllowedCharacters(string id, bool valid)
     {
         Assert.Equal(valid, ExternalLinks.IsPackageIdentifier(id));
-        if (id == StorePage.PACKAGE_ID) Assert.EndsWith("?id=" + id, StorePage.url, StringComparison.Ordinal);
     }
 }

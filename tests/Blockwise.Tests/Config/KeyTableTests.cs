@@ -62,6 +62,8 @@ public class KeyTableTests
     [InlineData("prefs_banner_max_click_one_day", PrefsKind.Int, 0)]
     [InlineData("prefs_banner_total_invalid_click_time", PrefsKind.Int, 0)]
     [InlineData("prefs_remote_config_source", PrefsKind.String, "")]
+    [InlineData("prefs_lost_focus_ads_min_absence", PrefsKind.Int, 120)]
+    [InlineData("prefs_store_page_url", PrefsKind.String, "")]
     [InlineData("prefs_window_width", PrefsKind.Int, 0)]
     [InlineData("prefs_window_height", PrefsKind.Int, 0)]
     [InlineData("prefs_window_x", PrefsKind.Int, 0)]
@@ -79,7 +81,7 @@ public class KeyTableTests
     public void TheTableListsEveryKeyConstantOnceWithADefaultOfItsName()
     {
         var constants = KeyConstants(typeof(Consts)).Concat(KeyConstants(typeof(RotateButton))).ToList();
-        Assert.Equal(62, constants.Count);
+        Assert.Equal(63, constants.Count);
         Assert.Equal(constants.Count, constants.Select(c => c.value).Distinct().Count());
         Assert.Equal(constants.Select(c => c.value).Order(), PrefsDefaults.all.Select(e => e.key).Order());
         foreach (var (name, value) in constants)

@@ -30,6 +30,7 @@ public class AutoplayScenarioTests
         var store = new Blockwise.Platform.Storage.MemoryKeyValueStore();
         store.SetInt(Blockwise.Config.Consts.PREFS_RATING_LOSED_GAME_TIME, Blockwise.UI.RatingOffer.LOSSES_BEFORE_OFFER - 1);
         store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
+        store.SetString(Consts.PREFS_STORE_PAGE_URL, "https://store.example/blockwise");
         using var h = new GameHarness(store, seed: 3);
         var player = new SceneObject("Auto Player").AddComponent<AutoPlayer>();
         h.RunUntil(() => h.manager.display.rating!.isOpen, 24000, "the rating offer");

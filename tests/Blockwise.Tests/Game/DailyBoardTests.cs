@@ -26,6 +26,7 @@ public sealed class DailyBoardTests : IDisposable
     {
         var store = GameHarness.SavedGame([(0, 0), (1, 0), (5, 5)], (1, 0, 2), null, (4, 90, 3));
         store.SetInt(Consts.PREFS_LAST_SCORE_CLASSIC_MODE, 57);
+        store.SetInt(Consts.PREFS_LAST_LINES_CLASSIC_MODE, 5);
         store.SetInt(Consts.PREFS_HIGH_SCORE_CLASSIC_MODE, 300);
         store.SetInt(RotateButton.PREFS_COLLECTED_STARS, 4);
         store.SetInt(Consts.PREFS_LOSED_GAME_TIME, 2);
@@ -106,7 +107,7 @@ public sealed class DailyBoardTests : IDisposable
         EnterDaily(h);
         string[] classicKeys = [Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE,
             Consts.PREFS_LAST_SCORE_CLASSIC_MODE, Consts.PREFS_HIGH_SCORE_CLASSIC_MODE, RotateButton.PREFS_COLLECTED_STARS,
-            Consts.PREFS_LOSED_GAME_TIME, Consts.PREFS_RATING_LOSED_GAME_TIME];
+            Consts.PREFS_LOSED_GAME_TIME, Consts.PREFS_RATING_LOSED_GAME_TIME, Consts.PREFS_LAST_LINES_CLASSIC_MODE];
         var kept = classicKeys.Select(k => Stored(store, k)).ToArray();
         Assert.Equal(0, h.manager.score.currentScore);
 
@@ -127,7 +128,7 @@ public sealed class DailyBoardTests : IDisposable
     }
 
     private static string Scene(GameHarness h) =>
-        $"{h.manager.score.currentScore} {h.manager.board.GetBoardDataInString()} {string.Join(" ", h.manager.spawner.CurrentPieces())} {h.manager.spawner.rotateButton?.collectedStars}";
+        $"{h.manager.score.currentScore} {h.manager.score.linesCleared} {h.manager.board.GetBoardDataInString()} {string.Join(" ", h.manager.spawner.CurrentPieces())} {h.manager.spawner.rotateButton?.collectedStars}";
 
     private static string Stored(IKeyValueStore store, string key) =>
         store.TryGetString(key, out var s) ? s : store.TryGetInt(key, out var i) ? i.ToString(System.Globalization.CultureInfo.InvariantCulture) : "-";

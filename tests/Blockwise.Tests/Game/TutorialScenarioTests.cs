@@ -5,6 +5,7 @@ using Blockwise.Core;
 using Blockwise.Game;
 using Blockwise.Platform.Resources;
 using Blockwise.Platform.Storage;
+using Blockwise.UI;
 
 namespace Blockwise.Tests.Game;
 
@@ -90,13 +91,19 @@ public class TutorialScenarioTests
         h.Step(30);
     }
 
+    /// <summary>The caption on screen, or null when none shows.</summary>
+    private static string? Caption(GameHarness h) =>
+        h.manager.display.tutorialCaption is { isShown: true } c ? c.text : null;
+
     private static void PlayStepOne(GameHarness h)
     {
         // A drop on free cells that are not the targets is refused, though the piece would fit there.
+        Assert.Equal(TutorialCaptions.DRAG, Caption(h));
         h.DragTo(1, new GridCoordinate(3, 6));
         h.Release();
         h.Step(40);
         Assert.False(h.board.GetElement(3, 6)!.isFilled);
+        Assert.Equal(TutorialCaptions.REFUSED, Caption(h));
         Assert.NotNull(h.manager.spawner.GetBlock(1));
         Assert.Equal(["start_tutorial", "tut_step1_start"], TutorialEvents());
         AssertCarriesPieceToFrame(h);
@@ -127,14 +134,22 @@ public class TutorialScenarioTests
 
         // Step 2: the piece lies across the column it must fill; the hand presses the piece, a tap turns it.
         Assert.Null(AnchorOnTargets(h));
+        Assert.Equal(TutorialCaptions.TAP_TO_TURN, Caption(h));
         AssertPresses(h, h.manager.spawner.GetSlotWorldPosition(1));
         Tap(h, h.Piece(1).GetCachedTransform().position);
         Assert.NotNull(AnchorOnTargets(h));
+        Assert.Equal(TutorialCaptions.DRAG, Caption(h));
         AssertCarriesPieceToFrame(h);
         PlaceOnTargets(h);
 
+        Assert.Equal(TutorialCaptions.TWO_LINES, Caption(h));
+        var lastTargets = Step(h).targetPositions.ToList();
         PlaceOnTargets(h);
         Assert.Equal(AllEvents, TutorialEvents());
+        // A closing line without Skip, gone after a few seconds.
+        Assert.Equal(TutorialCaptions.DONE, Caption(h));
+        Assert.False(h.manager.display.tutorialCaption!.isSkipShown);
+
         Assert.False(h.manager.isOnTutorialMode);
         Assert.False(h.manager.tutorial.isShown);
         Assert.True(PrefsUtils.GetBool(Consts.PREFS_SHOWN_TUTORIAL, false));
@@ -149,6 +164,12 @@ public class TutorialScenarioTests
         // That free game is what is stored, not a step of the tutorial.
         Assert.Equal(h.board.GetBoardDataInString(), PrefsUtils.GetString(Consts.PREFS_BOARD_SAVED_DATA_CLASSIC_MODE, ""));
         Assert.Equal(h.manager.spawner.GetBlocksDataInString(), PrefsUtils.GetString(Consts.PREFS_BLOCK_SAVED_DATA_CLASSIC_MODE, ""));
+
+        h.Step((int)((GUITutorialCaption.CLOSING_TIME + GUITutorialCaption.FADE_TIME) * 60f) + 5);
+        Assert.Null(Caption(h));
+        // Turning a piece in the free game does not bring the last step's frame back.
+        Tap(h, h.Piece(0).GetCachedTransform().position);
+        Assert.All(lastTargets, t => Assert.NotEqual(CellStates.FilledHint, h.board.GetElement(t)!.visualState));
     }
 
     [Fact]
@@ -189,10 +210,13 @@ public class TutorialScenarioTests
     public void ARestartDuringTheTutorialStartsItAgainFromStepOne()
     {
         var store = FirstInstall(booster: true);
+        int stepOneScore;
         using (var first = new GameHarness(store))
         {
             first.StartPlaying();
             PlaceOnTargets(first);
+            stepOneScore = first.manager.score.currentScore;
+            Assert.True(stepOneScore > 0);
             Assert.Equal(1, first.manager.spawner.rotateButton!.collectedStars);
             first.engine.Quit();
         }
@@ -203,7 +227,35 @@ public class TutorialScenarioTests
         Assert.Contains(new GridCoordinate(3, 4), Step(second).targetPositions);
         Assert.Equal(0, second.manager.spawner.rotateButton!.collectedStars);
         Assert.False(second.board.GetElement(7, 3)!.isFilled);
+        // The steps played again score again from 0, not on top of what the first run stored.
+        Assert.Equal(0, second.manager.score.currentScore);
+        PlaceOnTargets(second);
+        Assert.Equal(stepOneScore, second.manager.score.currentScore);
         Assert.False(PrefsUtils.GetBool(Consts.PREFS_SHOWN_TUTORIAL, false));
+    }
+
+    [Fact]
+    public void SkipEndsTheTutorialAsTheSwitchedOffPathDoesAndStartsAFreshGame()
+    {
+        using var h = new GameHarness(FirstInstall(booster: true));
+        h.StartPlaying();
+        PlaceOnTargets(h);
+        var caption = h.manager.display.tutorialCaption!;
+        Assert.True(caption.isSkipShown);
+        Assert.True(Blockwise.Platform.UI.UIEventDispatcher.current.Click(caption.skipButton!));
+        h.RunUntil(() => h.manager.state == GameState.Playing && !h.manager.isOnTutorialMode, 300, "the fresh game");
+        h.Step(30);
+
+        Assert.Equal(["start_tutorial", "tut_step1_start", "tut_step1_finish", "tut_step2_start", "first_play_game"], TutorialEvents());
+        Assert.DoesNotContain(AnalyticsHelper.queue, e => e.eventName == "reload_game");
+        Assert.True(PrefsUtils.GetBool(Consts.PREFS_SHOWN_TUTORIAL, false));
+        // The fresh game starts with the grant alone, 3 rotations' worth, as with the tutorial off.
+        Assert.Equal((18, 3), (h.manager.spawner.rotateButton!.collectedStars, h.manager.spawner.RemainingRotateUsageCount));
+        Assert.False(h.manager.tutorial.isShown);
+        Assert.Null(Caption(h));
+        Assert.Equal(0, h.manager.score.currentScore);
+        Assert.DoesNotContain(TurnCycleScenarioTests.AllCells(h.board), c => c.isFilled || c.visualState == CellStates.FilledHint);
+        for (var i = 0; i < 3; i++) Assert.True(h.Piece(i).movement.canMove);
     }
 
     [Fact]

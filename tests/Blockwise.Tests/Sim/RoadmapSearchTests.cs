@@ -90,6 +90,8 @@ public class RoadmapSearchTests
         Assert.Equal("", errors.ToString());
         var proposal = File.ReadAllBytes(Path.Combine(folder.path, ProposalDocument.FILE_NAME));
         Assert.Null(ProposalDocument.Check(proposal, [0, 10]));
+        // The built-in roadmap is "id" 1; the proposal is a roadmap of its own.
+        Assert.Equal(2, RoadmapText.Parse(SpawnDocument.FromRemoteDocument("p", proposal).roadmap).id);
         var report = File.ReadAllText(Path.Combine(folder.path, TuneReport.FILE_NAME));
         Assert.Contains("<svg", report);
         Assert.Contains("target, 10 lost", report);

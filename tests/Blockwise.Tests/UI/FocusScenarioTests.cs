@@ -148,6 +148,7 @@ public class FocusScenarioTests
         h.Key(Key.Digit1);
         h.Step(20);
         Assert.True(h.manager.input.hasSelectedBlock);
+        focus.Refresh();
         Assert.False(focus.isActive);
     }
 }

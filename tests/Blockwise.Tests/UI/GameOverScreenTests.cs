@@ -33,12 +33,20 @@ public class GameOverScreenTests
         var f = new DisplayFixture();
         var shown = CountUp(f, score, score + 1, false);
 
-        var expected = Enumerable.Range(0, ticks).Select(i => Math.Min(i * step, score).ToString()).Distinct().ToList();
-        if (expected[^1] != score.ToString()) expected.Add(score.ToString());
+        var expected = Enumerable.Range(0, ticks).Select(i => ScoreText.Format(Math.Min(i * step, score))).Distinct().ToList();
+        if (expected[^1] != ScoreText.Format(score)) expected.Add(ScoreText.Format(score));
         Assert.Equal(expected, shown);
         // The spin sounds on every second tick.
         Assert.Equal(ticks / 2, f.sounds.clips.Count(c => c == SoundClips.SPIN));
     }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(999, "999")]
+    [InlineData(1000, "1,000")]
+    [InlineData(1234567, "1,234,567")]
+    [InlineData(int.MaxValue, "2,147,483,647")]
+    public void ScoresAreGroupedByThousandsInEveryLocale(int score, string shown) => Assert.Equal(shown, ScoreText.Format(score));
 
     [Fact]
     public void AFinalScoreOfZeroShowsZeroAtOnceAndEnds()

@@ -120,16 +120,22 @@ public class ScreenFlowScenarioTests
         try
         {
             h.store.SetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, 2);
+            h.store.SetString(Consts.PREFS_STORE_PAGE_URL, StoreUrl);
             h.StartPlaying();
             h.DragTo(0, new GridCoordinate(0, 0));
             h.Release();
             var rating = h.manager.display.rating!;
-            h.RunUntil(() => rating.isOpen, 1200, "the rating popup");
+            var gameOver = h.manager.display.classicGameOver!;
+            h.RunUntil(() => gameOver.isShown, 1200, "the game-over screen");
+            // The count-up runs in view, and the final score stays alone a moment before the offer.
+            h.RunUntil(() => !gameOver.isCounting, 600, meanwhile: () => Assert.False(rating.isShown));
+            var waited = h.RunUntil(() => rating.isOpen, 300, "the rating popup");
+            Assert.InRange(waited, (int)(Blockwise.View.GameDisplay.RATING_AFTER_COUNT_UP * 60f) - 2, (int)(Blockwise.View.GameDisplay.RATING_AFTER_COUNT_UP * 60f) + 2);
             h.Step(90);
             Assert.Equal(0, PrefsUtils.GetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, PrefsDefaults.PREFS_RATING_LOSED_GAME_TIME));
 
             Assert.True(Blockwise.Platform.UI.UIEventDispatcher.current.Click(rating.likeButton!));
-            Assert.Equal([Blockwise.Config.StorePage.url!], opener.opened);
+            Assert.Equal([StoreUrl], opener.opened);
             Assert.Equal(Blockwise.Ads.ScreenType.RATING, h.manager.screenType);
             Assert.True(PrefsUtils.GetBool(Consts.PREFS_CLICKED_RATE, PrefsDefaults.PREFS_CLICKED_RATE));
             h.Step(30);
@@ -142,6 +148,61 @@ public class ScreenFlowScenarioTests
         {
             Blockwise.Platform.Links.ExternalLinks.Use(null);
         }
+    }
+
+    private const string StoreUrl = "https://store.example/blockwise";
+
+    [Fact]
+    public void WithoutAStorePageTheRatingIsNeverOfferedAndItsPopupHasNoStoreButton()
+    {
+        using var h = GameFlowScenarioTests.LastMoveGame();
+        h.store.SetInt(Consts.PREFS_RATING_LOSED_GAME_TIME, 2);
+        h.store.SetString(Consts.PREFS_STORE_PAGE_URL, "store.example/no-scheme");
+        h.StartPlaying();
+        h.DragTo(0, new GridCoordinate(0, 0));
+        h.Release();
+        var gameOver = h.manager.display.classicGameOver!;
+        h.RunUntil(() => gameOver.isShown && !gameOver.isCounting, 1500, "the count-up's end");
+        h.Step(180);
+        Assert.False(h.manager.display.rating!.isShown);
+        Assert.Single(h.log.lines, l => l.message.Contains(Consts.PREFS_STORE_PAGE_URL + " is not a plain http or https address", StringComparison.Ordinal));
+
+        // Opened anyway (as --open rating does): no button to a store that is not there.
+        h.manager.display.ShowRating();
+        h.Step(90);
+        Assert.False(h.manager.display.rating.likeButton!.isClickable);
+    }
+
+    [Fact]
+    public void WhenNoBrowserOpensThePopupStaysAndShowsTheAddress()
+    {
+        var store = new Blockwise.Platform.Storage.MemoryKeyValueStore();
+        store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
+        store.SetString(Consts.PREFS_STORE_PAGE_URL, StoreUrl);
+        using var h = new GameHarness(store);
+        Blockwise.Platform.Links.ExternalLinks.Use(new FailingLinkOpener());
+        try
+        {
+            h.StartPlaying();
+            var rating = h.manager.display.rating!;
+            h.manager.display.ShowRating();
+            h.Step(90);
+            Assert.True(Blockwise.Platform.UI.UIEventDispatcher.current.Click(rating.likeButton!));
+            h.Step(30);
+            Assert.True(rating.isOpen);
+            Assert.Equal(Blockwise.UI.GUIRating.NO_BROWSER + "\n" + StoreUrl, rating.addressText);
+            Assert.False(PrefsUtils.GetBool(Consts.PREFS_CLICKED_RATE, PrefsDefaults.PREFS_CLICKED_RATE));
+            Assert.Equal(Blockwise.Ads.ScreenType.NORMAL, h.manager.screenType);
+        }
+        finally
+        {
+            Blockwise.Platform.Links.ExternalLinks.Use(null);
+        }
+    }
+
+    private sealed class FailingLinkOpener : Blockwise.Platform.Links.ILinkOpener
+    {
+        public bool Open(Uri link) => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
     }
 
     private sealed class RecordingLinkOpener : Blockwise.Platform.Links.ILinkOpener

@@ -7,9 +7,9 @@ public class ComboFeedbackTests
 {
     [Theory]
     [InlineData(1, 1, null)]
-    [InlineData(1, 2, "Combo x2")]
+    [InlineData(1, 2, "2 in a row")]
     [InlineData(2, 1, "Double!")]
-    [InlineData(2, 3, "Double! x3")]
+    [InlineData(2, 3, "Double!\n3 in a row")]
     [InlineData(3, 1, "Triple!")]
     [InlineData(4, 1, "Quad!")]
     [InlineData(6, 1, "Amazing!")]
@@ -29,9 +29,9 @@ public class ComboFeedbackTests
         Assert.Empty(f.sounds.pitched);
 
         combo.OnPlacement(1, origin);
-        Assert.Equal("Combo x2", combo.m_Word.text);
+        Assert.Equal("2 in a row", combo.m_Word.text);
         combo.OnPlacement(2, origin);
-        Assert.Equal("Double! x3", combo.m_Word.text);
+        Assert.Equal("Double!\n3 in a row", combo.m_Word.text);
         var pitches = f.sounds.pitched.Where(p => p.clip == SoundClips.COMBO).Select(p => p.pitch).ToList();
         Assert.Equal(2, pitches.Count);
         Assert.True(pitches[1] > pitches[0] && pitches[0] > 1f, string.Join(", ", pitches));

@@ -16,7 +16,7 @@ public class WindowLayoutTests
     private static readonly (int w, int h)[] s_Sizes =
     [
         (540, 960), (443, 960), (432, 960), (720, 960), (1080, 2400), (1280, 720), (1200, 700), (900, 900),
-        (1280, 1100), (1366, 768), (600, 900), (640, 960), (400, 600), (3840, 2160), (3000, 600), (400, 1600), (1000, 760),
+        (1280, 1100), (1366, 768), (1920, 1080), (2560, 1440), (600, 900), (640, 960), (400, 600), (3840, 2160), (3000, 600), (400, 1600), (1000, 760),
     ];
 
     private static GameHarness Playing(bool banner, bool booster)
@@ -150,6 +150,31 @@ public class WindowLayoutTests
         Assert.Equal(h.manager.spawner.spawningPositions[0].position, h.Piece(0).GetCachedTransform().position);
         Assert.Equal(score, h.manager.score.currentScore);
         Assert.Equal(Blockwise.Game.GameState.Playing, h.manager.state);
+    }
+
+    [Theory]
+    // The table of board and tray heights by the camera's aspect, at its edges.
+    [InlineData(0.5625f, false, 2.05f, -6.85f)]
+    [InlineData(0.6f, false, 2.05f, -6.85f)]
+    [InlineData(0.5f, false, 1.95f, -7.3f)]
+    [InlineData(0.44f, false, 1.95f, -7.3f)]
+    [InlineData(0.42f, false, 2.05f, -6.85f)]
+    [InlineData(0.5625f, true, 1.01f, -7.3f)]
+    [InlineData(0.45f, true, 0.91f, -7.8f)]
+    public void PortraitWindowsKeepThePhoneHeightsOfBoardAndTray(float aspect, bool preset, float board, float tray) =>
+        Assert.Equal((board, tray), ScreenLayout.PortraitHeights(aspect, preset));
+
+    [Fact]
+    public void AWindowMadeTinyOrMinimisedKeepsTheGameRunning()
+    {
+        using var h = Playing(banner: true, booster: true);
+        foreach (var (w, ht) in new[] { (64, 64), (1, 1), (64, 2000), (2000, 64), (540, 960) })
+        {
+            h.engine.screen.SetSize(w, ht);
+            h.Step(5);
+            Assert.Equal(Blockwise.Game.GameState.Playing, h.manager.state);
+            Assert.All(LayoutReport.Take(h.manager).slots, s => Assert.True(float.IsFinite(s.x) && float.IsFinite(s.y) && s.width > 0f));
+        }
     }
 
     private static bool Inside(Rect r, int w, int h) => r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= w + 0.5f && r.yMax <= h + 0.5f;

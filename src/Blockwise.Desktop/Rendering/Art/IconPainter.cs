@@ -17,8 +17,33 @@ public static class IconPainter
     /// <summary>A circular arrow turning counter-clockwise, its head at the top right.</summary>
     public static Painting Replay() => Icon(p => CircularArrow(p, clockwise: false));
 
-    /// <summary>A circular arrow turning clockwise, for turning a piece.</summary>
-    public static Painting Rotate() => Icon(p => CircularArrow(p, clockwise: true));
+    /// <summary>
+    /// Turning a piece: a small L of three blocks with a clockwise arrow over its corner, so that it
+    /// cannot be taken for the header's new-game arrow.
+    /// </summary>
+    public static Painting Rotate() => Icon(p =>
+    {
+        const float half = 0.16f, pitch = 0.36f;
+        var origin = new Vector2(-0.3f, -0.34f);
+        Vector2[] blocks = [origin, origin + new Vector2(pitch, 0f), origin + new Vector2(0f, pitch)];
+        p.Draw(q =>
+        {
+            var d = float.MaxValue;
+            foreach (var b in blocks) d = MathF.Min(d, Sdf.RoundedBox(q, b, new Vector2(half), 0.05f));
+            return d;
+        }, Rgba.White);
+        // A quarter turn and a little more over the top right, the head at its lower end.
+        var centre = origin + new Vector2(pitch * 0.5f, pitch * 0.5f);
+        const float r = 0.66f, from = -0.25f, to = 1.85f;
+        p.Draw(q => Sdf.Arc(q, centre, r, Stroke * 0.85f, from, to), Rgba.White);
+        var at = centre + new Vector2(MathF.Cos(from), MathF.Sin(from)) * r;
+        var tangent = new Vector2(MathF.Sin(from), -MathF.Cos(from));
+        var outward = Vector2.Normalize(at - centre);
+        var tip = at + tangent * 0.28f;
+        var a = at + outward * 0.25f - tangent * 0.05f;
+        var b2 = at - outward * 0.25f - tangent * 0.05f;
+        p.Draw(q => Sdf.Polygon(q, [tip, a, b2]) - 0.02f, Rgba.White);
+    });
 
     public static Painting Close() => Icon(p =>
     {

@@ -1,7 +1,7 @@
 -- Every lost game with the lost-games band it was played in. A player's losses are numbered in
 -- order; the games lost before a game choose its roadmap, the largest band not above that count
 -- in the bands of the player's roadmap:
---   player_roadmaps(player VARCHAR, roadmap VARCHAR)  -- "pr_spawn_roadmap" of user-properties.json
+--   player_roadmaps(player INTEGER, roadmap VARCHAR)  -- "pr_spawn_roadmap" of user-properties.json
 --   roadmap_bands(roadmap VARCHAR, band INTEGER)       -- the bands of the document named for that roadmap
 -- A player whose files hold a "game_over" before any "first_game_over" lost older events (the files
 -- rotate): their count is unknown, and their games have no band ("band" NULL, "known" false).

@@ -14,7 +14,7 @@ SELECT
     row_number() OVER w AS seq,
     coalesce(last_value(CASE WHEN e.event IN ('play_game', 'reload_game', 'game_over') THEN e.play_num END IGNORE NULLS) OVER w, 0) AS launch
 FROM (SELECT rowid AS line, * FROM events) e
-JOIN event_files f USING (file)
+JOIN (SELECT file::event_file AS file, player, part FROM event_files) f USING (file)
 WHERE e.ts IS NOT NULL AND e.event IS NOT NULL
   AND e.event IN ('play_game', 'reload_game', 'first_game_over', 'game_over', 'start_tutorial',
                   'tut_step1_start', 'tut_step1_finish', 'tut_step2_start', 'tut_step2_finish',

@@ -179,7 +179,7 @@ public partial class AutoPlayer : BaseBehaviour
         return from + step;
     }
 
-    // On the game-over screen: look at it for a moment, then press Replay (again, if a press is missed).
+    // On the game-over screen: let the count-up end and look at it for a moment, then press Replay (again, if a press is missed).
     private void HandleGameOver(GameManager gm)
     {
         var now = Engine.current.clock.realtimeSinceStartup;
@@ -191,7 +191,7 @@ public partial class AutoPlayer : BaseBehaviour
             if (m_Pointer!.isDown) m_Pointer.Sample(m_Finger2D(), false);
         }
         var button = gm.display.replayButton;
-        if (gm.display.classicGameOver is not { isShown: true } || button is null || !button.isClickable) return;
+        if (gm.display.classicGameOver is not { isShown: true, isCounting: false } || button is null || !button.isClickable) return;
         if (m_GameOverSince == float.MaxValue) m_GameOverSince = now;
         if (now - m_GameOverSince < GAME_OVER_LOOK_SECONDS) return;
         // A popup over the game-over screen (the rating) is closed first, as its close button would.
