@@ -29,9 +29,24 @@ public static class DiskFull
     public static bool Report(string path, Exception ex)
     {
         if (!IsNoSpace(ex)) return false;
-        if (Interlocked.Exchange(ref s_Told, 1) == 0)
-            Log.w($"The data folder '{Path.GetDirectoryName(Path.GetFullPath(path))}' {NOTICE}");
+        if (Interlocked.Exchange(ref s_Told, 1) == 0) Tell($"The data folder '{Path.GetDirectoryName(Path.GetFullPath(path))}' {NOTICE}");
         return true;
+    }
+
+    // The player has to act on it wherever it is met (the game's own writes during a frame
+    // included), so it is never one of the game's own lines, which the console leaves out.
+    private static void Tell(string line)
+    {
+        var depth = 0;
+        for (; Log.isGameLine; depth++) Log.EndGameLines();
+        try
+        {
+            Log.w(line);
+        }
+        finally
+        {
+            for (; depth > 0; depth--) Log.BeginGameLines();
+        }
     }
 
     /// <summary>Whether the warning has been given in this run.</summary>
