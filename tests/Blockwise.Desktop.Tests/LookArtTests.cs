@@ -104,7 +104,7 @@ public class LookArtTests
         Assert.Single(log.errors, e => e.Contains("default look", StringComparison.Ordinal) && e.Contains("no paint", StringComparison.Ordinal));
     }
 
-    /// <summary>Pixels of two same-sized images whose red, green or blue differ by more than a fifth.</summary>
+    /// <summary>Pixels of two same-sized images (in the atlases' full-size level) whose red, green or blue differ by more than a fifth.</summary>
     private static int Differing(SpriteAtlas a, string nameA, SpriteAtlas b, string nameB)
     {
         var ea = a.entries[nameA];
@@ -116,7 +116,7 @@ public class LookArtTests
             {
                 var i = ((ea.y + y) * a.width + ea.x + x) * 4;
                 var j = ((eb.y + y) * b.width + eb.x + x) * 4;
-                if (Enumerable.Range(0, 3).Any(c => Math.Abs(a.rgba[i + c] - b.rgba[j + c]) > 51)) count++;
+                if (Enumerable.Range(0, 3).Any(c => Math.Abs(a.mipmaps[i + c] - b.mipmaps[j + c]) > 51)) count++;
             }
         return count;
     }

@@ -28,18 +28,20 @@ public sealed class LookSwitch
         Paint(sprites, Look.FromSettings());
     }
 
-    /// <summary>Once a frame: swaps in a finished painting (or waits for it), then starts one for a changed look.</summary>
-    public void Poll(SpriteLibrary sprites, bool wait)
+    /// <summary>Once a frame: swaps in a finished painting (or waits for it), then starts one for a changed look; true in the frame it swapped.</summary>
+    public bool Poll(SpriteLibrary sprites, bool wait)
     {
+        var swapped = false;
         if (m_Painting is { } painting && (painting.IsCompleted || wait))
         {
-            sprites.Poll(wait: true);
+            swapped = sprites.Poll(wait: true);
             m_Painting = null;
             var look = painting.IsCompletedSuccessfully ? painting.Result.look : Look.Default;
             shown = look;
             palette = look.palette;
         }
         if (m_Started && m_Painting is null && Look.FromSettings() is var wanted && wanted != m_Painted) Paint(sprites, wanted);
+        return swapped;
     }
 
     private void Paint(SpriteLibrary sprites, Look look)

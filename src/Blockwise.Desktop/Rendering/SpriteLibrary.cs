@@ -35,10 +35,10 @@ public sealed class SpriteLibrary : IDisposable
     /// <summary>Images adopted and not yet taken in.</summary>
     public bool isPainting => m_Later is not null;
 
-    /// <summary>Once a frame on the window's thread: uploads the later images when their painting is done, or waits for it.</summary>
-    public void Poll(bool wait = false)
+    /// <summary>Once a frame on the window's thread: uploads the later images when their painting is done, or waits for it; true in the frame it did.</summary>
+    public bool Poll(bool wait = false)
     {
-        if (m_Later is not { } later || !(later.IsCompleted || wait)) return;
+        if (m_Later is not { } later || !(later.IsCompleted || wait)) return false;
         ((IAsyncResult)later).AsyncWaitHandle.WaitOne();
         m_Later = null;
         if (later.IsCompletedSuccessfully)
@@ -52,6 +52,7 @@ public sealed class SpriteLibrary : IDisposable
             }
         }
         else Log.e("Images could not be painted; they draw as plain tiles: " + later.Exception?.GetBaseException().Message);
+        return true;
     }
 
     private Texture2D Add(SpriteAtlas atlas)

@@ -58,6 +58,7 @@ public partial class GameManager
             PrefsUtils.SetInt(SaveSlot.Daily.lastLines, 0);
             PrefsUtils.SetInt(SaveSlot.Daily.highScore, 0);
             PrefsUtils.SetInt(SaveSlot.Daily.stars, 0);
+            PrefsUtils.SetString(SaveSlot.Daily.tally, "");
         }
         // A new daily game begins its deals from the day's first refill.
         if (PrefsUtils.GetString(SaveSlot.Daily.tray, "").Length == 0) PrefsUtils.SetInt(DailyBoard.PREFS_DAILY_REFILLS, 0);
@@ -91,6 +92,7 @@ public partial class GameManager
         m_Score.HandleLose();
         PrefsUtils.SetString(SaveSlot.Daily.board, "");
         PrefsUtils.SetString(SaveSlot.Daily.tray, "");
+        PrefsUtils.SetString(SaveSlot.Daily.tally, "");
         SaveSlot.current = SaveSlot.Classic;
         m_Daily = null;
         m_Spawner.dealRandom = null;

@@ -37,7 +37,11 @@ public partial class GameManager
     {
         if (isOnTutorialMode || m_Recording is not null) return;
         m_RecordedMode = ModeOf(type);
-        m_Tally = new GameTally { turns = 1 };
+        // A game continued from a save goes on counting from where it was saved.
+        var kept = PrefsUtils.GetString(SaveSlot.current.tally, "");
+        m_Tally = kept.Length > 0 ? GameTally.Parse(kept) : null;
+        if (kept.Length > 0 && m_Tally is null) Log.d("The saved game's counts cannot be read; they start again: " + kept);
+        m_Tally ??= new GameTally { turns = 1 };
         var button = m_Spawner.rotateButton;
         m_Recording = new GameReplay
         {
@@ -94,6 +98,12 @@ public partial class GameManager
 
     private void RaisePlacementSettled() => onPlacementSettled?.Invoke();
 
+    /// <summary>The counts so far go with the saved game, so that a game continued after a restart keeps them.</summary>
+    private void SaveTally()
+    {
+        if (m_Tally is { } t && !isOnTutorialMode) PrefsUtils.SetString(SaveSlot.current.tally, t.ToText());
+    }
+
     private void CountPlayTime()
     {
         if (m_Tally is null || m_State != GameState.Playing || m_Display.hasOpenPopup) return;
@@ -109,6 +119,7 @@ public partial class GameManager
         if (m_Recording is not { } replay || m_Tally is not { } t) return;
         m_Recording = null;
         m_Tally = null;
+        PrefsUtils.SetString(SaveSlot.current.tally, "");
         if (t.placements == 0 && end != "lost") return;
         replay.finalScore = finalScore;
         var archive = GameArchive.current;

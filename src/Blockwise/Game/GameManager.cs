@@ -292,6 +292,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         if (ads.IsInterstitialLoaded()) await ShowInterstitialAndWaitForOpening(token);
         if (token.IsCancellationRequested) return;
         m_Display.HideWaiting();
+        if (m_Display.classicGameOver is { } gameOver) gameOver.bestLabel = isDaily ? UI.GUIClassicGameOver.DAILY_BEST_LABEL : UI.GUIClassicGameOver.BEST_LABEL;
         m_Display.ShowClassicGameOver(finalScore, m_Score.highScore, m_Score.gotHighScore);
     }
 
@@ -311,6 +312,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         // A piece still landing counts with its bonus, as a save would count it.
         var left = m_Score.currentScore + (m_PendingPlacement is { bonusAdded: false } pending ? pending.bonus : 0);
         FinishRecording(preloadGameType == PreloadGameType.CLASSIC ? "new game" : "practice", left);
+        PrefsUtils.SetString(SaveSlot.current.tally, "");
         m_State = GameState.Replaying;
         PrefsUtils.SetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, 0);
         if (logReplay) LogEventReplayPause();
@@ -362,6 +364,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_Score.SaveData();
         m_Board.SaveBoardData();
         m_Spawner.SaveBlocks();
+        SaveTally();
         PrefsUtils.Save();
     }
 

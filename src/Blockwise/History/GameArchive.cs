@@ -16,12 +16,12 @@ public sealed class GameArchive
 
     private static GameArchive? s_Current;
     private readonly Func<DateTime> m_UtcNow;
+    private StatisticsFile? m_Statistics;
 
     public GameArchive(string folder, Func<DateTime>? utcNow = null)
     {
         this.folder = Path.GetFullPath(folder);
         m_UtcNow = utcNow ?? (static () => DateTime.UtcNow);
-        statistics = new StatisticsFile(this.folder, m_UtcNow);
         replayFolder = Path.Combine(this.folder, REPLAY_FOLDER);
     }
 
@@ -32,7 +32,8 @@ public sealed class GameArchive
 
     public string folder { get; }
     public string replayFolder { get; }
-    public StatisticsFile statistics { get; }
+    /// <summary>Read at its first use (a game's end, the statistics popup), not while the game starts.</summary>
+    public StatisticsFile statistics => m_Statistics ??= new StatisticsFile(folder, m_UtcNow);
 
     /// <summary>Opens a replay file for watching (the host starts a window of its own for it); null when watching is not possible.</summary>
     public Action<string>? watchReplay { get; set; }

@@ -10,7 +10,8 @@ namespace Blockwise.History;
 /// cannot be read (a half-written last line, a damaged one in the middle) is kept on its own in
 /// "statistics.set-aside.jsonl" and the file is rewritten atomically without it; nothing else is
 /// lost. A file holding a line of a newer format is read as far as it can be and never written.
-/// An append that fails (a full disk) is logged and tried again with the next one. Main thread only.
+/// An append that fails (a full disk) leaves no part of its line, is logged, and is tried again with
+/// the next one. Main thread only.
 /// </summary>
 public sealed class StatisticsFile
 {
@@ -179,16 +180,15 @@ public sealed class StatisticsFile
             }
             text.Append(Encoding.UTF8.GetString(buffer.ToArray())).Append('\n');
         }
-        try
+        using (var file = new AppendFile(setAsidePath))
         {
-            using var stream = new FileStream(setAsidePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            stream.Write(Encoding.UTF8.GetBytes(text.ToString()));
-            stream.Flush(flushToDisk: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.e($"Statistics: {damaged.Count} damaged line(s) could not be kept in '{setAsidePath}': {ex.Message}; they stay in the file");
-            return false;
+            if (!file.TryAppend(Encoding.UTF8.GetBytes(text.ToString()), flushToDisk: true))
+            {
+                var line = $"Statistics: {damaged.Count} damaged line(s) could not be kept in '{setAsidePath}': {file.lastError?.Message}; they stay in the file";
+                if (file.lastError is { } error && DiskFull.IsNoSpace(error)) Log.d(line);
+                else Log.e(line);
+                return false;
+            }
         }
         foreach (var (_, reason) in damaged) Log.e($"Statistics: a line could not be read ({reason}); it is kept in '{setAsidePath}'");
         return true;

@@ -153,7 +153,7 @@ public static class DisplayBuilder
         Text(scoreBox.transform, "ScoreLabel", "SCORE", 44f, Palette.textSecondary, new Vector2(0f, 95f), new Vector2(640f, 56f));
         screen.m_CurrentScoreText = Text(scoreBox.transform, "Score", "0", 150f, Palette.textPrimary, new Vector2(0f, -30f), new Vector2(640f, 160f));
 
-        Text(c, "BestLabel", "★ BEST", 46f, Palette.gold, new Vector2(0f, -90f), new Vector2(640f, 56f));
+        screen.m_BestLabelText = Text(c, "BestLabel", GUIClassicGameOver.BEST_LABEL, 46f, Palette.gold, new Vector2(0f, -90f), new Vector2(640f, 56f));
         screen.m_HighScoreText = Text(c, "Best", "0", 84f, Palette.gold, new Vector2(0f, -170f), new Vector2(640f, 96f));
 
         screen.m_ReplayButton = Button(c, "ReplayButton", "Replay", 66f, Palette.gold, Palette.onGold, Centre, new Vector2(0f, -365f), new Vector2(560f, 150f));

@@ -20,6 +20,20 @@ public sealed class GUIClassicGameOver : UIScreen
     public const string CONTENTS_NAME = "Contents";
     public const string TITLE_GAME_OVER = "Game Over";
     public const string TITLE_NEW_BEST = "New best!";
+    public const string BEST_LABEL = "★ BEST";
+    public const string DAILY_BEST_LABEL = "★ BEST TODAY";
+
+    internal UIText? m_BestLabelText;
+
+    /// <summary>Which best the screen shows: the classic game's, or the daily board's of the day.</summary>
+    public string bestLabel
+    {
+        get => m_BestLabelText?.text ?? BEST_LABEL;
+        set
+        {
+            if (m_BestLabelText is not null) m_BestLabelText.text = value;
+        }
+    }
     public const float SHADOW_ALPHA = 0.65f;
     public const string CELEBRATION_ID = "game_over_new_best";
 

@@ -113,6 +113,8 @@ public sealed class DailyBoardTests : IDisposable
 
         var daily = PlayDailyGame(h);
         h.RunUntil(() => h.manager.display.classicGameOver is { isShown: true }, 1200, "the daily game-over screen");
+        Assert.Equal(Blockwise.UI.GUIClassicGameOver.DAILY_BEST_LABEL, h.manager.display.classicGameOver!.bestLabel);
+        Assert.Equal(daily.finalScore.ToString(System.Globalization.CultureInfo.InvariantCulture), h.manager.display.classicGameOver.highScoreText!.text);
         h.manager.ReplayAfterGameOver();
         h.RunUntil(() => !h.manager.isDaily && h.manager.state == GameState.Playing, 3000, "the classic game to come back");
         h.Step(60);

@@ -44,6 +44,38 @@ public sealed class GameRecordingTests
     }
 
     [Fact]
+    public void A_game_continued_after_a_restart_keeps_its_counts_and_a_damaged_count_starts_them_again()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
+        string saved;
+        using (var h = new GameHarness(store, seed: 3))
+        {
+            new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+            h.RunUntil(() => h.manager.tally is { placements: >= 6 } && !h.manager.placingBlock, 60 * 60 * 5, "six placements");
+            h.manager.SaveGame();
+            saved = store.TryGetString(Blockwise.Core.SaveSlot.Classic.tally, out var text) ? text : "";
+        }
+        var before = GameTally.Parse(saved)!;
+        Assert.True(before.placements >= 6 && before.duration > 0f);
+
+        using (var h = new GameHarness(store, seed: 4))
+        {
+            h.StartPlaying();
+            var after = h.manager.tally!;
+            Assert.Equal((before.placements, before.lines, before.turns, before.clears), (after.placements, after.lines, after.turns, after.clears));
+            Assert.True(after.duration >= before.duration);
+        }
+
+        store.SetString(Blockwise.Core.SaveSlot.Classic.tally, "7,x");
+        using (var h = new GameHarness(store, seed: 4))
+        {
+            h.StartPlaying();
+            Assert.Equal(0, h.manager.tally!.placements);
+        }
+    }
+
+    [Fact]
     public void A_game_left_for_a_new_one_is_recorded_as_such_and_one_left_untouched_is_not()
     {
         using var folder = new TempFolder();
