@@ -9,6 +9,9 @@ public sealed class FrameClock(float maxFrameSeconds)
     private TimeSpan m_Last;
     private TimeSpan m_Due;
 
+    /// <summary>Real seconds since the clock started.</summary>
+    public double seconds => m_Watch.Elapsed.TotalSeconds;
+
     /// <summary>Seconds since the last call (the first: since the clock started), at most the limit, so that a stall does not leap the game ahead.</summary>
     public float Next()
     {

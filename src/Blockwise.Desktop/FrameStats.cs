@@ -46,13 +46,13 @@ public sealed class FrameStats
         m_LongestEntering = Math.Max(m_LongestEntering, ms);
     }
 
-    /// <summary>The summary line, also written to the log.</summary>
-    public string Report()
+    /// <summary>The summary line, also written to the log, with how many of the frames were <paramref name="presented"/> and how many left unshown.</summary>
+    public string Report(int presented, int skipped)
     {
         var seconds = m_Run.Elapsed.TotalSeconds;
         var line = string.Format(CultureInfo.InvariantCulture,
-            "Frames: {0} in {1:0.00} s, {2:0.0} per second; longest frame {3:0.0} ms (frame {4}); longest while entering a game {5:0.0} ms over {6} frames",
-            m_Frames, seconds, seconds > 0 ? (m_Frames - 1) / seconds : 0, m_Longest, m_LongestAt, m_LongestEntering, m_EnteringFrames);
+            "Frames: {0} in {1:0.00} s, {2:0.0} per second; longest frame {3:0.0} ms (frame {4}); longest while entering a game {5:0.0} ms over {6} frames; presented {7}, skipped {8}",
+            m_Frames, seconds, seconds > 0 ? (m_Frames - 1) / seconds : 0, m_Longest, m_LongestAt, m_LongestEntering, m_EnteringFrames, presented, skipped);
         Log.d(line);
         return line;
     }

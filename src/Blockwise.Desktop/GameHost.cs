@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Blockwise.Desktop.Input;
 using Blockwise.Desktop.Rendering;
@@ -13,6 +14,7 @@ using Blockwise.Game.Autoplay;
 using Blockwise.History;
 using Blockwise.Scene;
 using Blockwise.Spawn;
+using Raylib_cs;
 
 namespace Blockwise.Desktop;
 
@@ -36,7 +38,7 @@ public sealed class GameHost(HostOptions options)
         // The window opens (on a worker where it can) while the first picture's images, glyphs and
         // code are prepared on others and the game itself starts.
         var opening = WindowOpening.Start(options.width, options.height);
-        var painting = Task.Run(() => (atlas: SpriteLibrary.PaintFirstFrame(), font: FontSet.Rasterize(options.fontPath)));
+        Task<(SpriteAtlas atlas, FontData? font)>? painting = Task.Run(() => (atlas: SpriteLibrary.PaintFirstFrame(), font: FontSet.Rasterize(options.fontPath)));
         Warmup.Start();
         Task<Rendering.Art.Painting[]>? icons = Task.Run(WindowIcon.PaintForWindow);
 
@@ -78,6 +80,7 @@ public sealed class GameHost(HostOptions options)
         var launchTimer = new LaunchTimer();
         var clock = new FrameClock(MaxFrameSeconds);
         var stats = new FrameStats();
+        var gate = new PresentGate();
         var exitCode = 0;
         GameWindow? window = null;
         SpriteLibrary? sprites = null;
@@ -95,7 +98,8 @@ public sealed class GameHost(HostOptions options)
                 launchTimer.Check();
                 ready.Wait(clock.UntilNextFrame(engine.targetFrameRate));
             }
-            window = opening.Adopt(engine.targetFrameRate);
+            // Raylib does not pace the frames: the loop below sleeps to the next one itself.
+            window = opening.Adopt(frameRate: 0);
             if (window is null)
             {
                 Log.e($"The window could not be opened on the display '{Environment.GetEnvironmentVariable("DISPLAY")}'; the game cannot run");
@@ -110,14 +114,18 @@ public sealed class GameHost(HostOptions options)
                     engine.Quit();
                     services.Dispose();
                 });
+                // Minimised, raylib would otherwise block in its event wait until the window comes back, and the game's routines with it.
+                Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
                 windowSettings.PlaceAndShow();
                 HostWindow.Use(windowSettings);
                 // Read from the window's own frames on: raylib polls the pads as it polls the window.
                 engine.gamepad.source = new RaylibGamepadSource();
-                var (atlas, fontData) = painting.GetAwaiter().GetResult();
-                sprites = new SpriteLibrary(atlas);
-                fonts = FontSet.Load(fontData);
+                (sprites, fonts) = Upload(painting);
+                // The task holds the pixels just uploaded; they are let go with it.
+                painting = null;
                 renderer = new FrameRenderer(sprites, fonts);
+                var windowWatch = new WindowWatch();
+                var lastInput = default(InputSnapshot);
                 while (!engine.isQuitting && !window.closeRequested && !stopRequested)
                 {
                     if (window.minimised != engine.isMinimised) engine.SetMinimised(window.minimised);
@@ -128,7 +136,7 @@ public sealed class GameHost(HostOptions options)
                         if (!focused) pointer.Cancel();
                         engine.SetFocus(focused);
                     }
-                    services.Poll();
+                    services.Poll(window.minimised);
                     windowSettings.Track();
                     if (window.FollowWindowSize()) engine.screen.SetSize(window.pictureWidth, window.pictureHeight);
                     var view = window.view;
@@ -137,14 +145,28 @@ public sealed class GameHost(HostOptions options)
                     stats.BeginWork();
                     engine.Tick(options.fixedStep ? FixedStepSeconds : clock.Next());
                     launchTimer.Check();
-                    window.SetFrameRate(options.fixedStep ? 0 : engine.targetFrameRate);
-                    window.Draw(renderer, engine, dispatcher.pressedButton, pointer.hovered);
+                    renderer.Record(engine, dispatcher.pressedButton, pointer.hovered);
+                    var input = InputSnapshot.Read();
+                    var show = gate.ShouldPresent(!renderer.unchanged, input != lastInput, windowWatch.Changed(), windowWatch.minimised, clock.seconds);
+                    lastInput = input;
+                    if (show) window.Draw(renderer);
                     if (options.throwAtFrame == frames + 1) throw new InvalidOperationException($"Thrown while drawing frame {frames + 1}, as --throw-at-frame asked");
                     stats.EndWork(manager.state is Blockwise.Game.GameState.Home or Blockwise.Game.GameState.Replaying);
-                    window.Present(renderer.background);
+                    if (show)
+                    {
+                        window.Present(renderer.background);
+                        renderer.MarkShown();
+                    }
+                    else
+                    {
+                        // What presenting would have done besides: the window's events are read, so input keeps flowing.
+                        Raylib.PollInputEvents();
+                    }
                     if (++frames == 1)
                     {
                         LogFirstFrame(engine);
+                        // The first picture's pixels are on the GPU: they go before the later images are painted, not on top of them.
+                        LetGoOfPaintings();
                         // Sound and the images the first picture does not need are made once it is up, so that they do not delay it.
                         services.StartAudio();
                         sprites.Adopt(Task.Run(static () => SpriteAtlas.Paint(SpriteCatalog.Later())));
@@ -156,7 +178,7 @@ public sealed class GameHost(HostOptions options)
                         icons = null;
                     }
                     // The later images go up between frames once they are painted (at once with --fixed-step, for repeatable frames).
-                    sprites.Poll(wait: options.fixedStep);
+                    if (sprites.Poll(wait: options.fixedStep)) LetGoOfPaintings();
                     if (options.frames is int limit && frames >= limit) break;
                     if (moment?.IsNow(engine) == true) break;
                     if (replayPlayer is { finished: true } && replayExit is null)
@@ -168,6 +190,8 @@ public sealed class GameHost(HostOptions options)
                         replayEndFrame = frames + ReplayEndFrames;
                     }
                     if (frames >= replayEndFrame) break;
+                    // The host keeps the beat itself: raylib's own wait spins on the clock for its last part.
+                    if (!options.fixedStep) Thread.Sleep(clock.UntilNextFrame(engine.targetFrameRate));
                 }
             }
         }
@@ -177,7 +201,8 @@ public sealed class GameHost(HostOptions options)
         }
         if (autoPlayer is not null)
             Log.d($"Autoplay: {autoPlayer.movesMade} moves, {autoPlayer.linesCleared} lines cleared, {autoPlayer.gamesLost} games lost in {frames} frames");
-        stats.Report();
+        stats.Report(gate.presented, gate.skipped);
+        Log.d(MemoryFigures.Line());
         try
         {
             if (window is not null)
@@ -200,6 +225,25 @@ public sealed class GameHost(HostOptions options)
             sprites?.Dispose();
             window?.Dispose();
         }
+    }
+
+    private static (SpriteLibrary, FontSet) Upload(Task<(SpriteAtlas atlas, FontData? font)> painting)
+    {
+        var (atlas, fontData) = painting.GetAwaiter().GetResult();
+        return (new SpriteLibrary(atlas), FontSet.Load(fontData));
+    }
+
+    /// <summary>
+    /// Once images and glyphs are on the GPU, their pixels (several MiB, in the large-object heap)
+    /// are garbage that a game allocating little would keep for a long time: a full collection, at
+    /// a moment of the start when nothing moves yet, gives that memory back (after the first
+    /// picture, and again once the later images are up).
+    /// </summary>
+    private static void LetGoOfPaintings()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Native.NativeHeap.GiveBack();
     }
 
     /// <summary>The store a replay runs against: in memory, holding the recorded game's start as its saved game.</summary>

@@ -74,22 +74,25 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Draws a frame. When the picture is the window's size it is drawn straight into the window,
-    /// saving a full-window copy; otherwise into the picture, which <see cref="Present"/> shows scaled.
+    /// Draws the frame <paramref name="renderer"/> recorded last. When the picture is the window's
+    /// size it is drawn straight into the window, saving a full-window copy; otherwise into the
+    /// picture, which <see cref="Present"/> shows scaled.
     /// </summary>
-    public void Draw(FrameRenderer renderer, Engine engine, UIButton? pressed, Vector2? hovered)
+    public void Draw(FrameRenderer renderer)
     {
         m_Direct = Raylib.GetScreenWidth() == pictureWidth && Raylib.GetScreenHeight() == pictureHeight;
         if (!m_Direct)
         {
-            DrawPicture(renderer, engine, pressed, hovered);
+            Raylib.BeginTextureMode(picture);
+            renderer.Play();
+            Raylib.EndTextureMode();
             return;
         }
         Raylib.BeginDrawing();
-        renderer.Draw(engine, pressed, hovered);
+        renderer.Play();
     }
 
-    /// <summary>Shows the frame drawn, with bars of <paramref name="background"/> around a picture smaller than the window, and waits for the frame's turn.</summary>
+    /// <summary>Shows the frame drawn, with bars of <paramref name="background"/> around a picture smaller than the window.</summary>
     public void Present(Raylib_cs.Color background)
     {
         if (m_Direct)

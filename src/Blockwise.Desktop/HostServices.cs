@@ -11,13 +11,12 @@ namespace Blockwise.Desktop;
 /// <summary>
 /// The services of one run that live outside the frame loop: the settings store (one JSON file
 /// in the data folder, written off the game thread after each frame that changed it, and flushed
-/// when the engine quits) and the sound player. Dispose after the engine has quit: the store is
+/// when the engine quits) and the sound device. Dispose after the engine has quit: the store is
 /// flushed once more and the audio device closed.
 /// </summary>
 public sealed class HostServices : IDisposable
 {
-    private Task<RaylibAudioPlayer?>? m_Opening;
-    private RaylibAudioPlayer? m_Audio;
+    private SoundDevice? m_Sound;
 
     public HostServices(Engine engine, string dataDirectory, string? remoteSource = null, bool offline = false)
     {
@@ -50,10 +49,10 @@ public sealed class HostServices : IDisposable
     public DesktopServices? outside { get; }
 
     /// <summary>
-    /// Starts opening the audio device and loading the effects on a worker (it takes tens of
-    /// milliseconds); <see cref="Poll"/> hands the player to the game once it is ready. Until then the game is silent.
+    /// From now on the sound device is open while the sound switch is on (see <see cref="SoundDevice"/>);
+    /// <see cref="Poll"/> hands the player to the game once it is ready. Until then the game is silent.
     /// </summary>
-    public void StartAudio() => m_Opening ??= Task.Run(static RaylibAudioPlayer? () =>
+    public void StartAudio() => m_Sound ??= new SoundDevice(static () =>
     {
         try
         {
@@ -61,27 +60,24 @@ public sealed class HostServices : IDisposable
         }
         catch (Exception ex)
         {
-            Log.e("Sound could not start; the game runs silent: " + ex.Message);
+            Log.e(SoundDevice.OPEN_FAILED_LINE + ex.Message);
             return null;
         }
-    });
+    }, SoundManager.Use);
 
-    /// <summary>Once per frame on the main thread: installs the sound player when it has opened.</summary>
-    public void Poll()
-    {
-        if (m_Audio is not null || m_Opening is not { IsCompleted: true } opening || opening.Result is not { } player) return;
-        m_Audio = player;
-        SoundManager.Use(player);
-    }
+    /// <summary>
+    /// Once per frame on the main thread: opens or closes the sound device as the sound switch
+    /// says, installs the player once it has opened. A <paramref name="minimised"/> window is
+    /// not heard from either, so the device closes until it is shown again.
+    /// </summary>
+    public void Poll(bool minimised = false) =>
+        m_Sound?.Poll(!minimised && PrefsUtils.GetBool(Consts.PREFS_SOUND_SWITCH, PrefsDefaults.PREFS_SOUND_SWITCH));
 
     public void Dispose()
     {
         (store as IDisposable)?.Dispose();
         outside?.Dispose();
-        if (m_Opening is null) return;
-        SoundManager.Use(NullAudioPlayer.instance);
-        m_Opening.Result?.Dispose();
-        m_Opening = null;
-        m_Audio = null;
+        m_Sound?.Dispose();
+        m_Sound = null;
     }
 }

@@ -22,8 +22,9 @@ public static class ReplayWindow
             var info = new ProcessStartInfo(program) { UseShellExecute = false };
             // Run through the dotnet host, the program is its first argument.
             if (Path.GetFileNameWithoutExtension(program) == "dotnet"
-                && System.Reflection.Assembly.GetEntryAssembly()?.Location is { Length: > 0 } entry)
-                info.ArgumentList.Add(entry);
+                && System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name is { Length: > 0 } entry)
+                // The assembly's location is unknown to a program published as one file (and refused by its build).
+                info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, entry + ".dll"));
             info.ArgumentList.Add("--replay");
             info.ArgumentList.Add(replayPath);
             Native.ComposeTable.KeepOutOf(info);

@@ -54,6 +54,11 @@ public static class Warmup
         Compile(typeof(WorldRenderer));
         Compile(typeof(UIRenderer));
         Compile(typeof(TextDrawing));
+        Compile(typeof(DrawList));
+        Compile(typeof(DrawCommand));
+        Compile(typeof(PresentGate));
+        Compile(typeof(WindowWatch));
+        Compile(typeof(InputSnapshot));
         Compile(typeof(Letterbox));
         Compile(typeof(PointerInput));
         Compile(typeof(RaylibColors));

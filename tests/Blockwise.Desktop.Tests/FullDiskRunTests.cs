@@ -55,6 +55,38 @@ public sealed class FullDiskRunTests : IDisposable
         Assert.DoesNotContain("Unhandled exception", game.stderr);
     }
 
+    [TinyDiskFact]
+    public void WithoutVerboseTheFullDiskIsStillTheOneLineOnTheConsoleAboutIt()
+    {
+        m_Disk = TinyDisk.TryMount(640, out var reason) ?? throw new InvalidOperationException(reason);
+        File.WriteAllText(Path.Combine(m_Home, ".asoundrc"), "pcm.!default { type null }\n");
+        var data = Path.Combine(m_Disk.root, "data");
+        Directory.CreateDirectory(data);
+        var settings = Path.Combine(data, "settings.json");
+        File.WriteAllText(settings, DataFolderFixture.SEED);
+        var disk = m_Disk;
+        // The disk fills while the game is in play (the game's own writes meet it first), and is freed again.
+        var filling = Task.Run(() =>
+        {
+            var deadline = DateTime.UtcNow + Bound;
+            while (DateTime.UtcNow < deadline && SavedState.Read(settings, out _) is not { placedBlockCount: >= 1 }) Thread.Sleep(10);
+            disk.Fill();
+            Thread.Sleep(1500);
+            disk.Free();
+        });
+
+        var result = DesktopProgram.Run(
+            DesktopProgram.DotnetHost,
+            [DesktopProgram.FindDll(), "--data-dir", data, "--fixed-step", "--autoplay", "--seed", "5", "--no-ads", "--frames", "1500"],
+            new Dictionary<string, string?> { ["DISPLAY"] = m_X.display, ["WAYLAND_DISPLAY"] = null, ["HOME"] = m_Home, ["XDG_DATA_HOME"] = null },
+            Bound);
+        filling.Wait();
+
+        Assert.True(result.exitCode == 0, $"exit code {result.exitCode}\n{result.stderr}");
+        Assert.Single(result.stderr.Split('\n'), l => l.Contains(DiskFull.NOTICE, StringComparison.Ordinal));
+        Assert.DoesNotContain("[E]", result.stderr);
+    }
+
     /// <summary>Some turn logged after this call is, within the bound, the one the settings file holds.</summary>
     private static void AssertALaterTurnReachesTheFile(GameProcess game, string settings)
     {

@@ -46,7 +46,12 @@ public sealed class ProgramRunTests : IDisposable
         Assert.True(result.exitCode == 0, $"exit code {result.exitCode}\n{result.stderr}");
         Assert.True(File.Exists(screenshot), "no screenshot at the path given\n" + result.stderr);
         Assert.True(Directory.Exists(data), "the data folder was not created");
-        Assert.Contains("First frame after", File.ReadAllText(Path.Combine(data, Blockwise.Platform.Diagnostics.LogFile.FILE_NAME)));
+        var log = File.ReadAllText(Path.Combine(data, Blockwise.Platform.Diagnostics.LogFile.FILE_NAME));
+        Assert.Contains("First frame after", log);
+        // Once the board has come in it stands still (no tutorial, nothing moving): those frames are not presented again.
+        var shown = System.Text.RegularExpressions.Regex.Match(log, @"Frames: 300 in .*; presented (\d+), skipped (\d+)");
+        Assert.True(shown.Success, "no frame summary in the log\n" + log);
+        Assert.True(int.Parse(shown.Groups[2].Value) >= 150, shown.Value);
         // The null ALSA device of the test home lets the sound path open and run silently.
         Assert.DoesNotContain(Blockwise.Desktop.Audio.RaylibAudioPlayer.NO_DEVICE_LINE, result.stderr);
 

@@ -100,6 +100,18 @@ public sealed class WindowLayoutDesktopTests : IDisposable
         var layout = JsonNode.Parse(File.ReadAllText(report))!;
         Assert.Equal((700, 1000), ((int)layout["width"]!, (int)layout["height"]!));
         Assert.Equal("0", Setting(Consts.PREFS_WINDOW_FULL_SCREEN));
+
+        // --size wins for its launch and is not remembered.
+        using (var game = new GameProcess(m_Server.display, m_Folder.home, [.. run, "--size", "540x960"]))
+        {
+            Assert.True(game.WaitForLine(l => l.Contains("Window 540x960 at", StringComparison.Ordinal), Limit), game.stderr);
+            var window = XInput.GameWindow(m_Server.display);
+            XInput.Xdotool(m_Server.display, "windowsize", window, "600", "900");
+            Thread.Sleep(1000);
+            game.Signal(15);
+            Assert.Equal(0, game.WaitForExit(Limit));
+        }
+        Assert.Equal(("700", "1000"), (Setting(Consts.PREFS_WINDOW_WIDTH), Setting(Consts.PREFS_WINDOW_HEIGHT)));
     }
 
     /// <summary>A stored setting's value as text (a flag as 1 or 0), or null.</summary>

@@ -9,7 +9,7 @@ namespace Blockwise.Benchmarks.Sim;
 
 /// <summary>
 /// Whole simulated games with the built-in player on the built-in roadmap (no lost games), logic
-/// only: one game on one thread, and a run of 2,000 games on every core. The games cycle through
+/// only: one game on one thread (runs of games on several threads: <see cref="SimThreadsBenchmark"/>). The games cycle through
 /// 64 fixed seeds; their mean length is printed at set-up, to turn the allocation per game into
 /// an allocation per turn.
 /// </summary>
@@ -18,7 +18,6 @@ namespace Blockwise.Benchmarks.Sim;
 public class SimGamesBenchmark
 {
     private const int SEEDS = 64;
-    private const int RUN_GAMES = 2000;
 
     private SimTable m_Table = null!;
     private BandSetup m_Setup = null!;
@@ -43,8 +42,4 @@ public class SimGamesBenchmark
 
     [Benchmark]
     public int OneGame() => m_Table.Play(m_Setup, GameSeeds.For(1, m_Game++ % SEEDS), m_Model, 1000).score;
-
-    [Benchmark(OperationsPerInvoke = RUN_GAMES)]
-    public int GamesOnAllCores() =>
-        SimRunner.Run(new SimRequest([m_Setup], RUN_GAMES, 1, m_Model, 1000, Environment.ProcessorCount)).Length;
 }

@@ -82,10 +82,15 @@ public sealed class FontSet : IDisposable
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
         // White glyphs over their coverage: grey and alpha is all the atlas holds, half the bytes of RGBA.
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
-        var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2).ToArray();
-        var (mipmaps, levels) = MipChain.Build(pixels, atlas.Width, atlas.Height, channels: 2);
-        var rasterised = new FontData(name, glyphs, recs, codepoints.Length, mipmaps, atlas.Width, atlas.Height, levels);
+        var (mipmaps, levels) = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, channels: 2);
         Raylib.UnloadImage(atlas);
+        // Each glyph's own raster is in the atlas now; drawing and measuring read only its place and metrics.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        var rasterised = new FontData(name, glyphs, recs, codepoints.Length, mipmaps, atlas.Width, atlas.Height, levels);
         return rasterised;
     }
 

@@ -1,39 +1,59 @@
 using System.Numerics;
 using Blockwise.Platform;
 using Blockwise.Platform.UI;
-using Raylib_cs;
 using Camera = Blockwise.Platform.Graphics.Camera;
 
 namespace Blockwise.Desktop.Rendering;
 
 /// <summary>
-/// Draws what a frame left: the camera's background, the world, then the canvases, with the
-/// sprites that go over a canvas drawn just before the next one.
+/// Records what a frame left as a <see cref="DrawList"/>: the camera's background, the world, then
+/// the canvases, with the sprites that go over a canvas just before the next one. The list last
+/// shown is kept, so the host can tell a frame that draws the same picture and leave it unshown.
 /// </summary>
 public sealed class FrameRenderer(SpriteLibrary sprites, FontSet fonts)
 {
-    private const int GlOne = 1;
-
     private readonly WorldRenderer m_World = new(sprites, fonts);
     private readonly UIRenderer m_UI = new(sprites, fonts);
+    private DrawList m_Frame = new();
+    private DrawList m_Shown = new();
+    private bool m_AnyShown;
 
-    /// <summary>The background of the last frame drawn: the main camera's, opaque.</summary>
-    public Raylib_cs.Color background { get; private set; } = Raylib_cs.Color.Black;
+    /// <summary>The frame recorded last.</summary>
+    public DrawList frame => m_Frame;
+
+    /// <summary>The background of the frame recorded last: the main camera's, opaque.</summary>
+    public Raylib_cs.Color background => m_Frame.background;
+
+    /// <summary>Whether the frame recorded last draws the same picture as the one shown last.</summary>
+    public bool unchanged => m_AnyShown && m_Frame.SameAs(m_Shown);
 
     /// <summary>
-    /// Draws the frame into the target bound now (the window or a picture); <paramref name="hovered"/>
-    /// is where the mouse rests (engine screen pixels), if anywhere.
+    /// Records the frame; <paramref name="hovered"/> is where the mouse rests (engine screen
+    /// pixels), if anywhere.
     /// </summary>
+    public void Record(Engine engine, UIButton? pressed, Vector2? hovered = null)
+    {
+        m_Frame.Clear();
+        var camera = Camera.main;
+        m_Frame.background = camera is null ? Raylib_cs.Color.Black : RaylibColors.From(camera.backgroundColor.WithAlpha(1f));
+        if (camera is not null) m_World.Draw(engine, camera, m_Frame);
+        m_UI.Draw(engine, m_Frame, pressed, hovered, m_World.drawOverCanvases);
+    }
+
+    /// <summary>Draws the frame recorded last into the target bound now (the window or a picture).</summary>
+    public void Play() => m_Frame.Play(fonts.font);
+
+    /// <summary>The frame recorded last is now on screen: later frames are compared with it.</summary>
+    public void MarkShown()
+    {
+        (m_Frame, m_Shown) = (m_Shown, m_Frame);
+        m_AnyShown = true;
+    }
+
+    /// <summary>Records the frame and draws it into the target bound now.</summary>
     public void Draw(Engine engine, UIButton? pressed, Vector2? hovered = null)
     {
-        var camera = Camera.main;
-        background = camera is null ? Raylib_cs.Color.Black : RaylibColors.From(camera.backgroundColor.WithAlpha(1f));
-        Raylib.ClearBackground(background);
-        // Colours blend as usual, but alpha adds up so that translucent drawing leaves the picture opaque.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        if (camera is not null) m_World.Draw(engine, camera);
-        m_UI.Draw(engine, pressed, hovered, m_World.drawOverCanvases);
-        Raylib.EndBlendMode();
+        Record(engine, pressed, hovered);
+        Play();
     }
 }

@@ -12,7 +12,20 @@ public static class MipChain
     /// The image followed by every smaller level down to 1 × 1, as one array, and the level count.
     /// The chain must be complete: GL samples a texture with missing levels as black.
     /// </summary>
-    public static (byte[] data, int levels) Build(byte[] pixels, int width, int height, int channels = 4)
+    public static (byte[] data, int levels) Build(ReadOnlySpan<byte> pixels, int width, int height, int channels = 4)
+    {
+        var (data, levels) = Allocate(width, height, channels);
+        pixels[..(width * height * channels)].CopyTo(data);
+        Fill(data, width, height, channels);
+        return (data, levels);
+    }
+
+    /// <summary>
+    /// An array for the whole chain of an image of this size, uninitialised, and its level count:
+    /// the caller writes the image at its start and calls <see cref="Fill"/>, so that no second
+    /// image-sized buffer is needed.
+    /// </summary>
+    public static (byte[] data, int levels) Allocate(int width, int height, int channels = 4)
     {
         if (channels is < 2 or > 4) throw new ArgumentOutOfRangeException(nameof(channels), "two to four channels, the last one alpha");
         var levels = 1;
@@ -23,11 +36,15 @@ public static class MipChain
             h = Math.Max(1, h / 2);
             total += w * h * channels;
         }
-        var data = GC.AllocateUninitializedArray<byte>(total);
-        pixels.AsSpan(0, width * height * channels).CopyTo(data);
+        return (GC.AllocateUninitializedArray<byte>(total), levels);
+    }
+
+    /// <summary>Computes every smaller level from the image at the start of <paramref name="data"/> (an <see cref="Allocate"/>d chain).</summary>
+    public static void Fill(byte[] data, int width, int height, int channels = 4)
+    {
         var offset = 0;
         int sw = width, sh = height;
-        for (var level = 1; level < levels; level++)
+        while (sw > 1 || sh > 1)
         {
             var dw = Math.Max(1, sw / 2);
             var dh = Math.Max(1, sh / 2);
@@ -37,7 +54,6 @@ public static class MipChain
             sw = dw;
             sh = dh;
         }
-        return (data, levels);
     }
 
     private static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh, int channels)

@@ -30,14 +30,15 @@ public sealed class SpriteLibrary : IDisposable
     /// <summary>Starts painting the other built-in images on a worker; <see cref="Poll"/> takes them in.</summary>
     public void Adopt(Task<SpriteAtlas> painting) => m_Later = painting;
 
-    /// <summary>Once a frame on the window's thread: uploads the later images when their painting is done, or waits for it.</summary>
-    public void Poll(bool wait = false)
+    /// <summary>Once a frame on the window's thread: uploads the later images when their painting is done, or waits for it; true in the frame it did.</summary>
+    public bool Poll(bool wait = false)
     {
-        if (m_Later is not { } later || !(later.IsCompleted || wait)) return;
+        if (m_Later is not { } later || !(later.IsCompleted || wait)) return false;
         ((IAsyncResult)later).AsyncWaitHandle.WaitOne();
         m_Later = null;
         if (later.IsCompletedSuccessfully) Add(later.Result);
         else Log.e("Images could not be painted; they draw as plain tiles: " + later.Exception?.GetBaseException().Message);
+        return true;
     }
 
     private void Add(SpriteAtlas atlas)

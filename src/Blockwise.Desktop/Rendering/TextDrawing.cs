@@ -4,14 +4,14 @@ using Raylib_cs;
 
 namespace Blockwise.Desktop.Rendering;
 
-/// <summary>Draws multi-line text in picture pixels (y down), lines split at '\n', one line per font size.</summary>
+/// <summary>Records multi-line text in picture pixels (y down), lines split at '\n', one line per font size.</summary>
 public static class TextDrawing
 {
     /// <summary>
     /// Draws <paramref name="text"/> with lines of <paramref name="size"/> pixels, the block centred
     /// vertically on <paramref name="anchorY"/>; each line starts at, centres on or ends at <paramref name="anchorX"/>.
     /// </summary>
-    public static void Draw(Font font, string text, float anchorX, float anchorY, float size, TextAlignment alignment, Raylib_cs.Color tint)
+    public static void Draw(DrawList into, Font font, string text, float anchorX, float anchorY, float size, TextAlignment alignment, Raylib_cs.Color tint)
     {
         if (size <= 0.5f || tint.A == 0) return;
         var lines = text.Split('\n');
@@ -27,7 +27,7 @@ public static class TextDrawing
                 TextAlignment.Right => anchorX - width,
                 _ => anchorX - width * 0.5f,
             };
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(top + i * size)), size, Spacing(size), tint);
+            into.Add(DrawCommand.Line(line, new Vector2(MathF.Round(x), MathF.Round(top + i * size)), size, Spacing(size), tint));
         }
     }
 

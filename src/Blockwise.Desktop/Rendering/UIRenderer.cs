@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Blockwise.Desktop.Rendering;
 
 /// <summary>
-/// Draws the shown canvases over the world: images (with their fill) and texts, in drawing order,
+/// Records the shown canvases over the world: images (with their fill) and texts, in drawing order,
 /// and the focus ring around the focused button while the keys or a gamepad lead, over the
 /// button's own canvas and under the ones above it.
 /// </summary>
@@ -26,7 +26,7 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
     private readonly List<UIDrawItem> m_Items = [];
 
     /// <param name="beforeCanvas">Called with each canvas's sorting order before it is drawn, and with <see cref="int.MaxValue"/> at the end.</param>
-    public void Draw(Engine engine, UIButton? pressed, Vector2? hovered = null, Action<int>? beforeCanvas = null)
+    public void Draw(Engine engine, DrawList into, UIButton? pressed, Vector2? hovered = null, Action<int>? beforeCanvas = null)
     {
         UIDrawList.Collect(engine, m_Items);
         var hoveredButton = pressed is null && hovered is { } point ? ButtonAt(point) : null;
@@ -40,7 +40,7 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
         {
             if (item.canvas != canvas)
             {
-                if (ring is { } r) DrawRing(r, ringScale, height);
+                if (ring is { } r) DrawRing(into, r, ringScale, height);
                 ring = null;
                 canvas = item.canvas;
                 beforeCanvas?.Invoke(canvas.sortingOrder);
@@ -53,21 +53,21 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
             var brightness = item.button is not { } b ? 1f : b == pressed ? PressedBrightness : b == hoveredButton ? HoveredBrightness : 1f;
             switch (item.element)
             {
-                case UIImage image: DrawImage(image, item, height, brightness); break;
-                case UIText text: DrawText(text, item, height, brightness); break;
+                case UIImage image: DrawImage(into, image, item, height, brightness); break;
+                case UIText text: DrawText(into, text, item, height, brightness); break;
             }
         }
-        if (ring is { } last) DrawRing(last, ringScale, height);
+        if (ring is { } last) DrawRing(into, last, ringScale, height);
         beforeCanvas?.Invoke(int.MaxValue);
     }
 
-    private static void DrawRing(Platform.Mathematics.Rect r, float pixelScale, int height)
+    private static void DrawRing(DrawList into, Platform.Mathematics.Rect r, float pixelScale, int height)
     {
         var margin = RingMargin * pixelScale;
         var width = MathF.Max(2f, RingWidth * pixelScale);
         var dest = new Rectangle(r.x - margin, height - r.y - r.height - margin, r.width + 2f * margin, r.height + 2f * margin);
         var roundness = MathF.Min(1f, 2f * MathF.Min(40f * pixelScale, dest.Height * 0.5f) / MathF.Max(1f, MathF.Min(dest.Width, dest.Height)));
-        Raylib.DrawRectangleRoundedLinesEx(dest, roundness, 12, width, RingColor);
+        into.Add(DrawCommand.Outline(dest, roundness, 12, width, RingColor));
     }
 
     private static Platform.Mathematics.Rect Union(Platform.Mathematics.Rect a, Platform.Mathematics.Rect b)
@@ -90,7 +90,7 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
         return null;
     }
 
-    private void DrawImage(UIImage image, UIDrawItem item, int height, float brightness)
+    private void DrawImage(DrawList into, UIImage image, UIDrawItem item, int height, float brightness)
     {
         var fill = Math.Clamp(image.fillAmount, 0f, 1f);
         var r = item.screenRect;
@@ -101,15 +101,15 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
         var dest = new Rectangle(r.x, height - r.y - h, w, h);
         if (image.sprite is null)
         {
-            Raylib.DrawRectangleRec(dest, RaylibColors.From(image.color, item.alpha, brightness));
+            into.Add(DrawCommand.Fill(dest, RaylibColors.From(image.color, item.alpha, brightness)));
             return;
         }
         var sprite = sprites.Get(image.sprite);
         var tint = RaylibColors.From(sprite.Tint(image.color), item.alpha, brightness);
-        NineSlice.Draw(sprite.texture, sprite.source, sprite.border, dest, tint);
+        into.Add(DrawCommand.Patch(sprite.texture, sprite.source, sprite.border, dest, tint));
     }
 
-    private void DrawText(UIText text, UIDrawItem item, int height, float brightness)
+    private void DrawText(DrawList into, UIText text, UIDrawItem item, int height, float brightness)
     {
         if (text.text.Length == 0) return;
         var r = item.screenRect;
@@ -121,6 +121,6 @@ public sealed class UIRenderer(SpriteLibrary sprites, FontSet fonts)
         };
         var anchorY = height - (r.y + r.height * 0.5f);
         var size = text.fontSize * item.pixelScale.Y;
-        TextDrawing.Draw(fonts.font, text.text, anchorX, anchorY, size, text.alignment, RaylibColors.From(text.color, item.alpha, brightness));
+        TextDrawing.Draw(into, fonts.font, text.text, anchorX, anchorY, size, text.alignment, RaylibColors.From(text.color, item.alpha, brightness));
     }
 }

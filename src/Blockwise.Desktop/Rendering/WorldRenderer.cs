@@ -7,7 +7,7 @@ using Camera = Blockwise.Platform.Graphics.Camera;
 namespace Blockwise.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world through the main camera: sprites by draw order, then world texts. Sprites
+/// Records the world through the main camera: sprites by draw order, then world texts. Sprites
 /// drawn over canvases wait for <see cref="DrawOverCanvases"/>.
 /// </summary>
 public sealed class WorldRenderer(SpriteLibrary sprites, FontSet fonts)
@@ -18,13 +18,15 @@ public sealed class WorldRenderer(SpriteLibrary sprites, FontSet fonts)
     private readonly List<SpriteRenderer> m_OverCanvases = [];
     private readonly List<WorldText> m_Texts = [];
     private Camera? m_Camera;
+    private DrawList? m_Into;
     private Action<int>? m_DrawOver;
     private int m_NextOver;
     private int m_Width;
     private int m_Height;
 
-    public void Draw(Engine engine, Camera camera)
+    public void Draw(Engine engine, Camera camera, DrawList into)
     {
+        m_Into = into;
         WorldDrawList.Collect(engine, m_Sprites, m_Texts);
         m_Camera = camera;
         m_Width = engine.screen.width;
@@ -50,7 +52,7 @@ public sealed class WorldRenderer(SpriteLibrary sprites, FontSet fonts)
     /// <summary>Draws the waiting sprites that go over canvases of a sorting order below <paramref name="nextCanvasOrder"/>.</summary>
     public void DrawOverCanvases(int nextCanvasOrder)
     {
-        if (m_Camera is null) return;
+        if (m_Camera is null || m_Into is null) return;
         var ppu = m_Camera.pixelsPerUnit;
         for (; m_NextOver < m_OverCanvases.Count && m_OverCanvases[m_NextOver].overCanvasOrder < nextCanvasOrder; m_NextOver++)
             DrawSprite(m_OverCanvases[m_NextOver], m_Camera, ppu, m_Width, m_Height);
@@ -73,7 +75,7 @@ public sealed class WorldRenderer(SpriteLibrary sprites, FontSet fonts)
         var source = new Rectangle(r.X, r.Y, r.Width * MathF.Sign(w), r.Height * MathF.Sign(h));
         var dest = new Rectangle(centre.X, height - centre.Y, aw, ah);
         // Raylib turns clockwise on a y-down picture; the engine turns counter-clockwise.
-        Raylib.DrawTexturePro(image.texture, source, dest, new Vector2(aw * 0.5f, ah * 0.5f), -t.rotation, RaylibColors.From(image.Tint(s.color)));
+        m_Into!.Add(DrawCommand.Quad(image.texture, source, dest, new Vector2(aw * 0.5f, ah * 0.5f), -t.rotation, RaylibColors.From(image.Tint(s.color))));
     }
 
     private void DrawText(WorldText text, Camera camera, Vector2 ppu, int height)
@@ -89,8 +91,8 @@ public sealed class WorldRenderer(SpriteLibrary sprites, FontSet fonts)
             var rim = RaylibColors.From(text.outlineColor, text.color.a);
             var d = MathF.Max(1f, size / 16f);
             for (var i = 0; i < 4; i++)
-                TextDrawing.Draw(fonts.font, text.text, x + (i < 2 ? -d : d), y + (i % 2 == 0 ? -d : d), size, text.alignment, rim);
+                TextDrawing.Draw(m_Into!, fonts.font, text.text, x + (i < 2 ? -d : d), y + (i % 2 == 0 ? -d : d), size, text.alignment, rim);
         }
-        TextDrawing.Draw(fonts.font, text.text, x, y, size, text.alignment, RaylibColors.From(text.color));
+        TextDrawing.Draw(m_Into!, fonts.font, text.text, x, y, size, text.alignment, RaylibColors.From(text.color));
     }
 }

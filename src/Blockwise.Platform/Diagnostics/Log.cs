@@ -31,8 +31,9 @@ public static class Log
     /// <see cref="BeginGameLines"/>): its rules, ads, spawning and screens, which a player has nothing to
     /// do about. The lines of the host and of the platform's own threads (no display, no sound
     /// device, a font that cannot be read, a data folder that cannot be used or is full, a crash)
-    /// are written outside it and reach the console by <see cref="consoleLevel"/> alone. Every line
-    /// goes to the sinks (the log file) at its level either way.
+    /// are written outside it and reach the console by <see cref="consoleLevel"/> alone, as does a
+    /// line written with <see cref="ForPlayer"/> from anywhere. Every line goes to the sinks (the
+    /// log file) at its level either way.
     /// </summary>
     public static bool gameLinesOnConsole { get; set; } = true;
 
@@ -50,6 +51,13 @@ public static class Log
     public static void d(string message) => Write(LogLevel.Debug, message);
     public static void d(params object?[] values) => Write(LogLevel.Debug, Join(values));
     public static void w(string message) => Write(LogLevel.Warning, message);
+
+    /// <summary>
+    /// A line the player must act on (a full disk, a data folder that cannot be used), from
+    /// wherever it is found: it reaches the console by <see cref="consoleLevel"/> alone, even when
+    /// written among the game's own lines.
+    /// </summary>
+    public static void ForPlayer(LogLevel level, string message) => Write(level, message, forPlayer: true);
     public static void e(string message) => Write(LogLevel.Error, message);
     public static void e(params object?[] values) => Write(LogLevel.Error, Join(values));
 
@@ -99,12 +107,12 @@ public static class Log
         return sb.ToString();
     }
 
-    private static void Write(LogLevel level, string message)
+    private static void Write(LogLevel level, string message, bool forPlayer = false)
     {
         Action<LogLevel, string>[] sinks;
         lock (s_Lock) sinks = s_Sinks.Count == 0 ? [] : s_Sinks.ToArray();
         // Logging never stops its caller: a console or sink that cannot take the line loses it.
-        if (consoleEnabled && level >= consoleLevel && (gameLinesOnConsole || t_GameLines == 0))
+        if (consoleEnabled && level >= consoleLevel && (forPlayer || gameLinesOnConsole || t_GameLines == 0))
         {
             try
             {

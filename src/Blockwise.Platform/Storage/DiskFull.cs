@@ -30,7 +30,8 @@ public static class DiskFull
     {
         if (!IsNoSpace(ex)) return false;
         if (Interlocked.Exchange(ref s_Told, 1) == 0)
-            Log.w($"The data folder '{Path.GetDirectoryName(Path.GetFullPath(path))}' {NOTICE}");
+            // Found by a writer in the middle of the game's frame as well as on a writer thread: the player is told either way.
+            Log.ForPlayer(LogLevel.Warning, $"The data folder '{Path.GetDirectoryName(Path.GetFullPath(path))}' {NOTICE}");
         return true;
     }
 

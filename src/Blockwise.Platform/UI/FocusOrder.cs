@@ -11,6 +11,8 @@ namespace Blockwise.Platform.UI;
 public static class FocusOrder
 {
     private static readonly List<UIDrawItem> s_Items = [];
+    private static readonly Comparison<FocusTarget> s_TopFirst = static (a, b) => b.screenRect.centerY.CompareTo(a.screenRect.centerY);
+    private static readonly IComparer<FocusTarget> s_LeftFirst = Comparer<FocusTarget>.Create(static (a, b) => a.screenRect.centerX.CompareTo(b.screenRect.centerX));
 
     /// <summary>Fills <paramref name="into"/> with the focus screen's buttons in order; returns the screen's canvas, or null when no focus screen is shown.</summary>
     public static Canvas? Collect(Engine engine, List<FocusTarget> into)
@@ -23,7 +25,7 @@ public static class FocusOrder
         {
             if (item.button is not { isClickable: true } button || !item.isRaycastTarget || !item.interactable) continue;
             if (!IsWithin(item.canvas, scope)) continue;
-            var index = into.FindIndex(t => t.button == button);
+            var index = IndexOf(into, button);
             if (index >= 0)
             {
                 into[index] = into[index] with { screenRect = Union(into[index].screenRect, item.screenRect) };
@@ -41,15 +43,23 @@ public static class FocusOrder
     /// <summary>Rows from the top (y up), a new row where a centre lies below the row's first by more than half its height; left to right within a row.</summary>
     public static void SortReadingOrder(List<FocusTarget> targets)
     {
-        targets.Sort(static (a, b) => b.screenRect.centerY.CompareTo(a.screenRect.centerY));
+        targets.Sort(s_TopFirst);
         var rowStart = 0;
         for (var i = 1; i <= targets.Count; i++)
         {
             var first = targets[rowStart].screenRect;
             if (i < targets.Count && first.centerY - targets[i].screenRect.centerY <= first.height * 0.5f) continue;
-            targets.Sort(rowStart, i - rowStart, Comparer<FocusTarget>.Create(static (a, b) => a.screenRect.centerX.CompareTo(b.screenRect.centerX)));
+            targets.Sort(rowStart, i - rowStart, s_LeftFirst);
             rowStart = i;
         }
+    }
+
+    /// <summary>Where <paramref name="button"/> is in <paramref name="targets"/>, or −1.</summary>
+    public static int IndexOf(List<FocusTarget> targets, UIButton button)
+    {
+        for (var i = 0; i < targets.Count; i++)
+            if (targets[i].button == button) return i;
+        return -1;
     }
 
     // As the dispatcher finds the button a press would press, on the list already collected.

@@ -123,7 +123,7 @@ public sealed class UIFocus
         return m_Targets[0].button;
     }
 
-    private int IndexOf(UIButton button) => m_Targets.FindIndex(t => t.button == button);
+    private int IndexOf(UIButton button) => FocusOrder.IndexOf(m_Targets, button);
 
     private static Vector2 Centre(FocusTarget t) => new(t.screenRect.centerX, t.screenRect.centerY);
 }

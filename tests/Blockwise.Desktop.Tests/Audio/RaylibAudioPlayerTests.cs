@@ -32,4 +32,18 @@ public class RaylibAudioPlayerTests
             if (player.isAvailable) Assert.Single(log.errors, e => e.Contains("no_such_clip", StringComparison.Ordinal));
         }
     }
+
+    // The sound switch closes the device and opens it again: the second opening loads every clip again.
+    [Fact]
+    public void OpensAgainAfterClosing()
+    {
+        Log.consoleEnabled = false;
+        int first;
+        using (var player = new RaylibAudioPlayer()) first = player.loadedClipCount;
+        using (var again = new RaylibAudioPlayer())
+        {
+            Assert.Equal(first, again.loadedClipCount);
+            again.PlayOneShot(SoundClips.CLICK, 1f);
+        }
+    }
 }

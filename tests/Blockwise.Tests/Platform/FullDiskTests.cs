@@ -43,6 +43,34 @@ public sealed class FullDiskTests : IDisposable
     }
 
     [Fact]
+    public void AFullDiskMetByTheGameDuringAFrameStillReachesTheConsoleThatLeavesOutTheGamesLines()
+    {
+        var (console, level, gameLines) = (Console.Error, Log.consoleLevel, Log.gameLinesOnConsole);
+        var error = new StringWriter();
+        Console.SetError(error);
+        Log.consoleEnabled = true;
+        Log.consoleLevel = LogLevel.Warning;
+        Log.gameLinesOnConsole = false;
+        Log.BeginGameLines();
+        try
+        {
+            using var file = new AppendFile(m_Folder.File("records.jsonl"), m_Disk.open);
+            m_Disk.full = true;
+            Log.w("a line of the game's own");
+            Assert.False(file.TryAppend("one\n"u8));
+            Assert.True(Log.isGameLine);
+        }
+        finally
+        {
+            Log.EndGameLines();
+            (Log.consoleLevel, Log.gameLinesOnConsole, Log.consoleEnabled) = (level, gameLines, false);
+            Console.SetError(console);
+        }
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(DiskFull.NOTICE, line);
+    }
+
+    [Fact]
     public void TheLogDropsLinesWhileFullNeverThrowsAndLaterSaysHowManyItDropped()
     {
         using (var log = new LogFile(m_Folder.path, open: m_Disk.open))

@@ -71,6 +71,12 @@ public class FeedbackScenarioTests
 
         Assert.True(Blockwise.Platform.UI.UIEventDispatcher.current.Click(panel.closeButton!));
         Assert.False(panel.isShown);
+        // Escape closes it too, without opening the pause popup under it.
+        h.Key(Key.F1);
+        h.Key(Key.Escape);
+        h.Step(2);
+        Assert.False(panel.isShown);
+        Assert.False(display.pausePopup!.isShown);
         // The overlay stays until switched off, here by its key.
         h.Key(Key.F2);
         Assert.False(display.showDebugOverlay);

@@ -10,16 +10,14 @@ public sealed class SpriteAtlas
     public const int Padding = 8;
     public const int Width = 1024;
 
-    private SpriteAtlas(byte[] rgba, int width, int height, Dictionary<string, AtlasEntry> entries)
+    private SpriteAtlas(byte[] mipmaps, int levels, int width, int height, Dictionary<string, AtlasEntry> entries)
     {
-        this.rgba = rgba;
-        (mipmaps, levels) = MipChain.Build(rgba, width, height);
+        this.mipmaps = mipmaps;
+        this.levels = levels;
         this.width = width;
         this.height = height;
         this.entries = entries;
     }
-
-    public byte[] rgba { get; }
 
     /// <summary>The image with its smaller levels after it, ready to upload, and the number of levels.</summary>
     public byte[] mipmaps { get; }
@@ -62,7 +60,9 @@ public sealed class SpriteAtlas
         }
         // Rounded up to a multiple of 64, so that the first mipmap levels halve evenly.
         var height = (y + rowHeight + 63) / 64 * 64;
-        var rgba = new byte[Width * height * 4];
+        // The image is painted straight into the start of its mipmap chain: one buffer, not two.
+        var (rgba, levels) = MipChain.Allocate(Width, height);
+        rgba.AsSpan(0, Width * height * 4).Clear();
         var entries = new Dictionary<string, AtlasEntry>(StringComparer.Ordinal);
         foreach (var (name, p) in order)
         {
@@ -71,7 +71,8 @@ public sealed class SpriteAtlas
             Extrude(rgba, left, top, p.width, p.height);
             entries[name] = new AtlasEntry(left, top, p.width, p.height, p.border, p.key);
         }
-        return new SpriteAtlas(rgba, Width, height, entries);
+        MipChain.Fill(rgba, Width, height);
+        return new SpriteAtlas(rgba, levels, Width, height, entries);
     }
 
     // The gap around an image repeats its nearest edge pixel.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Blockwise.Core;
 
 namespace Blockwise.Game.Autoplay;
@@ -21,39 +22,58 @@ public static class AutoplayStrategy
     public static AutoplayMove? Choose(UInt128 filled, IReadOnlyList<AutoplayCandidate> candidates,
         float carelessness = 0f, Func<float>? random = null)
     {
-        AutoplayMove? best = null;
+        var blocked = new BlockedSides(filled);
+        var found = false;
+        var best = default(AutoplayMove);
         for (var c = 0; c < candidates.Count; c++)
         {
             var (slot, turns, offsets) = candidates[c];
             var piece = new PieceMask(offsets);
-            for (var x = 0; x < N; x++)
-                for (var y = 0; y < N; y++)
+            if (piece.mask == 0) continue;
+            // Only the anchors where the piece lies wholly on the board, in the same x-then-y order.
+            int fromX = Math.Max(0, -piece.minX), toX = Math.Min(N - 1, N - 1 - piece.maxX);
+            int fromY = Math.Max(0, -piece.minY), toY = Math.Min(N - 1, N - 1 - piece.maxY);
+            for (var x = fromX; x <= toX; x++)
+                for (var y = fromY; y <= toY; y++)
                 {
-                    if (!piece.TryAt(x, y, out var cells) || (cells & filled) != 0) continue;
-                    var placement = Evaluate(filled, cells);
+                    var cells = piece.mask << ((x + piece.minX) * N + y + piece.minY);
+                    if ((cells & filled) != 0) continue;
+                    var placement = Evaluate(filled, cells, blocked);
                     var score = placement.value;
                     score -= turns * 0.5f;
                     if (carelessness > 0f && random is not null) score += carelessness * random();
-                    if (best is null || score > best.Value.score)
-                        best = new AutoplayMove(slot, turns, new GridCoordinate(x, y), placement.lines, score);
+                    if (found && !(score > best.score)) continue;
+                    found = true;
+                    best = new AutoplayMove(slot, turns, new GridCoordinate(x, y), placement.lines, score);
                 }
         }
-        return best;
+        return found ? best : null;
     }
 
     /// <summary>What placing <paramref name="cells"/> (all empty) on <paramref name="filled"/> does to the board.</summary>
-    public static PlacementOutcome Evaluate(UInt128 filled, UInt128 cells)
+    public static PlacementOutcome Evaluate(UInt128 filled, UInt128 cells) => Evaluate(filled, cells, new BlockedSides(filled));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static PlacementOutcome Evaluate(UInt128 filled, UInt128 cells, in BlockedSides before)
     {
+        var piece = new SplitBits(cells);
         // Sides of the piece's cells that touch a wall or a filled cell, before it is placed.
-        var contact = BoardBits.Count(cells & BoardBits.BlockedLeft(filled)) + BoardBits.Count(cells & BoardBits.BlockedRight(filled))
-            + BoardBits.Count(cells & BoardBits.BlockedBelow(filled)) + BoardBits.Count(cells & BoardBits.BlockedAbove(filled));
+        var contact = (piece & before.left).count + (piece & before.right).count + (piece & before.below).count + (piece & before.above).count;
         var placed = filled | cells;
         var lines = BoardBits.FullLines(placed, out var cleared);
-        var after = placed & ~cleared;
+        var after = new SplitBits(placed & ~cleared);
         // An empty cell walled in on all four sides.
-        var holes = BoardBits.Count(BoardBits.all & ~after & BoardBits.BlockedLeft(after) & BoardBits.BlockedRight(after)
-            & BoardBits.BlockedBelow(after) & BoardBits.BlockedAbove(after));
-        return new PlacementOutcome(lines, contact, holes, BoardBits.Count(after), after);
+        var holes = (after.emptyCells & after.blockedLeft & after.blockedRight & after.blockedBelow & after.blockedAbove).count;
+        return new PlacementOutcome(lines, contact, holes, after.count, after.value);
+    }
+
+    /// <summary>A board's blocked sides, the same for every placement tried on it.</summary>
+    private readonly struct BlockedSides(UInt128 filled)
+    {
+        public readonly SplitBits left = new SplitBits(filled).blockedLeft;
+        public readonly SplitBits right = new SplitBits(filled).blockedRight;
+        public readonly SplitBits below = new SplitBits(filled).blockedBelow;
+        public readonly SplitBits above = new SplitBits(filled).blockedAbove;
     }
 
     /// <summary>

@@ -1,0 +1,69 @@
+#!/usr/bin/env bash
+# Memory and uncapped frames of the Native AOT release build beside a bare Raylib window of the
+# same size published the same way (a board of textured quads, one small texture), in one virtual
+# X server:
+# - peak resident memory over SECONDS (default 30) of the built-in player at 60 frames a second,
+#   against the bare window presenting as many frames, with the game's share broken down into its
+#   GL textures (software-rendered, so in the process's memory), its collected heap and the rest;
+# - frames a second with --fixed-step (every frame as fast as it can) against the bare window uncapped.
+# Usage: bench/memory.sh [SECONDS] [UNCAPPED_FRAMES]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+seconds=${1:-30}
+uncapped=${2:-3000}
+rid=$(dotnet --info | awk '/RID:/ { print $2; exit }')
+out=$(mktemp -d)
+xvfb_pid=
+cleanup() {
+    [[ -n "$xvfb_pid" ]] && kill "$xvfb_pid" 2>/dev/null || true
+    rm -rf "$out"
+}
+trap cleanup EXIT
+dotnet publish src/Blockwise.Desktop -c Release -r "$rid" -p:PublishAot=true -o "$out/game" -v quiet -nologo
+dotnet publish bench/BareWindow -c Release -r "$rid" -p:PublishAot=true -o "$out/bare" -v quiet -nologo
+mkdir -p "$out/home"
+printf 'pcm.!default { type null }\n' >"$out/home/.asoundrc"
+
+exec 3>"$out/display"
+Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb_pid=$!
+for _ in $(seq 100); do [[ -s "$out/display" ]] && break; sleep 0.05; done
+export DISPLAY=":$(head -1 "$out/display")"
+export HOME="$out/home"
+
+frames=$((seconds * 60))
+play=(--autoplay --no-ads --set prefs_shown_tutorial=true --seed 3 --size 540x960 --verbose)
+
+# peak LOG COMMAND...: runs the command and prints its highest resident size (VmHWM) in MiB, read while it runs.
+peak() {
+    local log=$1
+    shift
+    "$@" >"$log" 2>&1 &
+    local pid=$! hwm=0 now
+    while kill -0 "$pid" 2>/dev/null; do
+        now=$(awk '/VmHWM/ { print $2 }' "/proc/$pid/status" 2>/dev/null || true)
+        [[ -n "$now" ]] && hwm=$now
+        sleep 0.2
+    done
+    wait "$pid" || true
+    awk -v k="$hwm" 'BEGIN { printf "%.1f", k / 1024 }'
+}
+
+game_peak=$(peak "$out/game.log" "$out/game/Blockwise.Desktop" "${play[@]}" --data-dir "$out/rss" --frames "$frames")
+bare_peak=$(peak "$out/bare.log" "$out/bare/BareWindow" 540 960 "$frames" 60)
+# Texture sizes from raylib's own lines, each mipmap chain a third more than its image.
+textures=$(grep -o 'Texture loaded successfully ([0-9]*x[0-9]* | [A-Z0-9_]* | [0-9]* mipmaps)' "$out/game.log" \
+    | sed -E 's/.*\(([0-9]+)x([0-9]+) \| ([A-Z0-9_]+) \| ([0-9]+) mipmaps\)/\1 \2 \3 \4/' \
+    | awk '{ bpp = ($3 == "GRAY_ALPHA") ? 2 : 4; total += $1 * $2 * bpp * ($4 > 1 ? 4 / 3 : 1) } END { printf "%.1f", total / 1048576 }')
+heap=$(grep -o 'collected heap [0-9.]* MiB committed, [0-9.]* MiB live' "$out/game.log" | awk '{ print $3, $6 }')
+echo "Peak resident memory over $seconds s at 60 frames a second (MiB)"
+awk -v g="$game_peak" -v b="$bare_peak" -v t="$textures" -v h="$heap" 'BEGIN {
+    split(h, hh, " ");
+    printf "  game %.1f, bare window %.1f: the game %+.1f\n", g, b, g - b;
+    printf "  of the difference: GL textures %.1f, collected heap %.1f committed (%.1f live), the rest %.1f\n", t, hh[1], hh[2], g - b - t - hh[1] }'
+
+"$out/game/Blockwise.Desktop" "${play[@]}" --data-dir "$out/fps" --frames "$uncapped" --fixed-step >/dev/null 2>"$out/fps.log"
+"$out/bare/BareWindow" 540 960 "$uncapped" 0 >"$out/bare-fps.log" 2>&1
+echo "Uncapped, $uncapped frames"
+echo "  game:        $(grep -o 'Frames: .*' "$out/fps.log" | sed 's/; longest.*; presented/; presented/')"
+echo "  bare window: $(grep -o 'Frames: .*' "$out/bare-fps.log")"
