@@ -180,5 +180,10 @@ public sealed class GameHarness : IDisposable
         return store;
     }
 
-    public void Dispose() => log.Dispose();
+    public void Dispose()
+    {
+        // A game left on its daily board must not leave the next test's settings keys pointing there.
+        SaveSlot.current = SaveSlot.Classic;
+        log.Dispose();
+    }
 }
