@@ -82,7 +82,9 @@ public sealed class FontSet : IDisposable
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
         // White glyphs over their coverage: grey and alpha is all the atlas holds, half the bytes of RGBA.
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
-        var (mipmaps, levels) = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, channels: 2);
+        var height = UsedHeight(recs, codepoints.Length, atlas.Height);
+        var (mipmaps, levels) = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * height * 2), atlas.Width, height, channels: 2);
+        var width = atlas.Width;
         Raylib.UnloadImage(atlas);
         // Each glyph's own raster is in the atlas now; drawing and measuring read only its place and metrics.
         for (var i = 0; i < codepoints.Length; i++)
@@ -90,8 +92,21 @@ public sealed class FontSet : IDisposable
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        var rasterised = new FontData(name, glyphs, recs, codepoints.Length, mipmaps, atlas.Width, atlas.Height, levels);
-        return rasterised;
+        return new FontData(name, glyphs, recs, codepoints.Length, mipmaps, width, height, levels);
+    }
+
+    /// <summary>
+    /// The rows of the atlas that hold glyphs: raylib sizes its atlas in powers of two and leaves
+    /// the bottom empty, a third of the font's texture and of its copy on the CPU. Rounded up to a
+    /// multiple of 64 so that the first mipmap levels halve as they did over the whole atlas;
+    /// glyphs are placed in pixels and drawn from their place, so the cut changes no picture.
+    /// </summary>
+    internal static unsafe int UsedHeight(Rectangle* recs, int count, int atlasHeight)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < count; i++) bottom = Math.Max(bottom, recs[i].Y + recs[i].Height);
+        var used = ((int)MathF.Ceiling(bottom) + GlyphPadding + 63) / 64 * 64;
+        return Math.Min(atlasHeight, used);
     }
 
     /// <summary>Frees glyphs that never went to the GPU.</summary>
@@ -161,7 +176,7 @@ public sealed class FontSet : IDisposable
             Recs = data.recs,
             Glyphs = data.glyphs,
         };
-        Log.d("Text font: " + data.name);
+        Log.d($"Text font: {data.name} ({data.width}x{data.height} atlas)");
         return new FontSet(font, true, data.name);
     }
 
