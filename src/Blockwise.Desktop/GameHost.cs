@@ -168,8 +168,7 @@ public sealed class GameHost(HostOptions options)
                         LogFirstFrame(engine);
                         // The first picture's pixels are on the GPU: they go before the later images are painted, not on top of them.
                         LetGoOfPaintings();
-                        // Sound and the images the first picture does not need are made once it is up, so that they do not delay it.
-                        services.StartAudio();
+                        // The images the first picture does not need are made once it is up, so that they do not delay it.
                         looks.Start(sprites);
                     }
                     // The icons are painted meanwhile and go up once, between frames.
@@ -180,7 +179,12 @@ public sealed class GameHost(HostOptions options)
                     }
                     // The later images go up between frames once they are painted (at once with --fixed-step, for
                     // repeatable frames), and are painted again in the player's look when it changes.
-                    if (looks.Poll(sprites, wait: options.fixedStep)) LetGoOfPaintings();
+                    // Sound opens after them: its buffers are not made while the paintings' memory is still held.
+                    if (looks.Poll(sprites, wait: options.fixedStep))
+                    {
+                        LetGoOfPaintings();
+                        services.StartAudio();
+                    }
                     if (options.frames is int limit && frames >= limit) break;
                     if (moment?.IsNow(engine) == true) break;
                     if (replayPlayer is { finished: true } && replayExit is null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Blockwise.Desktop.Rendering.Art;
 
@@ -7,9 +8,14 @@ namespace Blockwise.Desktop.Rendering.Art;
 /// distance functions in units where the image's shorter side spans −1 to 1 (y up, origin at the
 /// centre) and are laid over what is there with anti-aliased edges.
 /// </summary>
-public sealed class Painting
+/// <remarks>
+/// The pixels (four floats each) lie outside the collected heap: an atlas paints a hundred images
+/// side by side, and as garbage in the large-object heap they would all stay until a full
+/// collection; <see cref="TakeBytes"/> frees them at once, so their memory serves the next image.
+/// </remarks>
+public sealed unsafe class Painting
 {
-    private readonly Vector4[] m_Pixels;
+    private Vector4* m_Pixels;
 
     /// <param name="fringe">The colour of the clear pixels, so that filtering at edges does not darken or lighten them.</param>
     public Painting(int width, int height, Rgba fringe)
@@ -17,16 +23,23 @@ public sealed class Painting
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a painting needs at least one pixel");
         this.width = width;
         this.height = height;
-        m_Pixels = new Vector4[width * height];
-        Array.Fill(m_Pixels, new Vector4(fringe.r, fringe.g, fringe.b, 0f));
+        m_Pixels = (Vector4*)NativeMemory.Alloc((nuint)width * (nuint)height, (nuint)sizeof(Vector4));
+        pixels.Fill(new Vector4(fringe.r, fringe.g, fringe.b, 0f));
     }
+
+    ~Painting() => NativeMemory.Free(m_Pixels);
+
+    private Span<Vector4> pixels => m_Pixels is not null
+        ? new Span<Vector4>(m_Pixels, width * height)
+        : throw new ObjectDisposedException(nameof(Painting), "its pixels were taken");
 
     /// <summary>A painting of RGBA bytes, rows from the top.</summary>
     public static Painting FromBytes(int width, int height, ReadOnlySpan<byte> rgba)
     {
         var p = new Painting(width, height, Rgba.White);
-        for (var i = 0; i < p.m_Pixels.Length; i++)
-            p.m_Pixels[i] = new Vector4(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) / 255f;
+        var pixels = p.pixels;
+        for (var i = 0; i < pixels.Length; i++)
+            pixels[i] = new Vector4(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) / 255f;
         return p;
     }
 
@@ -62,7 +75,7 @@ public sealed class Painting
                 var coverage = Math.Clamp(0.5f - d / px, 0f, 1f);
                 if (coverage <= 0f) continue;
                 var c = shade(p, d);
-                Over(ref m_Pixels[y * width + x], c, c.a * coverage);
+                Over(ref pixels[y * width + x], c, c.a * coverage);
             }
         }
     }
@@ -76,7 +89,7 @@ public sealed class Painting
             for (var x = 0; x < width; x++)
             {
                 var c = shade(Unit(x, y));
-                m_Pixels[y * width + x] = new Vector4(c.r, c.g, c.b, c.a);
+                pixels[y * width + x] = new Vector4(c.r, c.g, c.b, c.a);
             }
     }
 
@@ -84,7 +97,7 @@ public sealed class Painting
     {
         get
         {
-            var v = m_Pixels[y * width + x];
+            var v = pixels[y * width + x];
             return new Rgba(v.X, v.Y, v.Z, v.W);
         }
     }
@@ -92,19 +105,30 @@ public sealed class Painting
     /// <summary>RGBA bytes, rows from the top.</summary>
     public byte[] ToBytes()
     {
-        var bytes = new byte[m_Pixels.Length * 4];
+        var bytes = new byte[width * height * 4];
         WriteTo(bytes, width, 0, 0);
+        return bytes;
+    }
+
+    /// <summary>The bytes of <see cref="ToBytes"/>, freeing the pixels: the painting cannot be used after.</summary>
+    public byte[] TakeBytes()
+    {
+        var bytes = ToBytes();
+        NativeMemory.Free(m_Pixels);
+        m_Pixels = null;
+        GC.SuppressFinalize(this);
         return bytes;
     }
 
     /// <summary>Copies the pixels into a larger RGBA image of <paramref name="stride"/> pixels a row at (left, top).</summary>
     public void WriteTo(Span<byte> target, int stride, int left, int top)
     {
+        var pixels = this.pixels;
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
             {
-                var v = m_Pixels[y * width + x];
+                var v = pixels[y * width + x];
                 var i = ((top + y) * stride + left + x) * 4;
                 target[i] = ToByte(v.X);
                 target[i + 1] = ToByte(v.Y);

@@ -30,31 +30,37 @@ public sealed class SpriteAtlas
     public static SpriteAtlas Paint(IEnumerable<(string name, Func<Painting> paint)> catalogue)
     {
         var list = catalogue.ToList();
-        var paintings = new (string name, Painting painting)[list.Count];
+        var images = new Flat[list.Count];
         // Each image is painted on its own, so they are painted side by side, on half the cores:
-        // the frame loop and the GL driver's own threads keep the rest.
+        // the frame loop and the GL driver's own threads keep the rest. A painting holds four floats
+        // a pixel; each one is kept as its bytes once done, so that the paintings are not all held at once.
         var sideBySide = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-        Parallel.For(0, list.Count, sideBySide, i => paintings[i] = (list[i].name, list[i].paint()));
-        return Pack(paintings);
+        Parallel.For(0, list.Count, sideBySide, i => images[i] = Flat.Of(list[i].name, list[i].paint(), take: true));
+        // Each painting thread's heap keeps the pixels it freed; they go back before the atlas and its upload need memory.
+        Native.NativeHeap.GiveBack();
+        return Pack(images);
     }
 
-    public static SpriteAtlas Pack(IReadOnlyList<(string name, Painting painting)> paintings)
+    public static SpriteAtlas Pack(IReadOnlyList<(string name, Painting painting)> paintings) =>
+        Pack(paintings.Select(p => Flat.Of(p.name, p.painting, take: false)).ToArray());
+
+    private static SpriteAtlas Pack(Flat[] images)
     {
-        var order = paintings.OrderByDescending(p => p.painting.height).ThenBy(p => p.name, StringComparer.Ordinal).ToList();
+        var order = images.OrderByDescending(p => p.height).ThenBy(p => p.name, StringComparer.Ordinal).ToList();
         var places = new Dictionary<string, (int x, int y)>(StringComparer.Ordinal);
         int x = 0, y = 0, rowHeight = 0;
-        foreach (var (name, p) in order)
+        foreach (var p in order)
         {
             var w = p.width + Padding * 2;
             var h = p.height + Padding * 2;
-            if (w > Width) throw new ArgumentException($"image {name} is wider than the atlas");
+            if (w > Width) throw new ArgumentException($"image {p.name} is wider than the atlas");
             if (x + w > Width)
             {
                 x = 0;
                 y += rowHeight;
                 rowHeight = 0;
             }
-            places[name] = (x + Padding, y + Padding);
+            places[p.name] = (x + Padding, y + Padding);
             x += w;
             rowHeight = Math.Max(rowHeight, h);
         }
@@ -64,15 +70,22 @@ public sealed class SpriteAtlas
         var (rgba, levels) = MipChain.Allocate(Width, height);
         rgba.AsSpan(0, Width * height * 4).Clear();
         var entries = new Dictionary<string, AtlasEntry>(StringComparer.Ordinal);
-        foreach (var (name, p) in order)
+        foreach (var p in order)
         {
-            var (left, top) = places[name];
-            p.WriteTo(rgba, Width, left, top);
+            var (left, top) = places[p.name];
+            for (var row = 0; row < p.height; row++)
+                p.rgba.AsSpan(row * p.width * 4, p.width * 4).CopyTo(rgba.AsSpan(((top + row) * Width + left) * 4));
             Extrude(rgba, left, top, p.width, p.height);
-            entries[name] = new AtlasEntry(left, top, p.width, p.height, p.border, p.key);
+            entries[p.name] = new AtlasEntry(left, top, p.width, p.height, p.border, p.key);
         }
         MipChain.Fill(rgba, Width, height);
         return new SpriteAtlas(rgba, levels, Width, height, entries);
+    }
+
+    /// <summary>A finished painting as its RGBA bytes and what the atlas keeps of it.</summary>
+    private readonly record struct Flat(string name, int width, int height, int border, Platform.Graphics.Color? key, byte[] rgba)
+    {
+        public static Flat Of(string name, Painting p, bool take) => new(name, p.width, p.height, p.border, p.key, take ? p.TakeBytes() : p.ToBytes());
     }
 
     // The gap around an image repeats its nearest edge pixel.
