@@ -35,6 +35,7 @@ public sealed class GameHost(HostOptions options)
 
     public int Run()
     {
+        Native.NativeHeap.MapLargeBlocks();
         // The window opens (on a worker where it can) while the first picture's images, glyphs and
         // code are prepared on others and the game itself starts.
         var opening = WindowOpening.Start(options.width, options.height);
