@@ -24,4 +24,14 @@ public class FontSetTests
         Assert.Equal(expected, data.atlas.Length);
         Assert.Equal(1 + (int)Math.Log2(Math.Max(data.width, data.height)), data.levels);
     }
+
+    [Fact]
+    public unsafe void TheAtlasEndsBelowTheLowestGlyphOnAWholeBlockOfRows()
+    {
+        var data = FontSet.Rasterize();
+        Assert.True(data is not null, "no TrueType font on this machine (the CI script installs DejaVu)");
+        for (var i = 0; i < data.glyphCount; i++)
+            Assert.True(data.recs[i].Y + data.recs[i].Height <= data.height, $"glyph {i} reaches below the atlas ({data.height} rows)");
+        Assert.Equal(0, data.height % 64);
+    }
 }

@@ -67,6 +67,20 @@ public class SpriteArtTests
     }
 
     [Fact]
+    public void PaintingsWhosePixelsAreTakenPackAsTheKeptOnesAndCannotBeUsedAfter()
+    {
+        var catalogue = SpriteCatalog.FirstFrame();
+        var taken = SpriteAtlas.Paint(catalogue);
+        var kept = SpriteAtlas.Pack([.. catalogue.Select(c => (c.name, c.paint()))]);
+        Assert.Equal((kept.width, kept.height, kept.levels), (taken.width, taken.height, taken.levels));
+        Assert.True(kept.mipmaps.AsSpan().SequenceEqual(taken.mipmaps), "the atlas differs when the paintings' pixels are taken");
+        var painting = catalogue[0].paint();
+        var bytes = painting.ToBytes();
+        Assert.Equal(bytes, painting.TakeBytes());
+        Assert.Throws<ObjectDisposedException>(() => painting.ToBytes());
+    }
+
+    [Fact]
     public void AGemIsLitAtTheTopShadedAtTheBottomAndClearInItsCorners()
     {
         var blue = Color.FromHex("#3B82F6");
