@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Blockwise.Config;
@@ -10,7 +9,7 @@ namespace Blockwise.Desktop.Tests;
 /// A click whose press and release reach the window together, as a synthetic click or a touchpad
 /// tap gives them, still counts in the real window: it turns the tray piece it lands on.
 /// </summary>
-public sealed partial class QuickClickTests : IDisposable
+public sealed class QuickClickTests : IDisposable
 {
     private readonly string m_Temp = Directory.CreateTempSubdirectory("blockwise-click-").FullName;
     private Process? m_Server;
@@ -71,7 +70,7 @@ public sealed partial class QuickClickTests : IDisposable
 
             // No window manager: raylib centres the 540 × 960 window on the 1280 × 1024 screen. The
             // first slot's piece is at about (112, 815) in the window.
-            Click(display, (1280 - 540) / 2 + 112, (1024 - 960) / 2 + 815);
+            XInput.Click(display, ((1280 - 540) / 2 + 112, (1024 - 960) / 2 + 815));
 
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not finish its frames");
             Assert.True(game.ExitCode == 0, await stderr);
@@ -122,40 +121,4 @@ public sealed partial class QuickClickTests : IDisposable
         var parts = File.ReadAllText(said).Trim().Split(' ', 2);
         return (parts[0], parts[1]);
     }
-
-    // One click with no time between its press and its release, through the XTEST extension.
-    private static void Click(string display, int x, int y)
-    {
-        var connection = XOpenDisplay(display);
-        Assert.NotEqual(0, connection);
-        try
-        {
-            XTestFakeMotionEvent(connection, -1, x, y, 0);
-            XFlush(connection);
-            Thread.Sleep(300);
-            XTestFakeButtonEvent(connection, 1, 1, 0);
-            XTestFakeButtonEvent(connection, 1, 0, 0);
-            XFlush(connection);
-            Thread.Sleep(300);
-        }
-        finally
-        {
-            XCloseDisplay(connection);
-        }
-    }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport("libXtst.so.6")]
-    private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
-
-    [LibraryImport("libXtst.so.6")]
-    private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, ulong delay);
 }

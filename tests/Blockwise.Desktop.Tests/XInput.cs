@@ -35,6 +35,50 @@ public static partial class XInput
         }
     }
 
+    /// <summary>One click at a point with no time between its press and its release, as a synthetic click or a touchpad tap gives them.</summary>
+    public static void Click(string display, (int x, int y) at)
+    {
+        var connection = Open(display);
+        try
+        {
+            Motion(connection, at);
+            Thread.Sleep(300);
+            XTestFakeButtonEvent(connection, 1, 1, 0);
+            XTestFakeButtonEvent(connection, 1, 0, 0);
+            XFlush(connection);
+            Thread.Sleep(300);
+        }
+        finally
+        {
+            XCloseDisplay(connection);
+        }
+    }
+
+    /// <summary>
+    /// Presses and lets go of a key (an X keysym). Without a window manager the keyboard goes to the
+    /// window under the pointer, so the pointer is put at <paramref name="pointer"/> first.
+    /// </summary>
+    public static void Key(string display, int keysym, (int x, int y) pointer)
+    {
+        var connection = Open(display);
+        try
+        {
+            Motion(connection, pointer);
+            Thread.Sleep(200);
+            var code = XKeysymToKeycode(connection, (nuint)keysym);
+            XTestFakeKeyEvent(connection, code, 1, 0);
+            XFlush(connection);
+            Thread.Sleep(100);
+            XTestFakeKeyEvent(connection, code, 0, 0);
+            XFlush(connection);
+            Thread.Sleep(200);
+        }
+        finally
+        {
+            XCloseDisplay(connection);
+        }
+    }
+
     /// <summary>Runs xdotool on the display; fails the test when it is missing or fails.</summary>
     public static string Xdotool(string display, params string[] arguments)
     {
@@ -82,4 +126,10 @@ public static partial class XInput
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, ulong delay);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial byte XKeysymToKeycode(nint display, nuint keysym);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeKeyEvent(nint display, uint keycode, int isPress, ulong delay);
 }
