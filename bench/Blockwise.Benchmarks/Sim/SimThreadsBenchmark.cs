@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Sim.Players;
 using Blockwise.Sim.Run;
@@ -11,11 +13,18 @@ namespace Blockwise.Benchmarks.Sim;
 /// and on 15 (the cores of the machines it is measured on): the time is per game, so games per
 /// second on a thread count is 1 s over it, and the ratio of the two shows how well the run spreads.
 /// Each invocation is a new run of 3,000 games, so each thread's first games are in the figure.
+/// It runs with the workbench's own runtime settings (no profiling stage in tiered compilation).
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 8)]
+[Config(typeof(WorkbenchRuntime))]
 public class SimThreadsBenchmark
 {
+    private sealed class WorkbenchRuntime : ManualConfig
+    {
+        public WorkbenchRuntime() => AddJob(Job.Default.WithLaunchCount(1).WithWarmupCount(2).WithIterationCount(8)
+            .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredPGO", "0")));
+    }
+
     private const int RUN_GAMES = 3000;
 
     private BandSetup m_Setup = null!;

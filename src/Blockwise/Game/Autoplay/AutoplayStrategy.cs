@@ -23,6 +23,7 @@ public static class AutoplayStrategy
         float carelessness = 0f, Func<float>? random = null)
     {
         var blocked = new BlockedSides(filled);
+        var board = new SplitBits(filled);
         var found = false;
         var best = default(AutoplayMove);
         for (var c = 0; c < candidates.Count; c++)
@@ -33,12 +34,17 @@ public static class AutoplayStrategy
             // Only the anchors where the piece lies wholly on the board, in the same x-then-y order.
             int fromX = Math.Max(0, -piece.minX), toX = Math.Min(N - 1, N - 1 - piece.maxX);
             int fromY = Math.Max(0, -piece.minY), toY = Math.Min(N - 1, N - 1 - piece.maxY);
-            for (var x = fromX; x <= toX; x++)
-                for (var y = fromY; y <= toY; y++)
+            if (fromX > toX || fromY > toY) continue;
+            // The piece at the first anchor, then moved a row (one bit) or a column (ten bits) at a
+            // time: it never leaves the board, so the halves' shifts drop nothing.
+            var column = new SplitBits(piece.mask << ((fromX + piece.minX) * N + fromY + piece.minY));
+            for (var x = fromX; x <= toX; x++, column = column.ShiftUp(N))
+            {
+                var cells = column;
+                for (var y = fromY; y <= toY; y++, cells = cells.ShiftUp(1))
                 {
-                    var cells = piece.mask << ((x + piece.minX) * N + y + piece.minY);
-                    if ((cells & filled) != 0) continue;
-                    var placement = Evaluate(filled, cells, blocked);
+                    if (!(cells & board).isEmpty) continue;
+                    var placement = Evaluate(board, cells, blocked);
                     var score = placement.value;
                     score -= turns * 0.5f;
                     if (carelessness > 0f && random is not null) score += carelessness * random();
@@ -46,22 +52,22 @@ public static class AutoplayStrategy
                     found = true;
                     best = new AutoplayMove(slot, turns, new GridCoordinate(x, y), placement.lines, score);
                 }
+            }
         }
         return found ? best : null;
     }
 
     /// <summary>What placing <paramref name="cells"/> (all empty) on <paramref name="filled"/> does to the board.</summary>
-    public static PlacementOutcome Evaluate(UInt128 filled, UInt128 cells) => Evaluate(filled, cells, new BlockedSides(filled));
+    public static PlacementOutcome Evaluate(UInt128 filled, UInt128 cells) => Evaluate(new SplitBits(filled), new SplitBits(cells), new BlockedSides(filled));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static PlacementOutcome Evaluate(UInt128 filled, UInt128 cells, in BlockedSides before)
+    private static PlacementOutcome Evaluate(SplitBits filled, SplitBits piece, in BlockedSides before)
     {
-        var piece = new SplitBits(cells);
         // Sides of the piece's cells that touch a wall or a filled cell, before it is placed.
         var contact = (piece & before.left).count + (piece & before.right).count + (piece & before.below).count + (piece & before.above).count;
-        var placed = filled | cells;
-        var lines = BoardBits.FullLines(placed, out var cleared);
-        var after = new SplitBits(placed & ~cleared);
+        var placed = filled | piece;
+        var lines = BoardBits.FullLines(placed.lo, placed.hi, out var cleared);
+        var after = lines == 0 ? placed : new SplitBits(placed.value & ~cleared);
         // An empty cell walled in on all four sides.
         var holes = (after.emptyCells & after.blockedLeft & after.blockedRight & after.blockedBelow & after.blockedAbove).count;
         return new PlacementOutcome(lines, contact, holes, after.count, after.value);

@@ -59,12 +59,14 @@ public static class BoardBits
     public static UInt128 BlockedAbove(UInt128 filled) => ((filled >> 1) & ~s_Row9) | s_Row9;
 
     /// <summary>The full rows and columns of <paramref name="filled"/>: how many, and all their cells.</summary>
-    public static int FullLines(UInt128 filled, out UInt128 cells)
+    public static int FullLines(UInt128 filled, out UInt128 cells) => FullLines((ulong)filled, (ulong)(filled >> 64), out cells);
+
+    /// <inheritdoc cref="FullLines(UInt128, out UInt128)"/>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int FullLines(ulong lo, ulong hi, out UInt128 cells)
     {
         // Column x is the ten bits from x × 10; row y is bit y of every column, so the columns
         // ANDed together show the full rows. Most placements complete nothing and stop there.
-        var lo = (ulong)filled;
-        var hi = (ulong)(filled >> 64);
         var c0 = lo & LineBits;
         var c1 = lo >> 10 & LineBits;
         var c2 = lo >> 20 & LineBits;
