@@ -9,25 +9,11 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 seconds=${1:-10}
 rid=$(dotnet --info | awk '/RID:/ { print $2; exit }')
-out=$(mktemp -d)
-xvfb_pid=
-cleanup() {
-    [[ -n "$xvfb_pid" ]] && kill "$xvfb_pid" 2>/dev/null || true
-    rm -rf "$out"
-}
-trap cleanup EXIT
-dotnet publish src/Blockwise.Desktop -c Release -r "$rid" -p:PublishAot=true -o "$out/game" -v quiet -nologo
-dotnet publish bench/BareWindow -c Release -r "$rid" -p:PublishAot=true -o "$out/bare" -v quiet -nologo
-
+source bench/aot-pair.sh
 # A home without a sound device (no ALSA configuration, no card) and one whose default device plays into nothing.
 mkdir -p "$out/silent-home" "$out/null-home"
 printf 'pcm.!default { type null }\n' >"$out/null-home/.asoundrc"
-
-exec 3>"$out/display"
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb_pid=$!
-for _ in $(seq 100); do [[ -s "$out/display" ]] && break; sleep 0.05; done
-export DISPLAY=":$(head -1 "$out/display")"
+start_display
 
 ticks=$(getconf CLK_TCK)
 cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
