@@ -20,8 +20,9 @@ public sealed class FullDiskRunTests : IDisposable
         Directory.Delete(m_Home, recursive: true);
     }
 
-    [TinyDiskFact]
-    public void TheGamePlaysOnAFullDiskSaysSoOnceAndTheFirstTurnAfterSpaceReturnsIsOnDisk()
+    /// <summary>A data folder on a freshly mounted tiny disk, holding the seed settings; a home with a null sound device.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(m_Disk))]
+    private (string data, string settings) SeededDataOnATinyDisk()
     {
         m_Disk = TinyDisk.TryMount(640, out var reason) ?? throw new InvalidOperationException(reason);
         File.WriteAllText(Path.Combine(m_Home, ".asoundrc"), "pcm.!default { type null }\n");
@@ -29,6 +30,13 @@ public sealed class FullDiskRunTests : IDisposable
         Directory.CreateDirectory(data);
         var settings = Path.Combine(data, "settings.json");
         File.WriteAllText(settings, DataFolderFixture.SEED);
+        return (data, settings);
+    }
+
+    [TinyDiskFact]
+    public void TheGamePlaysOnAFullDiskSaysSoOnceAndTheFirstTurnAfterSpaceReturnsIsOnDisk()
+    {
+        var (data, settings) = SeededDataOnATinyDisk();
         m_Disk.Fill();
 
         using var game = new GameProcess(m_X.display, m_Home, "--data-dir", data, "--fixed-step", "--autoplay", "--seed", "5", "--no-ads");
@@ -58,12 +66,7 @@ public sealed class FullDiskRunTests : IDisposable
     [TinyDiskFact]
     public void WithoutVerboseTheFullDiskIsStillTheOneLineOnTheConsoleAboutIt()
     {
-        m_Disk = TinyDisk.TryMount(640, out var reason) ?? throw new InvalidOperationException(reason);
-        File.WriteAllText(Path.Combine(m_Home, ".asoundrc"), "pcm.!default { type null }\n");
-        var data = Path.Combine(m_Disk.root, "data");
-        Directory.CreateDirectory(data);
-        var settings = Path.Combine(data, "settings.json");
-        File.WriteAllText(settings, DataFolderFixture.SEED);
+        var (data, settings) = SeededDataOnATinyDisk();
         var disk = m_Disk;
         // The disk fills while the game is in play (the game's own writes meet it first), and is freed again.
         var filling = Task.Run(() =>
