@@ -25,5 +25,5 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationQuit() { }
 
     /// <summary>Starts a frame-driven routine owned by the engine.</summary>
-    protected void StartRoutine(Func<Task> routine) => Engine.current.routines.Start(routine);
+    protected void StartRoutine(Func<Task> routine) => engine.routines.Start(routine);
 }

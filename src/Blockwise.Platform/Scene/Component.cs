@@ -7,6 +7,9 @@ public abstract class Component
 
     public SceneObject sceneObject => m_SceneObject ?? throw new InvalidOperationException("component is not attached");
     public Transform transform => sceneObject.transform;
+
+    /// <summary>The engine whose frame runs this component: the one its object was created in.</summary>
+    public Engine engine => sceneObject.engine;
     public bool isDestroyed { get; internal set; }
 
     /// <summary>The object it is attached to, or null before it is attached.</summary>

@@ -17,6 +17,9 @@ public sealed class SceneObject
     }
 
     public string name { get; set; }
+
+    /// <summary>The engine it was created in, which runs its components' frames.</summary>
+    public Engine engine => m_Engine;
     public Transform transform { get; }
     public string tag { get; set; } = "";
     public bool isDestroyed { get; private set; }
