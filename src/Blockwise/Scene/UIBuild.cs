@@ -2,6 +2,7 @@ using System.Numerics;
 using Blockwise.Platform.Graphics;
 using Blockwise.Platform.Scene;
 using Blockwise.Platform.UI;
+using Blockwise.UI;
 using Blockwise.View;
 
 namespace Blockwise.Scene;
@@ -72,4 +73,33 @@ internal static class UIBuild
         Text(obj.transform, "Label", label, fontSize, labelColor, Vector2.Zero, size);
         return button;
     }
+
+    /// <summary>A popup's layer, off until the popup shows.</summary>
+    public static SceneObject PopupLayer(Transform parent, string name, int order)
+    {
+        var layer = Layer(parent, name, order);
+        layer.GetComponent<Canvas>()!.enabled = false;
+        return layer;
+    }
+
+    /// <summary>The centred "Contents" panel of a popup.</summary>
+    public static SceneObject Panel(Transform layer, Vector2 size)
+    {
+        var contents = Box(layer, BasePopup.CONTENTS_NAME, Centre, Vector2.Zero, size);
+        Image(contents, SpriteNames.PANEL, Palette.panel, raycastTarget: true);
+        return contents;
+    }
+
+    /// <summary>A small close button in the panel's top right corner.</summary>
+    public static UIButton CloseButton(Transform panel)
+    {
+        var obj = Box(panel, "CloseButton", new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(100f, 100f));
+        Image(obj, SpriteNames.PANEL, Palette.track, raycastTarget: true);
+        var button = obj.AddComponent<UIButton>();
+        Image(Box(obj.transform, "Icon", Centre, Vector2.Zero, new Vector2(56f, 56f)), SpriteNames.ICON_CLOSE, Palette.textPrimary);
+        return button;
+    }
+
+    /// <summary>The text of a button made by <see cref="Button"/>.</summary>
+    public static UIText LabelOf(UIButton button) => button.transform.Find("Label")!.sceneObject.GetComponent<UIText>()!;
 }

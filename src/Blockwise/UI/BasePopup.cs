@@ -27,6 +27,18 @@ public class BasePopup : BaseBehaviour
     internal float m_ScreenWidth;
     internal bool m_HasConfigured;
 
+    /// <summary>A popup that finds its parts when it is configured: the canvas, the shadow on its object and the child "Contents".</summary>
+    protected BasePopup() { }
+
+    /// <summary>A popup given its parts when it is built.</summary>
+    protected BasePopup(Canvas canvas, UIImage shadow, UIRect container, CanvasGroup containerGroup)
+    {
+        m_Canvas = canvas;
+        m_ShadowImage = shadow;
+        m_ContainerRectTrans = container;
+        m_ContainerCanvasGroup = containerGroup;
+    }
+
     public Canvas? canvas => m_Canvas;
     public UIRect? container => m_ContainerRectTrans;
     public CanvasGroup? containerGroup => m_ContainerCanvasGroup;
@@ -63,7 +75,7 @@ public class BasePopup : BaseBehaviour
             return;
         }
         m_HasConfigured = true;
-        m_ScreenWidth = Engine.current.screen.width;
+        m_ScreenWidth = engine.screen.width;
         m_ContainerCanvasGroup.alpha = 0f;
         m_ContainerCanvasGroup.blocksRaycasts = false;
         m_ContainerRectTrans.anchoredPosition = new Vector2(-m_ScreenWidth, 0f);

@@ -1,12 +1,12 @@
-using System.Globalization;
 using System.Numerics;
-using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Graphics;
+using Blockwise.Platform.Scene;
 using Blockwise.Platform.Threading;
 using Blockwise.Platform.Tweening;
 using Blockwise.Platform.UI;
 using Blockwise.View;
+using static Blockwise.Scene.UIBuild;
 
 namespace Blockwise.UI;
 
@@ -23,16 +23,13 @@ public sealed class GUIClassicGameOver : UIScreen
     public const string BEST_LABEL = "★ BEST";
     public const string DAILY_BEST_LABEL = "★ BEST TODAY";
 
-    internal UIText? m_BestLabelText;
+    internal UIText m_BestLabelText;
 
     /// <summary>Which best the screen shows: the classic game's, or the daily board's of the day.</summary>
     public string bestLabel
     {
-        get => m_BestLabelText?.text ?? BEST_LABEL;
-        set
-        {
-            if (m_BestLabelText is not null) m_BestLabelText.text = value;
-        }
+        get => m_BestLabelText.text;
+        set => m_BestLabelText.text = value;
     }
     public const float SHADOW_ALPHA = 0.65f;
     public const string CELEBRATION_ID = "game_over_new_best";
@@ -42,18 +39,18 @@ public sealed class GUIClassicGameOver : UIScreen
     public const float HIDE_TIME = 0.2f;
     public const float CELEBRATION_TIME = 0.9f;
 
-    internal UIText? m_CurrentScoreText;
-    internal UIText? m_HighScoreText;
-    internal UIText? m_TitleText;
-    internal UIImage? m_ShadowImage;
-    internal UIRect? m_ContainerRect;
-    internal CanvasGroup? m_ContainerGroup;
-    internal UIButton? m_ReplayButton;
+    internal UIText m_CurrentScoreText;
+    internal UIText m_HighScoreText;
+    internal UIText m_TitleText;
+    internal UIImage m_ShadowImage;
+    internal UIRect m_ContainerRect;
+    internal CanvasGroup m_ContainerGroup;
+    internal UIButton m_ReplayButton;
 
     /// <summary>The "new best" ribbon and the sparks that burst from it; hidden unless celebrating.</summary>
-    internal UIRect? m_NewBestBadge;
-    internal UIImage?[] m_Sparks = [];
-    internal GUIHighscoreCupEvent? m_HighscoreCupEvent;
+    internal UIRect m_NewBestBadge;
+    internal UIImage[] m_Sparks;
+    internal GUIHighscoreCupEvent m_HighscoreCupEvent;
 
     private CancellationTokenSource? m_AnimatingScoreCTS;
     private bool m_Wired;
@@ -65,35 +62,76 @@ public sealed class GUIClassicGameOver : UIScreen
     /// <summary>Told when a count-up has shown the final score (the rating offer looks then).</summary>
     public Action? onCountUpEnded { get; set; }
 
-    public UIButton? replayButton => m_ReplayButton;
-    public UIText? currentScoreText => m_CurrentScoreText;
-    public UIText? highScoreText => m_HighScoreText;
-    public UIText? titleText => m_TitleText;
-    public CanvasGroup? containerGroup => m_ContainerGroup;
-    public UIRect? newBestBadge => m_NewBestBadge;
-    public GUIHighscoreCupEvent? highscoreCupEvent => m_HighscoreCupEvent;
+    public UIButton replayButton => m_ReplayButton;
+    public UIText currentScoreText => m_CurrentScoreText;
+    public UIText highScoreText => m_HighScoreText;
+    public UIText titleText => m_TitleText;
+    public CanvasGroup containerGroup => m_ContainerGroup;
+    public UIRect newBestBadge => m_NewBestBadge;
+    public GUIHighscoreCupEvent highscoreCupEvent => m_HighscoreCupEvent;
 
     /// <summary>A count-up is running.</summary>
     public bool isCounting => m_AnimatingScoreCTS is { IsCancellationRequested: false };
 
+    /// <summary>Builds the screen on a layer of its own: the shadow, and a panel with the title, the scores, the replay button and the new-best ribbon.</summary>
+    internal static GUIClassicGameOver Create(Transform parent, int order)
+    {
+        var layer = Layer(parent, "ClassicGameOver", order);
+        var shadow = Image(layer, null, Color.Black.WithAlpha(0f), raycastTarget: true);
+
+        var contents = Box(layer.transform, CONTENTS_NAME, Centre, Vector2.Zero, new Vector2(840f, 1040f));
+        var group = contents.AddComponent<CanvasGroup>();
+        Image(contents, SpriteNames.PANEL, Palette.panel, raycastTarget: true);
+        var c = contents.transform;
+        var title = Text(c, "Title", TITLE_GAME_OVER, 104f, Palette.textPrimary, new Vector2(0f, 385f), new Vector2(780f, 120f));
+
+        var scoreBox = Box(c, "ScoreBox", Centre, new Vector2(0f, 130f), new Vector2(700f, 300f));
+        Image(scoreBox, SpriteNames.PANEL, Palette.panelInset);
+        Text(scoreBox.transform, "ScoreLabel", "SCORE", 44f, Palette.textSecondary, new Vector2(0f, 95f), new Vector2(640f, 56f));
+        var score = Text(scoreBox.transform, "Score", "0", 150f, Palette.textPrimary, new Vector2(0f, -30f), new Vector2(640f, 160f));
+
+        var bestLabel = Text(c, "BestLabel", BEST_LABEL, 46f, Palette.gold, new Vector2(0f, -90f), new Vector2(640f, 56f));
+        var best = Text(c, "Best", "0", 84f, Palette.gold, new Vector2(0f, -170f), new Vector2(640f, 96f));
+
+        var replay = Button(c, "ReplayButton", "Replay", 66f, Palette.gold, Palette.onGold, Centre, new Vector2(0f, -365f), new Vector2(560f, 150f));
+
+        // The new-best ribbon over the best score's label, with its sparks behind it.
+        var badge = Box(c, "NewBest", Centre, new Vector2(0f, -88f), new Vector2(420f, 76f));
+        var sparks = new UIImage[10];
+        for (var i = 0; i < sparks.Length; i++)
+            sparks[i] = Image(Box(badge.transform, "Spark" + i, Centre, Vector2.Zero, new Vector2(46f, 46f)), SpriteNames.STAR, Palette.gold);
+        Image(Box(badge.transform, "Ribbon", Centre, Vector2.Zero, new Vector2(420f, 76f)), SpriteNames.PANEL, Palette.gold);
+        Text(badge.transform, "Label", "★ NEW BEST", 48f, Palette.onGold, Vector2.Zero, new Vector2(400f, 64f));
+        var cupEvent = badge.AddComponent<GUIHighscoreCupEvent>();
+        return layer.AddComponent(new GUIClassicGameOver(layer.GetComponent<Canvas>()!, shadow, contents.GetComponent<UIRect>()!, group, title, score, bestLabel, best, replay,
+            badge.GetComponent<UIRect>()!, sparks, cupEvent));
+    }
+
+    private GUIClassicGameOver(Canvas layer, UIImage shadow, UIRect container, CanvasGroup containerGroup, UIText title, UIText score, UIText bestLabel, UIText best,
+        UIButton replay, UIRect newBestBadge, UIImage[] sparks, GUIHighscoreCupEvent cupEvent) : base(layer)
+    {
+        m_ShadowImage = shadow;
+        m_ContainerRect = container;
+        m_ContainerGroup = containerGroup;
+        m_TitleText = title;
+        m_CurrentScoreText = score;
+        m_BestLabelText = bestLabel;
+        m_HighScoreText = best;
+        m_ReplayButton = replay;
+        m_NewBestBadge = newBestBadge;
+        m_Sparks = sparks;
+        m_HighscoreCupEvent = cupEvent;
+    }
+
     public void Configure()
     {
-        if (m_ContainerRect is null || m_ContainerGroup is null || m_ShadowImage is null)
-        {
-            var contents = transform.Find(CONTENTS_NAME);
-            if (contents is null) Log.e("Game over screen has no " + CONTENTS_NAME);
-            m_ContainerRect ??= contents?.sceneObject.GetComponent<UIRect>();
-            m_ContainerGroup ??= contents?.sceneObject.GetComponent<CanvasGroup>();
-            m_ShadowImage ??= GetComponent<UIImage>();
-        }
-        _ = layer;
-        if (!m_Wired && m_ReplayButton is not null)
+        if (!m_Wired)
         {
             m_ReplayButton.onClick += Replay;
             m_Wired = true;
         }
-        if (m_ShadowImage is not null) m_ShadowImage.enabled = false;
-        if (m_ContainerGroup is not null) m_ContainerGroup.alpha = 0f;
+        m_ShadowImage.enabled = false;
+        m_ContainerGroup.alpha = 0f;
         ResetCelebration();
         HideLayer();
     }
@@ -106,30 +144,21 @@ public sealed class GUIClassicGameOver : UIScreen
         ShowLayer();
         KillFades();
         ResetCelebration();
-        if (m_ContainerGroup is not null) m_ContainerGroup.alpha = 0f;
-        if (m_ShadowImage is not null)
-        {
-            m_ShadowImage.color = Color.Black.WithAlpha(0f);
-            m_ShadowImage.enabled = true;
-            m_ShadowImage.TweenFade(SHADOW_ALPHA, SHOW_TIME);
-        }
+        m_ContainerGroup.alpha = 0f;
+        m_ShadowImage.color = Color.Black.WithAlpha(0f);
+        m_ShadowImage.enabled = true;
+        m_ShadowImage.TweenFade(SHADOW_ALPHA, SHOW_TIME);
         if (isHighScore) SoundManager.Instance.PlayHighscore();
-        if (m_ContainerRect is not null) m_ContainerRect.anchoredPosition = Vector2.Zero;
-        if (m_TitleText is not null)
-        {
-            m_TitleText.text = isHighScore ? TITLE_NEW_BEST : TITLE_GAME_OVER;
-            m_TitleText.color = isHighScore ? Palette.gold : Palette.textPrimary;
-        }
-        if (m_HighScoreText is not null) m_HighScoreText.text = ScoreText.Format(highScore);
+        m_ContainerRect.anchoredPosition = Vector2.Zero;
+        m_TitleText.text = isHighScore ? TITLE_NEW_BEST : TITLE_GAME_OVER;
+        m_TitleText.color = isHighScore ? Palette.gold : Palette.textPrimary;
+        m_HighScoreText.text = ScoreText.Format(highScore);
         SetScoreText(0);
 
         var cancel = new CancellationTokenSource();
         m_AnimatingScoreCTS = cancel;
-        if (m_ContainerGroup is not null)
-        {
-            await m_ContainerGroup.TweenFade(1f, SHOW_TIME).WaitForCompletion(cancel.Token);
-            if (cancel.IsCancellationRequested) return;
-        }
+        await m_ContainerGroup.TweenFade(1f, SHOW_TIME).WaitForCompletion(cancel.Token);
+        if (cancel.IsCancellationRequested) return;
         await CountUp(currentScore, cancel.Token);
         if (cancel.IsCancellationRequested) return;
         StopCountUp();
@@ -142,17 +171,14 @@ public sealed class GUIClassicGameOver : UIScreen
     {
         StopCountUp();
         KillFades();
-        m_ShadowImage?.TweenFade(0f, HIDE_TIME);
-        if (m_ContainerGroup is not null)
-        {
-            var fade = m_ContainerGroup.TweenFade(0f, HIDE_TIME);
-            await fade.WaitForCompletion();
-            // A Show in the meantime took the screen over.
-            if (!fade.isComplete) return;
-        }
-        if (m_ShadowImage is not null) m_ShadowImage.enabled = false;
+        m_ShadowImage.TweenFade(0f, HIDE_TIME);
+        var fade = m_ContainerGroup.TweenFade(0f, HIDE_TIME);
+        await fade.WaitForCompletion();
+        // A Show in the meantime took the screen over.
+        if (!fade.isComplete) return;
+        m_ShadowImage.enabled = false;
         HideLayer();
-        if (m_ContainerGroup is not null) m_ContainerGroup.alpha = 0f;
+        m_ContainerGroup.alpha = 0f;
         ResetCelebration();
     }
 
@@ -162,7 +188,7 @@ public sealed class GUIClassicGameOver : UIScreen
         if (m_Replaying) return;
         m_Replaying = true;
         SoundManager.Instance.PlayClick();
-        Engine.current.routines.Start(async () =>
+        engine.routines.Start(async () =>
         {
             await Hide();
             if (onReplay is null) Log.e("Game over replay has nothing to start");
@@ -197,19 +223,19 @@ public sealed class GUIClassicGameOver : UIScreen
 
     private void SetScoreText(int value)
     {
-        if (m_CurrentScoreText is not null) m_CurrentScoreText.text = ScoreText.Format(value);
+        m_CurrentScoreText.text = ScoreText.Format(value);
     }
 
     /// <summary>The ribbon pops in and the sparks fly out from it and fade, once; with reduced motion the ribbon just shows, no sparks.</summary>
     private void Celebrate()
     {
-        if (m_NewBestBadge is not { } badge) return;
+        var badge = m_NewBestBadge;
         badge.sceneObject.SetActive(true);
         if (Config.PlayerSettings.reducedMotion)
         {
             badge.transform.localScale = Vector3.One;
             Tweens.Sequence().AppendInterval(0.35f).SetId(CELEBRATION_ID).SetTarget(this)
-                .OnComplete(() => m_HighscoreCupEvent?.HighscoreCupCallback());
+                .OnComplete(() => m_HighscoreCupEvent.HighscoreCupCallback());
             return;
         }
         badge.transform.localScale = Vector3.Zero;
@@ -217,10 +243,10 @@ public sealed class GUIClassicGameOver : UIScreen
             .Append(badge.transform.TweenScale(1f, 0.35f).SetEase(Ease.OutBack))
             .SetId(CELEBRATION_ID)
             .SetTarget(this)
-            .OnComplete(() => m_HighscoreCupEvent?.HighscoreCupCallback());
+            .OnComplete(() => m_HighscoreCupEvent.HighscoreCupCallback());
         for (var i = 0; i < m_Sparks.Length; i++)
         {
-            if (m_Sparks[i] is not { } spark) continue;
+            var spark = m_Sparks[i];
             var angle = MathF.Tau * i / m_Sparks.Length;
             var rect = spark.GetComponent<UIRect>()!;
             rect.anchoredPosition = Vector2.Zero;
@@ -235,9 +261,9 @@ public sealed class GUIClassicGameOver : UIScreen
     private void ResetCelebration()
     {
         Tweens.Kill(CELEBRATION_ID);
-        m_HighscoreCupEvent?.Configure();
-        m_NewBestBadge?.sceneObject.SetActive(false);
-        foreach (var spark in m_Sparks) spark?.sceneObject.SetActive(false);
+        m_HighscoreCupEvent.Configure();
+        m_NewBestBadge.sceneObject.SetActive(false);
+        foreach (var spark in m_Sparks) spark.sceneObject.SetActive(false);
     }
 
     private void StopCountUp()
@@ -250,7 +276,7 @@ public sealed class GUIClassicGameOver : UIScreen
 
     private void KillFades()
     {
-        if (m_ShadowImage is not null) Tweens.Kill(m_ShadowImage);
-        if (m_ContainerGroup is not null) Tweens.Kill(m_ContainerGroup);
+        Tweens.Kill(m_ShadowImage);
+        Tweens.Kill(m_ContainerGroup);
     }
 }

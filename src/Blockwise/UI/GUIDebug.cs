@@ -1,9 +1,13 @@
+using System.Numerics;
 using Blockwise.Core;
 using Blockwise.Foundation;
 using Blockwise.Platform;
+using Blockwise.Platform.Graphics;
 using Blockwise.Platform.Input;
 using Blockwise.Platform.Scene;
 using Blockwise.Platform.UI;
+using Blockwise.View;
+using static Blockwise.Scene.UIBuild;
 
 namespace Blockwise.UI;
 
@@ -16,17 +20,81 @@ namespace Blockwise.UI;
 /// </summary>
 public sealed class GUIDebug : BaseBehaviour
 {
-    internal SceneObject? m_Container;
-    internal UIText? m_BreakEnableFadeOutText;
-    internal UIButton? m_BreakEnableFadeOutToggle;
-    internal UIButton? m_CloseButton;
-    internal UIButton? m_OverlayToggle;
-    internal UIText? m_OverlayText;
+    private const float ROW_HEIGHT = 96f;
+
+    internal SceneObject m_Container;
+    internal UIText m_BreakEnableFadeOutText;
+    internal UIButton m_BreakEnableFadeOutToggle;
+    internal UIButton m_CloseButton;
+    internal UIButton m_OverlayToggle;
+    internal UIText m_OverlayText;
     private bool m_BreakEnableFadeOut;
     private bool m_Wired;
 
+    /// <summary>Builds the panel on a layer of its own: a title with a close button, a column of labelled values with - and + buttons, and the break-fade and spawn-overlay switches.</summary>
+    internal static GUIDebug Create(Transform parent, int order)
+    {
+        var layer = Layer(parent, "DeveloperPanel", order);
+        var fields = NewFields();
+        // A title row, the fields, the break-fade switch and the debug overlay switch.
+        var rows = fields.Length + 3;
+        var container = Box(layer.transform, "Container", Centre, Vector2.Zero, new Vector2(980f, rows * ROW_HEIGHT + 60f));
+        Image(container, SpriteNames.PANEL, Palette.panel.WithAlpha(0.95f), raycastTarget: true);
+        var top = rows * ROW_HEIGHT * 0.5f - ROW_HEIGHT * 0.5f;
+        Text(container.transform, "Title", TITLE, 56f, Palette.textPrimary, new Vector2(-60f, top), new Vector2(760f, 80f));
+        var closeObj = Box(container.transform, "CloseButton", Centre, new Vector2(410f, top), new Vector2(90f, 90f));
+        Image(closeObj, SpriteNames.PANEL, Palette.track, raycastTarget: true);
+        var close = closeObj.AddComponent<UIButton>();
+        Image(Box(closeObj.transform, "Icon", Centre, Vector2.Zero, new Vector2(50f, 50f)), SpriteNames.ICON_CLOSE, Palette.textPrimary);
+        top -= ROW_HEIGHT;
+        for (var i = 0; i < fields.Length; i++)
+        {
+            var field = fields[i];
+            var y = top - i * ROW_HEIGHT;
+            Row(container.transform, field.label, y);
+            field.valueText = Text(container.transform, "Value" + i, "", 44f, Palette.textPrimary, new Vector2(160f, y), new Vector2(200f, 70f));
+            if (field.isReadOnly) continue;
+            var minus = Button(container.transform, "Minus" + i, "-", 56f, Palette.track, Palette.textPrimary, Centre, new Vector2(330f, y), new Vector2(80f, 80f));
+            var plus = Button(container.transform, "Plus" + i, "+", 56f, Palette.track, Palette.textPrimary, Centre, new Vector2(430f, y), new Vector2(80f, 80f));
+            minus.onClick += () => field.Nudge(-1);
+            plus.onClick += () => field.Nudge(1);
+        }
+        var toggleY = top - fields.Length * ROW_HEIGHT;
+        Row(container.transform, "Break fade out", toggleY);
+        var fadeToggle = Button(container.transform, "BreakFadeToggle", "", 44f, Palette.track, Palette.textPrimary, Centre, new Vector2(380f, toggleY), new Vector2(180f, 80f));
+        var overlayY = toggleY - ROW_HEIGHT;
+        Row(container.transform, "Spawn overlay (F2)", overlayY);
+        var overlayToggle = Button(container.transform, "OverlayToggle", "", 44f, Palette.track, Palette.textPrimary, Centre, new Vector2(380f, overlayY), new Vector2(180f, 80f));
+        container.SetActive(false);
+
+        var debug = layer.AddComponent(new GUIDebug(fields, container, close, fadeToggle, overlayToggle));
+        // A panel over the game, without a shadow: it names itself a focus screen, closed by Escape.
+        layer.AddComponent<FocusScope>().onCancel = () =>
+        {
+            debug.HideDebug();
+            return true;
+        };
+        return debug;
+    }
+
+    private GUIDebug(DebugField[] fields, SceneObject container, UIButton close, UIButton fadeToggle, UIButton overlayToggle)
+    {
+        this.fields = fields;
+        m_Container = container;
+        m_CloseButton = close;
+        m_BreakEnableFadeOutToggle = fadeToggle;
+        m_BreakEnableFadeOutText = LabelOf(fadeToggle);
+        m_OverlayToggle = overlayToggle;
+        m_OverlayText = LabelOf(overlayToggle);
+    }
+
+    private static void Row(Transform container, string label, float y) =>
+        Text(container, label, label, 40f, Palette.textSecondary, new Vector2(-200f, y), new Vector2(520f, 70f), alignment: TextAlignment.Left);
+
     /// <summary>The fields in panel order; the first, the clock's time scale, is shown only.</summary>
-    public IReadOnlyList<DebugField> fields { get; } =
+    public IReadOnlyList<DebugField> fields { get; }
+
+    private static DebugField[] NewFields() =>
     [
         new("Time scale", static () => Engine.current.clock.timeScale, null, 0f),
         new("Block moving speed", static () => GlobalData.BLOCK_MOVING_SPEED, static v => GlobalData.BLOCK_MOVING_SPEED = v, 100f),
@@ -46,20 +114,20 @@ public sealed class GUIDebug : BaseBehaviour
     public Func<bool>? isOverlayShown { get; set; }
     public Action<bool>? showOverlay { get; set; }
 
-    public UIButton? closeButton => m_CloseButton;
-    public UIButton? overlayToggle => m_OverlayToggle;
+    public UIButton closeButton => m_CloseButton;
+    public UIButton overlayToggle => m_OverlayToggle;
 
-    public bool isShown => m_Container is { activeSelf: true };
+    public bool isShown => m_Container.activeSelf;
 
     public bool breakEnableFadeOut => m_BreakEnableFadeOut;
 
     public void ShowDebug()
     {
         Load();
-        m_Container?.SetActive(true);
+        m_Container.SetActive(true);
     }
 
-    public void HideDebug() => m_Container?.SetActive(false);
+    public void HideDebug() => m_Container.SetActive(false);
 
     /// <summary>The overlay switch (or F2): the spawner's live texts over the game, or not.</summary>
     public void ToggleOverlay()
@@ -80,15 +148,15 @@ public sealed class GUIDebug : BaseBehaviour
         Load();
         if (m_Wired) return;
         m_Wired = true;
-        if (m_BreakEnableFadeOutToggle is not null) m_BreakEnableFadeOutToggle.onClick += ToggleBreakEnableFadeOut;
-        if (m_OverlayToggle is not null) m_OverlayToggle.onClick += ToggleOverlay;
-        if (m_CloseButton is not null) m_CloseButton.onClick += HideDebug;
+        m_BreakEnableFadeOutToggle.onClick += ToggleBreakEnableFadeOut;
+        m_OverlayToggle.onClick += ToggleOverlay;
+        m_CloseButton.onClick += HideDebug;
     }
 
     protected override void Update()
     {
-        if (Engine.current.keys.Consume(Key.F2)) ToggleOverlay();
-        if (!Engine.current.keys.Consume(Key.F1)) return;
+        if (engine.keys.Consume(Key.F2)) ToggleOverlay();
+        if (!engine.keys.Consume(Key.F1)) return;
         if (isShown) HideDebug();
         else ShowDebug();
     }
@@ -109,7 +177,7 @@ public sealed class GUIDebug : BaseBehaviour
 
     private void ShowToggle()
     {
-        if (m_BreakEnableFadeOutText is not null) m_BreakEnableFadeOutText.text = m_BreakEnableFadeOut ? "On" : "Off";
-        if (m_OverlayText is not null) m_OverlayText.text = isOverlayShown?.Invoke() == true ? "On" : "Off";
+        m_BreakEnableFadeOutText.text = m_BreakEnableFadeOut ? "On" : "Off";
+        m_OverlayText.text = isOverlayShown?.Invoke() == true ? "On" : "Off";
     }
 }

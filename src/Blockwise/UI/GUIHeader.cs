@@ -1,6 +1,8 @@
-using System.Globalization;
+using System.Numerics;
+using Blockwise.Platform.Scene;
 using Blockwise.Platform.UI;
 using Blockwise.View;
+using static Blockwise.Scene.UIBuild;
 
 namespace Blockwise.UI;
 
@@ -11,6 +13,40 @@ namespace Blockwise.UI;
 /// </summary>
 public sealed class GUIHeader : UIScreen
 {
+    /// <summary>Builds the header's bar, its scores, its two buttons and the tutorial's caption on a layer of its own.</summary>
+    internal static GUIHeader Create(Transform parent, int order)
+    {
+        var layer = Layer(parent, "Header", order);
+        var bar = Box(layer.transform, "Bar", Top, new Vector2(0f, -ScreenLayout.HEADER_MARGIN), new Vector2(1020f, ScreenLayout.HEADER_HEIGHT), pivot: Top);
+        Image(bar, SpriteNames.PANEL, Palette.headerBar);
+        bar.AddComponent<HeaderPlacement>();
+        var score = Text(bar.transform, "Score", "0", 120f, Palette.textPrimary, new Vector2(0f, 22f), new Vector2(560f, 130f));
+        var best = Text(bar.transform, "Best", BEST_PREFIX + "0", 44f, Palette.gold, new Vector2(0f, -70f), new Vector2(560f, 56f));
+        var replay = IconButton(bar.transform, "ReplayButton", SpriteNames.ICON_REPLAY, new Vector2(1f, 0.5f), new Vector2(-100f, 0f));
+        var setting = IconButton(bar.transform, "SettingButton", SpriteNames.ICON_PAUSE, new Vector2(0f, 0.5f), new Vector2(100f, 0f));
+        var caption = GUITutorialCaption.Create(bar.transform);
+        return layer.AddComponent(new GUIHeader(layer.GetComponent<Canvas>()!, score, best, replay, setting, caption));
+    }
+
+    private GUIHeader(Canvas layer, UIText score, UIText best, UIButton replay, UIButton setting, GUITutorialCaption caption) : base(layer)
+    {
+        m_ClassicScoreText = score;
+        m_BestScoreText = best;
+        m_ReplayButton = replay;
+        m_SettingButton = setting;
+        m_TutorialCaption = caption;
+    }
+
+    /// <summary>A square button showing one icon.</summary>
+    private static UIButton IconButton(Transform parent, string name, string icon, Vector2 anchor, Vector2 position)
+    {
+        var obj = Box(parent, name, anchor, position, new Vector2(136f, 136f));
+        Image(obj, SpriteNames.PANEL, Palette.track, raycastTarget: true);
+        var button = obj.AddComponent<UIButton>();
+        Image(Box(obj.transform, "Icon", Centre, Vector2.Zero, new Vector2(80f, 80f)), icon, Palette.textPrimary);
+        return button;
+    }
+
     public const string BEST_PREFIX = "★ BEST ";
     public const string DAILY_BEST_PREFIX = "DAILY · ★ BEST ";
     public const string REPLAY_BEST_PREFIX = "REPLAY · ★ BEST ";
@@ -31,29 +67,28 @@ public sealed class GUIHeader : UIScreen
         }
     }
 
-    internal UIText? m_ClassicScoreText;
-    internal UIText? m_BestScoreText;
-    internal UIButton? m_ReplayButton;
-    internal UIButton? m_SettingButton;
+    internal UIText m_ClassicScoreText;
+    internal UIText m_BestScoreText;
+    internal UIButton m_ReplayButton;
+    internal UIButton m_SettingButton;
     internal GameDisplay? m_Display;
-    internal GUITutorialCaption? m_TutorialCaption;
+    internal GUITutorialCaption m_TutorialCaption;
 
     private int m_ShownScore = int.MinValue;
     private int m_ShownBest = int.MinValue;
     private bool m_Wired;
 
-    public UIButton? replayButton => m_ReplayButton;
-    public UIButton? settingButton => m_SettingButton;
-    public UIText? scoreText => m_ClassicScoreText;
-    public UIText? bestScoreText => m_BestScoreText;
-    public GUITutorialCaption? tutorialCaption => m_TutorialCaption;
+    public UIButton replayButton => m_ReplayButton;
+    public UIButton settingButton => m_SettingButton;
+    public UIText scoreText => m_ClassicScoreText;
+    public UIText bestScoreText => m_BestScoreText;
+    public GUITutorialCaption tutorialCaption => m_TutorialCaption;
 
     public void Configure()
     {
-        _ = layer;
         if (m_Wired) return;
-        if (m_ReplayButton is not null) m_ReplayButton.onClick += Replay;
-        if (m_SettingButton is not null) m_SettingButton.onClick += OnSettingPressed;
+        m_ReplayButton.onClick += Replay;
+        m_SettingButton.onClick += OnSettingPressed;
         m_Wired = true;
     }
 
@@ -70,14 +105,14 @@ public sealed class GUIHeader : UIScreen
 
     public void UpdateScore(int score)
     {
-        if (score == m_ShownScore || m_ClassicScoreText is null) return;
+        if (score == m_ShownScore) return;
         m_ShownScore = score;
         m_ClassicScoreText.text = ScoreText.Format(score);
     }
 
     public void UpdateBestScore(int best)
     {
-        if (best == m_ShownBest || m_BestScoreText is null) return;
+        if (best == m_ShownBest) return;
         m_ShownBest = best;
         m_BestScoreText.text = m_BestPrefix + ScoreText.Format(best);
     }

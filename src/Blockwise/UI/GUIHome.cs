@@ -1,7 +1,11 @@
-using Blockwise.Platform;
+using System.Numerics;
+using Blockwise.Core;
+using Blockwise.Platform.Graphics;
+using Blockwise.Platform.Scene;
 using Blockwise.Platform.Threading;
 using Blockwise.Platform.UI;
 using Blockwise.View;
+using static Blockwise.Scene.UIBuild;
 
 namespace Blockwise.UI;
 
@@ -11,14 +15,54 @@ namespace Blockwise.UI;
 /// </summary>
 public sealed class GUIHome : UIScreen
 {
-    internal UIImage? m_ProgressImage;
-    internal UIButton? m_PlayButton;
+    internal UIImage m_ProgressImage;
+    internal UIButton m_PlayButton;
     private float m_CurrentProgress;
     private CancellationTokenSource? m_ProgressCancel;
     private bool m_Wired;
 
-    public UIImage? progressImage => m_ProgressImage;
-    public UIButton? playButton => m_PlayButton;
+    /// <summary>Builds the screen on a layer of its own: the tiles, the title, the loading bar and the play button.</summary>
+    internal static GUIHome Create(Transform parent, int order)
+    {
+        var layer = Layer(parent, "Home", order);
+        Image(layer, null, Palette.background, raycastTarget: true);
+
+        // A row of element tiles over the title, in the piece colours.
+        var colours = GridElementTypeSetting.game.elements;
+        const float tile = 104f, gap = 20f;
+        var shown = Math.Min(5, colours.Count - 1);
+        var startX = -(shown - 1) * (tile + gap) * 0.5f;
+        for (var i = 0; i < shown; i++)
+        {
+            var data = colours[i + 1];
+            var obj = Box(layer.transform, "Tile" + i, Centre, new Vector2(startX + i * (tile + gap), 420f + (i % 2 == 0 ? 0f : 26f)), new Vector2(tile, tile));
+            // The panel look keeps small corners at this size, so the tiles read as blocks.
+            Image(obj, SpriteNames.PANEL, data.color);
+        }
+
+        Text(layer.transform, "Title", "Blockwise", 156f, Palette.textPrimary, new Vector2(0f, 220f), new Vector2(1000f, 180f));
+        Text(layer.transform, "Tagline", "Place. Clear. Repeat.", 48f, Palette.textSecondary, new Vector2(0f, 90f), new Vector2(1000f, 60f));
+
+        var track = Box(layer.transform, "LoadingBar", Centre, new Vector2(0f, -180f), new Vector2(660f, 44f));
+        Image(track, SpriteNames.PANEL, Palette.track);
+        var fill = Stretch(track.transform, "Fill");
+        fill.GetComponent<UIRect>()!.sizeDelta = new Vector2(-12f, -12f);
+        var fillImage = Image(fill, SpriteNames.PANEL, Palette.gold);
+        fillImage.fillMethod = FillMethod.Horizontal;
+        fillImage.fillAmount = 0f;
+        Text(track.transform, "LoadingLabel", "Loading…", 42f, Palette.textSecondary, new Vector2(0f, -80f), new Vector2(660f, 56f));
+        var play = Button(layer.transform, "PlayButton", "Play", 72f, Palette.gold, Palette.onGold, Centre, new Vector2(0f, -200f), new Vector2(560f, 160f));
+        return layer.AddComponent(new GUIHome(layer.GetComponent<Canvas>()!, fillImage, play));
+    }
+
+    private GUIHome(Canvas layer, UIImage progressImage, UIButton playButton) : base(layer)
+    {
+        m_ProgressImage = progressImage;
+        m_PlayButton = playButton;
+    }
+
+    public UIImage progressImage => m_ProgressImage;
+    public UIButton playButton => m_PlayButton;
 
     /// <summary>The bar's value, 0 to 1.</summary>
     public float currentProgress => m_CurrentProgress;
@@ -28,8 +72,7 @@ public sealed class GUIHome : UIScreen
 
     public void Configure()
     {
-        _ = layer;
-        if (m_Wired || m_PlayButton is null) return;
+        if (m_Wired) return;
         m_PlayButton.onClick += PlayClassic;
         m_Wired = true;
     }
@@ -69,7 +112,7 @@ public sealed class GUIHome : UIScreen
         CancelProgress();
         var cancel = new CancellationTokenSource();
         m_ProgressCancel = cancel;
-        Engine.current.routines.Start(() => AnimateProgress(progress, duration, onCompleted, cancel.Token));
+        engine.routines.Start(() => AnimateProgress(progress, duration, onCompleted, cancel.Token));
     }
 
     protected override void OnDestroy()
@@ -82,7 +125,7 @@ public sealed class GUIHome : UIScreen
     {
         var start = m_CurrentProgress;
         var elapsed = 0f;
-        var clock = Engine.current.clock;
+        var clock = engine.clock;
         while (elapsed <= duration)
         {
             elapsed += clock.deltaTime;
@@ -96,14 +139,14 @@ public sealed class GUIHome : UIScreen
     private void SetProgress(float value)
     {
         m_CurrentProgress = value;
-        if (m_ProgressImage is not null) m_ProgressImage.fillAmount = value;
+        m_ProgressImage.fillAmount = value;
     }
 
     private void SetPlayButton(bool ready)
     {
-        m_PlayButton?.sceneObject.SetActive(ready);
+        m_PlayButton.sceneObject.SetActive(ready);
         // The bar's track is the fill's parent.
-        m_ProgressImage?.transform.parent?.sceneObject.SetActive(!ready);
+        m_ProgressImage.transform.parent?.sceneObject.SetActive(!ready);
     }
 
     private void CancelProgress()

@@ -1,10 +1,11 @@
-using Blockwise.Config;
+using System.Numerics;
 using Blockwise.Core;
-using Blockwise.Platform;
 using Blockwise.Platform.Graphics;
+using Blockwise.Platform.Scene;
 using Blockwise.Platform.Tweening;
 using Blockwise.Platform.UI;
 using Blockwise.View;
+using static Blockwise.Scene.UIBuild;
 
 namespace Blockwise.UI;
 
@@ -22,34 +23,81 @@ public sealed class GUIPausePopup : UIScreen
     public const float CONTENT_SHOW_TIME = 0.5f;
     public const float HIDE_TIME = 0.3f;
 
-    internal UIImage? m_ShadowImage;
-    internal CanvasGroup? m_ContainerGroup;
-    internal UIImage? m_SoundImage;
+    internal UIImage m_ShadowImage;
+    internal CanvasGroup m_ContainerGroup;
+    internal UIImage m_SoundImage;
     internal string m_SoundOnSprite = SpriteNames.SOUND_ON;
     internal string m_SoundOffSprite = SpriteNames.SOUND_OFF;
-    internal UIButton? m_ResumeButton;
-    internal UIButton? m_ReplayButton;
-    internal UIButton?[] m_ReplayVideoButtons = [];
-    internal UIButton? m_SoundButton;
-    internal UIButton? m_StatisticsButton;
-    internal UIButton? m_DailyButton;
-    internal UIButton? m_SettingsButton;
+    internal UIButton m_ResumeButton;
+    internal UIButton m_ReplayButton;
+    internal UIButton[] m_ReplayVideoButtons;
+    internal UIButton m_SoundButton;
+    internal UIButton m_StatisticsButton;
+    internal UIButton m_DailyButton;
+    internal UIButton m_SettingsButton;
     internal GameDisplay? m_Display;
 
     private SoundManager? m_SoundSource;
     private bool m_Wired;
     private bool m_Closing;
 
-    public UIButton? resumeButton => m_ResumeButton;
-    public UIButton? replayButton => m_ReplayButton;
-    public IReadOnlyList<UIButton?> replayVideoButtons => m_ReplayVideoButtons;
-    public UIButton? soundButton => m_SoundButton;
-    public UIButton? statisticsButton => m_StatisticsButton;
-    public UIButton? dailyButton => m_DailyButton;
-    public UIButton? settingsButton => m_SettingsButton;
-    public UIImage? soundImage => m_SoundImage;
-    public CanvasGroup? containerGroup => m_ContainerGroup;
-    public UIImage? shadowImage => m_ShadowImage;
+    /// <summary>Builds the popup on a layer of its own: the shadow, and a panel with its buttons.</summary>
+    internal static GUIPausePopup Create(Transform parent, int order)
+    {
+        var layer = Layer(parent, "PausePopup", order);
+        var shadow = Image(layer, null, Color.Black.WithAlpha(0f), raycastTarget: true);
+        var contents = Panel(layer.transform, new Vector2(820f, 1120f));
+        var group = contents.AddComponent<CanvasGroup>();
+        var c = contents.transform;
+        Text(c, "Title", "Paused", 104f, Palette.textPrimary, new Vector2(0f, 440f), new Vector2(760f, 120f));
+        var resume = Button(c, "ResumeButton", "Resume", 66f, Palette.gold, Palette.onGold, Centre, new Vector2(0f, 250f), new Vector2(600f, 150f));
+        var replay = Button(c, "ReplayButton", "New game", 60f, Palette.track, Palette.textPrimary, Centre, new Vector2(0f, 70f), new Vector2(600f, 140f));
+
+        Text(c, "BoardsLabel", "PRACTICE BOARDS", 40f, Palette.textSecondary, new Vector2(0f, -60f), new Vector2(700f, 50f));
+        var boards = new UIButton[3];
+        for (var i = 0; i < boards.Length; i++)
+            boards[i] = Button(c, "ReplayVideo" + (i + 1), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 60f,
+                Palette.track, Palette.textPrimary, Centre, new Vector2((i - 1) * 200f, -170f), new Vector2(160f, 130f));
+
+        var soundObj = Box(c, "SoundButton", Centre, new Vector2(-80f, -380f), new Vector2(140f, 140f));
+        Image(soundObj, SpriteNames.PANEL, Palette.track, raycastTarget: true);
+        var sound = soundObj.AddComponent<UIButton>();
+        var icon = Box(soundObj.transform, "Icon", Centre, Vector2.Zero, new Vector2(96f, 96f));
+        var soundImage = Image(icon, SpriteNames.SOUND_ON, Palette.textPrimary);
+        var daily = Button(c, "DailyButton", "Daily", 50f, Palette.track, Palette.textPrimary, Centre, new Vector2(-290f, -380f), new Vector2(180f, 130f));
+        var statistics = Button(c, "StatisticsButton", "Stats", 50f, Palette.track, Palette.textPrimary, Centre, new Vector2(290f, -380f), new Vector2(180f, 130f));
+        var gear = Box(c, "SettingsButton", Centre, new Vector2(80f, -380f), new Vector2(140f, 140f));
+        Image(gear, SpriteNames.PANEL, Palette.track, raycastTarget: true);
+        var settings = gear.AddComponent<UIButton>();
+        Image(Box(gear.transform, "Icon", Centre, Vector2.Zero, new Vector2(92f, 92f)), SpriteNames.ICON_SETTINGS, Palette.textPrimary);
+        return layer.AddComponent(new GUIPausePopup(layer.GetComponent<Canvas>()!, shadow, group, resume, replay, boards, sound, soundImage, daily, statistics, settings));
+    }
+
+    private GUIPausePopup(Canvas layer, UIImage shadow, CanvasGroup containerGroup, UIButton resume, UIButton replay, UIButton[] replayVideos,
+        UIButton sound, UIImage soundImage, UIButton daily, UIButton statistics, UIButton settings) : base(layer)
+    {
+        m_ShadowImage = shadow;
+        m_ContainerGroup = containerGroup;
+        m_ResumeButton = resume;
+        m_ReplayButton = replay;
+        m_ReplayVideoButtons = replayVideos;
+        m_SoundButton = sound;
+        m_SoundImage = soundImage;
+        m_DailyButton = daily;
+        m_StatisticsButton = statistics;
+        m_SettingsButton = settings;
+    }
+
+    public UIButton resumeButton => m_ResumeButton;
+    public UIButton replayButton => m_ReplayButton;
+    public IReadOnlyList<UIButton> replayVideoButtons => m_ReplayVideoButtons;
+    public UIButton soundButton => m_SoundButton;
+    public UIButton statisticsButton => m_StatisticsButton;
+    public UIButton dailyButton => m_DailyButton;
+    public UIButton settingsButton => m_SettingsButton;
+    public UIImage soundImage => m_SoundImage;
+    public CanvasGroup containerGroup => m_ContainerGroup;
+    public UIImage shadowImage => m_ShadowImage;
 
     /// <summary>Open and not closing: the popup takes the next Escape.</summary>
     public bool isOpen => isShown && !m_Closing;
@@ -57,7 +105,7 @@ public sealed class GUIPausePopup : UIScreen
     public void Configure()
     {
         HideLayer();
-        if (m_ShadowImage is not null) m_ShadowImage.enabled = false;
+        m_ShadowImage.enabled = false;
         Wire();
         ShowSoundState(SoundManager.Instance.IsSoundOn());
     }
@@ -72,31 +120,27 @@ public sealed class GUIPausePopup : UIScreen
         foreach (var button in m_ReplayVideoButtons) SetReplayable(button, replayable);
         SetReplayable(m_DailyButton, m_Display?.canStartDailyBoard?.Invoke() == true);
         KillFades();
-        if (m_ContainerGroup is not null) m_ContainerGroup.alpha = 0f;
-        if (m_ShadowImage is { } shadow)
-        {
-            shadow.color = Color.Black.WithAlpha(0f);
-            shadow.enabled = true;
-        }
+        m_ContainerGroup.alpha = 0f;
+        m_ShadowImage.color = Color.Black.WithAlpha(0f);
+        m_ShadowImage.enabled = true;
         ShowLayer();
-        m_ShadowImage?.TweenFade(SHADOW_ALPHA, SHADOW_SHOW_TIME);
-        m_ContainerGroup?.TweenFade(1f, CONTENT_SHOW_TIME);
+        m_ShadowImage.TweenFade(SHADOW_ALPHA, SHADOW_SHOW_TIME);
+        m_ContainerGroup.TweenFade(1f, CONTENT_SHOW_TIME);
     }
 
     public void Hide(Action? onCompleted)
     {
         m_Closing = true;
         KillFades();
-        m_ShadowImage?.TweenFade(0f, HIDE_TIME);
+        m_ShadowImage.TweenFade(0f, HIDE_TIME);
         void Hidden()
         {
-            if (m_ShadowImage is not null) m_ShadowImage.enabled = false;
+            m_ShadowImage.enabled = false;
             HideLayer();
             m_Closing = false;
             onCompleted?.Invoke();
         }
-        if (m_ContainerGroup is { } group) group.TweenFade(0f, HIDE_TIME).OnComplete(Hidden);
-        else Hidden();
+        m_ContainerGroup.TweenFade(0f, HIDE_TIME).OnComplete(Hidden);
     }
 
     /// <summary>Back to the game: a click, the popup hides, touch on again.</summary>
@@ -118,7 +162,7 @@ public sealed class GUIPausePopup : UIScreen
     /// <summary>The day's board, with the classic game in progress put aside until it ends.</summary>
     public void StartDailyBoard()
     {
-        if (m_Closing || m_DailyButton is { interactable: false }) return;
+        if (m_Closing || !m_DailyButton.interactable) return;
         SoundManager.Instance.PlayClick();
         Hide(null);
         m_Display?.startDailyBoard?.Invoke();
@@ -174,9 +218,8 @@ public sealed class GUIPausePopup : UIScreen
         });
     }
 
-    private static void SetReplayable(UIButton? button, bool on)
+    private static void SetReplayable(UIButton button, bool on)
     {
-        if (button is null) return;
         button.interactable = on;
         var group = button.GetComponent<CanvasGroup>() ?? button.sceneObject.AddComponent<CanvasGroup>();
         group.alpha = on ? 1f : 0.4f;
@@ -184,7 +227,7 @@ public sealed class GUIPausePopup : UIScreen
 
     private void ShowSoundState(bool on)
     {
-        if (m_SoundImage is not null) m_SoundImage.sprite = on ? m_SoundOnSprite : m_SoundOffSprite;
+        m_SoundImage.sprite = on ? m_SoundOnSprite : m_SoundOffSprite;
     }
 
     private void Wire()
@@ -193,20 +236,20 @@ public sealed class GUIPausePopup : UIScreen
         m_Wired = true;
         m_SoundSource = SoundManager.Instance;
         m_SoundSource.onSoundChanged += ShowSoundState;
-        if (m_ResumeButton is not null) m_ResumeButton.onClick += Resume;
-        if (m_ReplayButton is not null) m_ReplayButton.onClick += Replay;
-        if (m_SoundButton is not null) m_SoundButton.onClick += SwitchSound;
-        if (m_StatisticsButton is not null) m_StatisticsButton.onClick += ShowStatistics;
-        if (m_DailyButton is not null) m_DailyButton.onClick += StartDailyBoard;
-        if (m_SettingsButton is not null) m_SettingsButton.onClick += OpenSettings;
+        m_ResumeButton.onClick += Resume;
+        m_ReplayButton.onClick += Replay;
+        m_SoundButton.onClick += SwitchSound;
+        m_StatisticsButton.onClick += ShowStatistics;
+        m_DailyButton.onClick += StartDailyBoard;
+        m_SettingsButton.onClick += OpenSettings;
         Action[] videos = [ReplayVideo1, ReplayVideo2, ReplayVideo3];
         for (var i = 0; i < Math.Min(videos.Length, m_ReplayVideoButtons.Length); i++)
-            if (m_ReplayVideoButtons[i] is { } b) b.onClick += videos[i];
+            m_ReplayVideoButtons[i].onClick += videos[i];
     }
 
     private void KillFades()
     {
-        if (m_ShadowImage is not null) Tweens.Kill(m_ShadowImage);
-        if (m_ContainerGroup is not null) Tweens.Kill(m_ContainerGroup);
+        Tweens.Kill(m_ShadowImage);
+        Tweens.Kill(m_ContainerGroup);
     }
 }

@@ -1,10 +1,13 @@
 using System.Globalization;
+using System.Numerics;
 using Blockwise.Config;
 using Blockwise.Platform;
 using Blockwise.Platform.Graphics;
+using Blockwise.Platform.Scene;
 using Blockwise.Platform.Tweening;
 using Blockwise.Platform.UI;
 using Blockwise.View;
+using static Blockwise.Scene.UIBuild;
 
 namespace Blockwise.UI;
 
@@ -25,38 +28,100 @@ public sealed class GUISettings : UIScreen
     /// <summary>Per cent a press of − or + moves the effects volume.</summary>
     public const int VOLUME_STEP = 10;
 
-    internal UIImage? m_ShadowImage;
-    internal CanvasGroup? m_ContainerGroup;
-    internal UIButton? m_SoundButton;
-    internal UIButton? m_VolumeDownButton;
-    internal UIButton? m_VolumeUpButton;
-    internal UIText? m_VolumeText;
-    internal UIButton? m_SymbolsButton;
-    internal UIButton? m_HighContrastButton;
-    internal UIButton? m_ReducedMotionButton;
-    internal UIButton? m_ThemeButton;
-    internal UIButton? m_FullScreenButton;
-    internal UIButton? m_AnalyticsButton;
-    internal UIButton? m_ResetWindowButton;
-    internal UIButton? m_DoneButton;
+    internal UIImage m_ShadowImage;
+    internal CanvasGroup m_ContainerGroup;
+    internal UIButton m_SoundButton;
+    internal UIButton m_VolumeDownButton;
+    internal UIButton m_VolumeUpButton;
+    internal UIText m_VolumeText;
+    internal UIButton m_SymbolsButton;
+    internal UIButton m_HighContrastButton;
+    internal UIButton m_ReducedMotionButton;
+    internal UIButton m_ThemeButton;
+    internal UIButton m_FullScreenButton;
+    internal UIButton m_AnalyticsButton;
+    internal UIButton m_ResetWindowButton;
+    internal UIButton m_DoneButton;
 
     private bool m_Wired;
     private bool m_Closing;
     private Action? m_OnClosed;
 
-    public UIButton? soundButton => m_SoundButton;
-    public UIButton? volumeDownButton => m_VolumeDownButton;
-    public UIButton? volumeUpButton => m_VolumeUpButton;
-    public UIButton? symbolsButton => m_SymbolsButton;
-    public UIButton? highContrastButton => m_HighContrastButton;
-    public UIButton? reducedMotionButton => m_ReducedMotionButton;
-    public UIButton? themeButton => m_ThemeButton;
-    public UIButton? fullScreenButton => m_FullScreenButton;
-    public UIButton? analyticsButton => m_AnalyticsButton;
-    public UIButton? resetWindowButton => m_ResetWindowButton;
-    public UIButton? doneButton => m_DoneButton;
-    public UIText? volumeText => m_VolumeText;
-    public UIImage? shadowImage => m_ShadowImage;
+    /// <summary>Builds the screen on a layer of its own: the shadow, and a panel with a row for each setting and the Done button.</summary>
+    internal static GUISettings Create(Transform parent, int order)
+    {
+        const float rowHeight = 118f;
+        var layer = Layer(parent, "Settings", order);
+        var shadow = Image(layer, null, Color.Black.WithAlpha(0f), raycastTarget: true);
+        var contents = Panel(layer.transform, new Vector2(900f, 1640f));
+        var group = contents.AddComponent<CanvasGroup>();
+        var c = contents.transform;
+        Text(c, "Title", "Settings", 96f, Palette.textPrimary, new Vector2(0f, 715f), new Vector2(800f, 110f));
+        var y = 580f;
+        UIButton Row(string name, string label)
+        {
+            Text(c, name + "Label", label, 48f, Palette.textPrimary, new Vector2(-170f, y), new Vector2(460f, 80f), alignment: TextAlignment.Left);
+            var button = Button(c, name + "Button", "", 48f, Palette.track, Palette.textPrimary, Centre, new Vector2(250f, y), new Vector2(260f, 100f));
+            y -= rowHeight;
+            return button;
+        }
+        var sound = Row("Sound", "Sound");
+        Text(c, "VolumeLabel", "Effects volume", 48f, Palette.textPrimary, new Vector2(-170f, y), new Vector2(460f, 80f), alignment: TextAlignment.Left);
+        var volumeDown = Button(c, "VolumeDownButton", "–", 56f, Palette.track, Palette.textPrimary, Centre, new Vector2(125f, y), new Vector2(90f, 90f));
+        var volume = Text(c, "VolumeValue", "", 44f, Palette.textPrimary, new Vector2(250f, y), new Vector2(150f, 80f));
+        var volumeUp = Button(c, "VolumeUpButton", "+", 56f, Palette.track, Palette.textPrimary, Centre, new Vector2(375f, y), new Vector2(90f, 90f));
+        // Small square steppers: the panel look keeps its corners at this size, the button look does not.
+        volumeDown.GetComponent<UIImage>()!.sprite = SpriteNames.PANEL;
+        volumeUp.GetComponent<UIImage>()!.sprite = SpriteNames.PANEL;
+        y -= rowHeight;
+        var symbols = Row("Symbols", "Colour symbols");
+        var highContrast = Row("HighContrast", "High contrast");
+        var reducedMotion = Row("ReducedMotion", "Reduced motion");
+        var theme = Row("Theme", "Theme");
+        var fullScreen = Row("FullScreen", "Full screen");
+        var resetWindow = Button(c, "ResetWindowButton", "Reset window size", 44f, Palette.track, Palette.textPrimary, Centre, new Vector2(0f, y), new Vector2(620f, 96f));
+        y -= rowHeight;
+        var analytics = Row("Analytics", "Analytics");
+        Text(c, "AnalyticsNote", "Analytics events are kept on this computer only,\nin analytics.jsonl in the game's data folder.", 34f, Palette.textSecondary,
+            new Vector2(0f, y + 30f), new Vector2(820f, 100f));
+        var done = Button(c, "DoneButton", "Done", 64f, Palette.gold, Palette.onGold, Centre, new Vector2(0f, -680f), new Vector2(520f, 140f));
+        return layer.AddComponent(new GUISettings(layer.GetComponent<Canvas>()!, shadow, group, sound, volumeDown, volume, volumeUp, symbols, highContrast,
+            reducedMotion, theme, fullScreen, resetWindow, analytics, done));
+    }
+
+    private GUISettings(Canvas layer, UIImage shadow, CanvasGroup containerGroup, UIButton sound, UIButton volumeDown, UIText volume, UIButton volumeUp,
+        UIButton symbols, UIButton highContrast, UIButton reducedMotion, UIButton theme, UIButton fullScreen, UIButton resetWindow, UIButton analytics,
+        UIButton done) : base(layer)
+    {
+        m_ShadowImage = shadow;
+        m_ContainerGroup = containerGroup;
+        m_SoundButton = sound;
+        m_VolumeDownButton = volumeDown;
+        m_VolumeText = volume;
+        m_VolumeUpButton = volumeUp;
+        m_SymbolsButton = symbols;
+        m_HighContrastButton = highContrast;
+        m_ReducedMotionButton = reducedMotion;
+        m_ThemeButton = theme;
+        m_FullScreenButton = fullScreen;
+        m_ResetWindowButton = resetWindow;
+        m_AnalyticsButton = analytics;
+        m_DoneButton = done;
+    }
+
+    public UIButton soundButton => m_SoundButton;
+    public UIButton volumeDownButton => m_VolumeDownButton;
+    public UIButton volumeUpButton => m_VolumeUpButton;
+    public UIButton symbolsButton => m_SymbolsButton;
+    public UIButton highContrastButton => m_HighContrastButton;
+    public UIButton reducedMotionButton => m_ReducedMotionButton;
+    public UIButton themeButton => m_ThemeButton;
+    public UIButton fullScreenButton => m_FullScreenButton;
+    public UIButton analyticsButton => m_AnalyticsButton;
+    public UIButton resetWindowButton => m_ResetWindowButton;
+    public UIButton doneButton => m_DoneButton;
+    public UIText volumeText => m_VolumeText;
+    public UIImage shadowImage => m_ShadowImage;
 
     /// <summary>Open and not closing: the screen takes the next Escape.</summary>
     public bool isOpen => isShown && !m_Closing;
@@ -64,7 +129,7 @@ public sealed class GUISettings : UIScreen
     public void Configure()
     {
         HideLayer();
-        if (m_ShadowImage is not null) m_ShadowImage.enabled = false;
+        m_ShadowImage.enabled = false;
         Wire();
         Refresh();
     }
@@ -76,15 +141,12 @@ public sealed class GUISettings : UIScreen
         m_OnClosed = onClosed;
         Refresh();
         KillFades();
-        if (m_ContainerGroup is not null) m_ContainerGroup.alpha = 0f;
-        if (m_ShadowImage is { } shadow)
-        {
-            shadow.color = Color.Black.WithAlpha(0f);
-            shadow.enabled = true;
-        }
+        m_ContainerGroup.alpha = 0f;
+        m_ShadowImage.color = Color.Black.WithAlpha(0f);
+        m_ShadowImage.enabled = true;
         ShowLayer();
-        m_ShadowImage?.TweenFade(SHADOW_ALPHA, FADE_TIME);
-        m_ContainerGroup?.TweenFade(1f, FADE_TIME);
+        m_ShadowImage.TweenFade(SHADOW_ALPHA, FADE_TIME);
+        m_ContainerGroup.TweenFade(1f, FADE_TIME);
     }
 
     /// <summary>The Done button, Escape and Enter: a click, the screen fades out, then what opened it goes on.</summary>
@@ -94,18 +156,17 @@ public sealed class GUISettings : UIScreen
         SoundManager.Instance.PlayClick();
         m_Closing = true;
         KillFades();
-        m_ShadowImage?.TweenFade(0f, FADE_TIME);
+        m_ShadowImage.TweenFade(0f, FADE_TIME);
         void Hidden()
         {
-            if (m_ShadowImage is not null) m_ShadowImage.enabled = false;
+            m_ShadowImage.enabled = false;
             HideLayer();
             m_Closing = false;
             var then = m_OnClosed;
             m_OnClosed = null;
             then?.Invoke();
         }
-        if (m_ContainerGroup is { } group) group.TweenFade(0f, FADE_TIME).OnComplete(Hidden);
-        else Hidden();
+        m_ContainerGroup.TweenFade(0f, FADE_TIME).OnComplete(Hidden);
     }
 
     public void SwitchSound()
@@ -142,7 +203,7 @@ public sealed class GUISettings : UIScreen
     public void Refresh()
     {
         SetLabel(m_SoundButton, OnOff(PlayerSettings.soundOn));
-        if (m_VolumeText is not null) m_VolumeText.text = PlayerSettings.effectsVolume.ToString(CultureInfo.InvariantCulture) + " %";
+        m_VolumeText.text = PlayerSettings.effectsVolume.ToString(CultureInfo.InvariantCulture) + " %";
         SetLabel(m_SymbolsButton, OnOff(PlayerSettings.colorBlindSymbols));
         SetLabel(m_HighContrastButton, OnOff(PlayerSettings.highContrast));
         SetLabel(m_ReducedMotionButton, OnOff(PlayerSettings.reducedMotion));
@@ -174,31 +235,28 @@ public sealed class GUISettings : UIScreen
 
     private static string OnOff(bool on) => on ? "On" : "Off";
 
-    private static void SetLabel(UIButton? button, string text)
-    {
-        if (button?.transform.Find("Label")?.sceneObject.GetComponent<UIText>() is { } label) label.text = text;
-    }
+    private static void SetLabel(UIButton button, string text) => LabelOf(button).text = text;
 
     private void Wire()
     {
         if (m_Wired) return;
         m_Wired = true;
-        if (m_SoundButton is not null) m_SoundButton.onClick += SwitchSound;
-        if (m_VolumeDownButton is not null) m_VolumeDownButton.onClick += () => NudgeVolume(-1);
-        if (m_VolumeUpButton is not null) m_VolumeUpButton.onClick += () => NudgeVolume(1);
-        if (m_SymbolsButton is not null) m_SymbolsButton.onClick += SwitchSymbols;
-        if (m_HighContrastButton is not null) m_HighContrastButton.onClick += SwitchHighContrast;
-        if (m_ReducedMotionButton is not null) m_ReducedMotionButton.onClick += SwitchReducedMotion;
-        if (m_ThemeButton is not null) m_ThemeButton.onClick += SwitchTheme;
-        if (m_FullScreenButton is not null) m_FullScreenButton.onClick += SwitchFullScreen;
-        if (m_AnalyticsButton is not null) m_AnalyticsButton.onClick += SwitchAnalytics;
-        if (m_ResetWindowButton is not null) m_ResetWindowButton.onClick += ResetWindow;
-        if (m_DoneButton is not null) m_DoneButton.onClick += Close;
+        m_SoundButton.onClick += SwitchSound;
+        m_VolumeDownButton.onClick += () => NudgeVolume(-1);
+        m_VolumeUpButton.onClick += () => NudgeVolume(1);
+        m_SymbolsButton.onClick += SwitchSymbols;
+        m_HighContrastButton.onClick += SwitchHighContrast;
+        m_ReducedMotionButton.onClick += SwitchReducedMotion;
+        m_ThemeButton.onClick += SwitchTheme;
+        m_FullScreenButton.onClick += SwitchFullScreen;
+        m_AnalyticsButton.onClick += SwitchAnalytics;
+        m_ResetWindowButton.onClick += ResetWindow;
+        m_DoneButton.onClick += Close;
     }
 
     private void KillFades()
     {
-        if (m_ShadowImage is not null) Tweens.Kill(m_ShadowImage);
-        if (m_ContainerGroup is not null) Tweens.Kill(m_ContainerGroup);
+        Tweens.Kill(m_ShadowImage);
+        Tweens.Kill(m_ContainerGroup);
     }
 }

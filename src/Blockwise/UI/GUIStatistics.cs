@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Blockwise.History;
+using Blockwise.Platform.Graphics;
+using Blockwise.Platform.Scene;
 using Blockwise.Platform.UI;
 using Blockwise.View;
+using static Blockwise.Scene.UIBuild;
 
 namespace Blockwise.UI;
 
@@ -19,28 +22,88 @@ public sealed class GUIStatistics : BasePopup
 
     public const string RESET_TITLE = "Reset statistics?";
 
-    internal UIText?[] m_ValueTexts = [];
-    internal UIRect?[] m_Bars = [];
-    internal UIImage?[] m_BarImages = [];
-    internal UIRect? m_BestMark;
-    internal UIText? m_ChartNote;
+    internal UIText[] m_ValueTexts;
+    internal UIRect[] m_Bars;
+    internal UIImage[] m_BarImages;
+    internal UIRect m_BestMark;
+    internal UIText m_ChartNote;
     internal Vector2 m_ChartSize;
-    internal UIButton? m_WatchBestButton;
-    internal UIButton? m_WatchLastButton;
-    internal UIButton? m_ResetButton;
-    internal UIButton? m_CloseButton;
+    internal UIButton m_WatchBestButton;
+    internal UIButton m_WatchLastButton;
+    internal UIButton m_ResetButton;
+    internal UIButton m_CloseButton;
     internal GameDisplay? m_Display;
 
     private bool m_Wired;
     private Action? m_OnClosed;
 
-    public UIButton? watchBestButton => m_WatchBestButton;
-    public UIButton? watchLastButton => m_WatchLastButton;
-    public UIButton? resetButton => m_ResetButton;
-    public UIButton? closeButton => m_CloseButton;
+    /// <summary>Builds the popup on a layer of its own, off until it opens: the shadow, and a panel with the figures, the chart and the buttons.</summary>
+    internal static GUIStatistics Create(Transform parent, int order)
+    {
+        var layer = PopupLayer(parent, "StatisticsPopup", order);
+        var shadow = Image(layer, null, Color.Black.WithAlpha(0f), raycastTarget: true);
+        var contents = Panel(layer.transform, new Vector2(940f, 1560f));
+        var group = contents.AddComponent<CanvasGroup>();
+        var c = contents.transform;
+        Text(c, "Title", "Statistics", 92f, Palette.textPrimary, new Vector2(0f, 680f), new Vector2(700f, 110f));
+        var values = new UIText[LABELS.Length];
+        for (var i = 0; i < values.Length; i++)
+        {
+            var column = i % 2;
+            var row = i / 2;
+            var x = column == 0 ? -225f : 225f;
+            var y = 540f - row * 130f;
+            Text(c, "Label" + i, LABELS[i].ToUpperInvariant(), 30f, Palette.textSecondary, new Vector2(x, y + 30f), new Vector2(420f, 44f));
+            values[i] = Text(c, "Value" + i, "0", 54f, Palette.textPrimary, new Vector2(x, y - 20f), new Vector2(420f, 66f));
+        }
+
+        var chartSize = new Vector2(800f, 340f);
+        var chart = Box(c, "Chart", Centre, new Vector2(0f, -120f), chartSize + new Vector2(40f, 40f));
+        Image(chart, SpriteNames.PANEL, Palette.panelInset);
+        var bars = new UIRect[StatisticsSummary.CHART_GAMES];
+        var images = new UIImage[bars.Length];
+        for (var i = 0; i < bars.Length; i++)
+        {
+            var bar = Box(chart.transform, "Bar" + i, Centre, Vector2.Zero, new Vector2(10f, 10f));
+            images[i] = Image(bar, SpriteNames.SQUARE, Palette.textSecondary);
+            images[i].enabled = false;
+            bars[i] = bar.GetComponent<UIRect>()!;
+        }
+        var star = Box(chart.transform, "BestMark", Centre, Vector2.Zero, new Vector2(56f, 56f));
+        Image(star, SpriteNames.STAR, Palette.gold).enabled = false;
+        var note = Text(c, "ChartNote", "", 34f, Palette.textSecondary, new Vector2(0f, -345f), new Vector2(820f, 50f));
+
+        var watchBest = Button(c, "WatchBestButton", "Watch the best", 46f, Palette.gold, Palette.onGold, Centre, new Vector2(-210f, -470f), new Vector2(400f, 130f));
+        var watchLast = Button(c, "WatchLastButton", "Watch the last", 46f, Palette.track, Palette.textPrimary, Centre, new Vector2(210f, -470f), new Vector2(400f, 130f));
+        var reset = Button(c, "ResetButton", "Reset statistics", 42f, Palette.track, Palette.textSecondary, Centre, new Vector2(0f, -640f), new Vector2(500f, 110f));
+        var close = CloseButton(c);
+        return layer.AddComponent(new GUIStatistics(layer.GetComponent<Canvas>()!, shadow, contents.GetComponent<UIRect>()!, group, values, bars, images,
+            chartSize, star.GetComponent<UIRect>()!, note, watchBest, watchLast, reset, close));
+    }
+
+    private GUIStatistics(Canvas canvas, UIImage shadow, UIRect container, CanvasGroup containerGroup, UIText[] values, UIRect[] bars, UIImage[] barImages,
+        Vector2 chartSize, UIRect bestMark, UIText chartNote, UIButton watchBest, UIButton watchLast, UIButton reset, UIButton close)
+        : base(canvas, shadow, container, containerGroup)
+    {
+        m_ValueTexts = values;
+        m_Bars = bars;
+        m_BarImages = barImages;
+        m_ChartSize = chartSize;
+        m_BestMark = bestMark;
+        m_ChartNote = chartNote;
+        m_WatchBestButton = watchBest;
+        m_WatchLastButton = watchLast;
+        m_ResetButton = reset;
+        m_CloseButton = close;
+    }
+
+    public UIButton watchBestButton => m_WatchBestButton;
+    public UIButton watchLastButton => m_WatchLastButton;
+    public UIButton resetButton => m_ResetButton;
+    public UIButton closeButton => m_CloseButton;
 
     /// <summary>The figures as shown, in the order of <see cref="LABELS"/>.</summary>
-    public IEnumerable<string> values => m_ValueTexts.Select(t => t?.text ?? "");
+    public IEnumerable<string> values => m_ValueTexts.Select(t => t.text);
 
     /// <summary>The summary last shown.</summary>
     public StatisticsSummary? summary { get; private set; }
@@ -50,10 +113,10 @@ public sealed class GUIStatistics : BasePopup
         base.Configure();
         if (m_Wired) return;
         m_Wired = true;
-        if (m_CloseButton is not null) m_CloseButton.onClick += Close;
-        if (m_WatchBestButton is not null) m_WatchBestButton.onClick += WatchBest;
-        if (m_WatchLastButton is not null) m_WatchLastButton.onClick += WatchLast;
-        if (m_ResetButton is not null) m_ResetButton.onClick += AskReset;
+        m_CloseButton.onClick += Close;
+        m_WatchBestButton.onClick += WatchBest;
+        m_WatchLastButton.onClick += WatchLast;
+        m_ResetButton.onClick += AskReset;
     }
 
     /// <summary>Shows the popup with what the archive holds now; <paramref name="onClosed"/> runs when it is closed.</summary>
@@ -101,7 +164,7 @@ public sealed class GUIStatistics : BasePopup
             s.largestClear == 1 ? "1 line" : Number(s.largestClear) + " lines", Duration(s.longestGame), Duration(s.timePlayed),
         ];
         for (var i = 0; i < m_ValueTexts.Length && i < shown.Length; i++)
-            if (m_ValueTexts[i] is { } text) text.text = shown[i];
+            m_ValueTexts[i].text = shown[i];
         DrawChart(s);
         SetUsable(m_WatchBestButton, archive?.ReplayPathOf(archive.best) is not null && archive.watchReplay is not null);
         SetUsable(m_WatchLastButton, archive?.ReplayPathOf(archive.last) is not null && archive.watchReplay is not null);
@@ -116,7 +179,8 @@ public sealed class GUIStatistics : BasePopup
         var tallest = m_ChartSize.Y - 70f;
         for (var i = 0; i < m_Bars.Length; i++)
         {
-            if (m_Bars[i] is not { } bar || m_BarImages[i] is not { } image) continue;
+            var bar = m_Bars[i];
+            var image = m_BarImages[i];
             var shown = i < s.lastScores.Count;
             image.enabled = shown;
             if (!shown) continue;
@@ -126,14 +190,10 @@ public sealed class GUIStatistics : BasePopup
             bar.sizeDelta = new Vector2(MathF.Max(4f, slot - 4f), height);
             image.color = i == s.bestOfLastIndex ? Palette.gold : Palette.textSecondary.WithAlpha(0.75f);
         }
-        if (m_BestMark is not null)
-        {
-            var marked = s.bestOfLastIndex >= 0;
-            if (m_BestMark.GetComponent<UIImage>() is { } star) star.enabled = marked;
-            if (marked) m_BestMark.anchoredPosition = new Vector2(-m_ChartSize.X / 2 + slot * (s.bestOfLastIndex + 0.5f), -m_ChartSize.Y / 2 + tallest + 36f);
-        }
-        if (m_ChartNote is not null)
-            m_ChartNote.text = s.lastScores.Count == 0 ? "No games yet" : $"Last {s.lastScores.Count} {(s.lastScores.Count == 1 ? "game" : "games")} — best {Number(s.lastScores[Math.Max(0, s.bestOfLastIndex)])}";
+        var marked = s.bestOfLastIndex >= 0;
+        m_BestMark.GetComponent<UIImage>()!.enabled = marked;
+        if (marked) m_BestMark.anchoredPosition = new Vector2(-m_ChartSize.X / 2 + slot * (s.bestOfLastIndex + 0.5f), -m_ChartSize.Y / 2 + tallest + 36f);
+        m_ChartNote.text = s.lastScores.Count == 0 ? "No games yet" : $"Last {s.lastScores.Count} {(s.lastScores.Count == 1 ? "game" : "games")} — best {Number(s.lastScores[Math.Max(0, s.bestOfLastIndex)])}";
     }
 
     private void Watch(GameRecord? record)
@@ -143,9 +203,8 @@ public sealed class GUIStatistics : BasePopup
         watch(path);
     }
 
-    private static void SetUsable(UIButton? button, bool on)
+    private static void SetUsable(UIButton button, bool on)
     {
-        if (button is null) return;
         button.interactable = on;
         var group = button.GetComponent<CanvasGroup>() ?? button.sceneObject.AddComponent<CanvasGroup>();
         group.alpha = on ? 1f : 0.4f;

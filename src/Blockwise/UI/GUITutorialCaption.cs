@@ -1,7 +1,10 @@
+using System.Numerics;
 using Blockwise.Foundation;
+using Blockwise.Platform.Scene;
 using Blockwise.Platform.Tweening;
 using Blockwise.Platform.UI;
 using Blockwise.View;
+using static Blockwise.Scene.UIBuild;
 
 namespace Blockwise.UI;
 
@@ -19,9 +22,28 @@ public sealed class GUITutorialCaption : BaseBehaviour
     public const float CLOSING_TIME = 3f;
     public const float FADE_TIME = 0.4f;
 
-    internal UIText? m_Text;
-    internal UIButton? m_SkipButton;
-    internal CanvasGroup? m_Group;
+    internal UIText m_Text;
+    internal UIButton m_SkipButton;
+    internal CanvasGroup m_Group;
+
+    /// <summary>Builds the caption: a panel over the header's scores, between its two buttons, with Skip under the words.</summary>
+    internal static GUITutorialCaption Create(Transform bar)
+    {
+        var box = Box(bar, "TutorialCaption", Centre, Vector2.Zero, new Vector2(660f, 214f));
+        Image(box, SpriteNames.PANEL, Palette.panel, raycastTarget: true);
+        var group = box.AddComponent<CanvasGroup>();
+        var text = Text(box.transform, "Text", "", 40f, Palette.textPrimary, new Vector2(0f, 36f), new Vector2(640f, 110f));
+        var skip = Button(box.transform, "SkipButton", "Skip tutorial", 34f, Palette.track, Palette.textPrimary,
+            Centre, new Vector2(0f, -64f), new Vector2(260f, 62f));
+        return box.AddComponent(new GUITutorialCaption(text, skip, group));
+    }
+
+    private GUITutorialCaption(UIText text, UIButton skipButton, CanvasGroup group)
+    {
+        m_Text = text;
+        m_SkipButton = skipButton;
+        m_Group = group;
+    }
 
     private bool m_Wired;
 
@@ -29,13 +51,13 @@ public sealed class GUITutorialCaption : BaseBehaviour
     public Action? onSkip { get; set; }
 
     public bool isShown => sceneObject.activeSelf;
-    public string text => m_Text?.text ?? "";
-    public UIButton? skipButton => m_SkipButton;
-    public bool isSkipShown => isShown && m_SkipButton is { } b && b.sceneObject.activeSelf;
+    public string text => m_Text.text;
+    public UIButton skipButton => m_SkipButton;
+    public bool isSkipShown => isShown && m_SkipButton.sceneObject.activeSelf;
 
     public void Configure()
     {
-        if (!m_Wired && m_SkipButton is not null)
+        if (!m_Wired)
         {
             m_SkipButton.onClick += Skip;
             m_Wired = true;
@@ -46,9 +68,9 @@ public sealed class GUITutorialCaption : BaseBehaviour
     public void Show(string caption, bool skippable)
     {
         Tweens.Kill(CLOSING_ID);
-        if (m_Text is not null) m_Text.text = caption;
-        m_SkipButton?.sceneObject.SetActive(skippable);
-        if (m_Group is not null) m_Group.alpha = 1f;
+        m_Text.text = caption;
+        m_SkipButton.sceneObject.SetActive(skippable);
+        m_Group.alpha = 1f;
         sceneObject.SetActive(true);
     }
 
@@ -56,10 +78,9 @@ public sealed class GUITutorialCaption : BaseBehaviour
     public void ShowClosing(string caption)
     {
         Show(caption, skippable: false);
-        if (m_Group is not { } group) return;
         Tweens.Sequence()
             .AppendInterval(CLOSING_TIME)
-            .Append(group.TweenFade(0f, FADE_TIME))
+            .Append(m_Group.TweenFade(0f, FADE_TIME))
             .SetId(CLOSING_ID)
             .SetTarget(this)
             .OnComplete(Hide);

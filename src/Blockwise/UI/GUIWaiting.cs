@@ -1,8 +1,11 @@
-using Blockwise.Platform;
+using System.Numerics;
 using Blockwise.Platform.Graphics;
+using Blockwise.Platform.Scene;
 using Blockwise.Platform.Threading;
 using Blockwise.Platform.Tweening;
 using Blockwise.Platform.UI;
+using Blockwise.View;
+using static Blockwise.Scene.UIBuild;
 
 namespace Blockwise.UI;
 
@@ -23,43 +26,52 @@ public sealed class GUIWaiting : UIScreen
     /// <summary>Seconds each message stays.</summary>
     public const float MESSAGE_TIME = 1f;
 
-    internal UIImage? m_ShadowImage;
-    internal UIText? m_MessageText;
+    internal UIImage m_ShadowImage;
+    internal UIText m_MessageText;
     private CancellationTokenSource? m_MessageCancel;
 
-    public UIImage? shadowImage => m_ShadowImage;
-    public UIText? messageText => m_MessageText;
+    /// <summary>Builds the screen on a layer of its own: the shadow and a message pill in the middle.</summary>
+    internal static GUIWaiting Create(Transform parent, int order)
+    {
+        var layer = Layer(parent, "Waiting", order);
+        var shadow = Image(layer, null, Color.Black.WithAlpha(0f));
+        var pill = Box(layer.transform, "Message", Centre, Vector2.Zero, new Vector2(560f, 140f));
+        Image(pill, SpriteNames.PANEL, Palette.panel);
+        var message = Text(pill.transform, "Text", MESSAGES[0], 56f, Palette.textPrimary, Vector2.Zero, new Vector2(520f, 80f));
+        return layer.AddComponent(new GUIWaiting(layer.GetComponent<Canvas>()!, shadow, message));
+    }
+
+    private GUIWaiting(Canvas layer, UIImage shadow, UIText message) : base(layer)
+    {
+        m_ShadowImage = shadow;
+        m_MessageText = message;
+    }
+
+    public UIImage shadowImage => m_ShadowImage;
+    public UIText messageText => m_MessageText;
 
     public void Configure()
     {
         HideLayer();
-        if (m_ShadowImage is not null) m_ShadowImage.color = Color.Black.WithAlpha(0f);
-        if (m_MessageText is not null) m_MessageText.text = MESSAGES[0];
+        m_ShadowImage.color = Color.Black.WithAlpha(0f);
+        m_MessageText.text = MESSAGES[0];
     }
 
     public void Show()
     {
         ShowLayer();
-        if (m_ShadowImage is not null)
-        {
-            Tweens.Kill(m_ShadowImage);
-            m_ShadowImage.TweenFade(SHADOW_ALPHA, FADE_TIME);
-        }
+        Tweens.Kill(m_ShadowImage);
+        m_ShadowImage.TweenFade(SHADOW_ALPHA, FADE_TIME);
         // One message cycle at a time: two would write out of step.
         StopMessages();
         var cancel = new CancellationTokenSource();
         m_MessageCancel = cancel;
-        Engine.current.routines.Start(() => CycleMessages(cancel.Token));
+        engine.routines.Start(() => CycleMessages(cancel.Token));
     }
 
     public void Hide()
     {
         StopMessages();
-        if (m_ShadowImage is null)
-        {
-            HideLayer();
-            return;
-        }
         Tweens.Kill(m_ShadowImage);
         var shadow = m_ShadowImage;
         shadow.TweenFade(0f, FADE_TIME).OnComplete(() =>
@@ -79,7 +91,7 @@ public sealed class GUIWaiting : UIScreen
     {
         for (var second = 0; !token.IsCancellationRequested; second++)
         {
-            if (m_MessageText is not null) m_MessageText.text = MESSAGES[second % MESSAGES.Length];
+            m_MessageText.text = MESSAGES[second % MESSAGES.Length];
             await Wait.Seconds(MESSAGE_TIME, token);
         }
     }

@@ -9,15 +9,15 @@ namespace Blockwise.View;
 // rating popup, with the replays they start and the Escape key that closes the top one.
 public sealed partial class GameDisplay
 {
-    internal GUIPausePopup? m_PausePopup;
-    internal GUIRewardedVideoPopup? m_RewardedPopup;
-    internal GUINotAvailableVideoPopup? m_NotAvailableVideoPopup;
-    internal GUIRating? m_Rating;
-    internal GUIDebug? m_DeveloperPanel;
-    internal GUISettings? m_Settings;
-    internal GUIAnalyticsNotice? m_AnalyticsNotice;
-    internal GUIConfirmation? m_Confirmation;
-    internal GUIStatistics? m_Statistics;
+    internal GUIPausePopup m_PausePopup;
+    internal GUIRewardedVideoPopup m_RewardedPopup;
+    internal GUINotAvailableVideoPopup m_NotAvailableVideoPopup;
+    internal GUIRating m_Rating;
+    internal GUIDebug m_DeveloperPanel;
+    internal GUISettings m_Settings;
+    internal GUIAnalyticsNotice m_AnalyticsNotice;
+    internal GUIConfirmation m_Confirmation;
+    internal GUIStatistics m_Statistics;
 
     /// <summary>Starts the day's board, putting the classic game aside (the game manager's StartDailyBoard).</summary>
     public Action? startDailyBoard { get; set; }
@@ -40,15 +40,15 @@ public sealed partial class GameDisplay
     /// <summary>The store page is about to open, taking the focus (the game manager notes why).</summary>
     public Action? onOpeningStorePage { get; set; }
 
-    public GUIPausePopup? pausePopup => m_PausePopup;
-    public GUIRewardedVideoPopup? rewardedPopup => m_RewardedPopup;
-    public GUINotAvailableVideoPopup? notAvailableVideoPopup => m_NotAvailableVideoPopup;
-    public GUIRating? rating => m_Rating;
-    public GUIDebug? developerPanel => m_DeveloperPanel;
-    public GUISettings? settings => m_Settings;
-    public GUIAnalyticsNotice? analyticsNotice => m_AnalyticsNotice;
-    public GUIConfirmation? confirmation => m_Confirmation;
-    public GUIStatistics? statistics => m_Statistics;
+    public GUIPausePopup pausePopup => m_PausePopup;
+    public GUIRewardedVideoPopup rewardedPopup => m_RewardedPopup;
+    public GUINotAvailableVideoPopup notAvailableVideoPopup => m_NotAvailableVideoPopup;
+    public GUIRating rating => m_Rating;
+    public GUIDebug developerPanel => m_DeveloperPanel;
+    public GUISettings settings => m_Settings;
+    public GUIAnalyticsNotice analyticsNotice => m_AnalyticsNotice;
+    public GUIConfirmation confirmation => m_Confirmation;
+    public GUIStatistics statistics => m_Statistics;
 
     /// <summary>The score of the game in play when it has a placed piece or a score to lose, else null (nothing to ask about).</summary>
     public Func<int?>? scoreAtStake { get; set; }
@@ -61,9 +61,9 @@ public sealed partial class GameDisplay
 
     /// <summary>A popup other than the pause popup is open over the game.</summary>
     public bool hasOpenPopupAbovePause =>
-        m_Confirmation is { isAsking: true } || m_NotAvailableVideoPopup is { isOpen: true } || m_RewardedPopup is { isOpen: true } || m_Rating is { isOpen: true }
-        || m_Statistics is { isOpen: true }
-        || m_Settings is { isOpen: true };
+        m_Confirmation.isAsking || m_NotAvailableVideoPopup.isOpen || m_RewardedPopup.isOpen || m_Rating.isOpen
+        || m_Statistics.isOpen
+        || m_Settings.isOpen;
 
     /// <summary>
     /// How dark the open screens' shadows make what lies under them, 0 to 1 (stacked shadows
@@ -78,13 +78,13 @@ public sealed partial class GameDisplay
             {
                 if (shown && shadow is { enabled: true }) clear *= 1f - Math.Clamp(shadow.color.a, 0f, 1f);
             }
-            Take(m_PausePopup?.shadowImage, m_PausePopup is { isShown: true });
-            Take(m_ClassicGameOver?.m_ShadowImage, m_ClassicGameOver is { isShown: true });
-            Take(m_Rating?.shadowImage, m_Rating is { isShown: true });
-            Take(m_Waiting?.shadowImage, m_Waiting is { isShown: true });
-            Take(m_Settings?.shadowImage, m_Settings is { isShown: true });
-            foreach (var popup in new BasePopup?[] { m_RewardedPopup, m_NotAvailableVideoPopup, m_Confirmation, m_Statistics })
-                Take(popup?.shadowImage, popup is { isOpen: true });
+            Take(m_PausePopup.shadowImage, m_PausePopup.isShown);
+            Take(m_ClassicGameOver.m_ShadowImage, m_ClassicGameOver.isShown);
+            Take(m_Rating.shadowImage, m_Rating.isShown);
+            Take(m_Waiting.shadowImage, m_Waiting.isShown);
+            Take(m_Settings.shadowImage, m_Settings.isShown);
+            foreach (var popup in new BasePopup[] { m_RewardedPopup, m_NotAvailableVideoPopup, m_Confirmation, m_Statistics })
+                Take(popup.shadowImage, popup.isOpen);
             return 1f - clear;
         }
     }
@@ -92,13 +92,8 @@ public sealed partial class GameDisplay
     /// <summary>Shows the pause popup and switches touch off, when the game can be paused and no popup is open.</summary>
     public void ShowPausePopup()
     {
-        if (m_PausePopup is not { } pause)
-        {
-            Log.e("No pause popup to show");
-            return;
-        }
         if (hasOpenPopup || canPause?.Invoke() == false) return;
-        pause.Show(canReplay?.Invoke() != false);
+        m_PausePopup.Show(canReplay?.Invoke() != false);
         touchSwitch?.Invoke(false);
     }
 
@@ -109,14 +104,10 @@ public sealed partial class GameDisplay
     /// </summary>
     public void ShowSettings()
     {
-        if (m_Settings is not { } settings)
-        {
-            Log.e("No settings screen to show");
-            return;
-        }
+        var settings = m_Settings;
         if (settings.isShown || hasOpenPopupAbovePause) return;
         // The board takes no touches while the screen is up, and gets them back as it had them.
-        var touchWasOn = isTouchOn?.Invoke() ?? (m_PausePopup is not { isShown: true } && canPause?.Invoke() != false);
+        var touchWasOn = isTouchOn?.Invoke() ?? (!m_PausePopup.isShown && canPause?.Invoke() != false);
         if (touchWasOn) touchSwitch?.Invoke(false);
         settings.Show(touchWasOn ? () => touchSwitch?.Invoke(true) : null);
     }
@@ -127,13 +118,9 @@ public sealed partial class GameDisplay
     /// </summary>
     public void ShowStatistics()
     {
-        if (m_Statistics is not { } stats)
-        {
-            Log.e("No statistics popup to show");
-            return;
-        }
+        var stats = m_Statistics;
         if (stats.isOpen || hasOpenPopupAbovePause) return;
-        var over = m_PausePopup is { isOpen: true } || m_ClassicGameOver is { isShown: true };
+        var over = m_PausePopup.isOpen || m_ClassicGameOver.isShown;
         if (!over && canPause?.Invoke() == false) return;
         var touchWasOn = isTouchOn?.Invoke() ?? false;
         if (touchWasOn) touchSwitch?.Invoke(false);
@@ -146,34 +133,13 @@ public sealed partial class GameDisplay
     /// <summary>Shows the rewarded-video offer and switches touch off.</summary>
     public void ShowRewardedVideo()
     {
-        if (m_RewardedPopup is not { } offer)
-        {
-            Log.e("No rewarded video popup to show");
-            return;
-        }
-        offer.Show();
+        m_RewardedPopup.Show();
         touchSwitch?.Invoke(false);
     }
 
-    public void ShowNotAvailableVideoPopup()
-    {
-        if (m_NotAvailableVideoPopup is not { } popup)
-        {
-            Log.e("No video not available popup to show");
-            return;
-        }
-        popup.Show();
-    }
+    public void ShowNotAvailableVideoPopup() => m_NotAvailableVideoPopup.Show();
 
-    public void ShowRating()
-    {
-        if (m_Rating is not { } rating)
-        {
-            Log.e("No rating popup to show");
-            return;
-        }
-        rating.Show();
-    }
+    public void ShowRating() => m_Rating.Show();
 
     /// <summary>
     /// Asks a question in the confirmation popup, over whatever is open. The board takes no touches
@@ -181,13 +147,7 @@ public sealed partial class GameDisplay
     /// </summary>
     public void Ask(string title, string message, string cancelLabel, string confirmLabel, Action onConfirm, Action? onCancel = null)
     {
-        if (m_Confirmation is not { } popup)
-        {
-            // Without the popup the question cannot be put; the player's click still does what it says.
-            Log.e("No confirmation popup to ask: " + title);
-            onConfirm();
-            return;
-        }
+        var popup = m_Confirmation;
         // An open question is answered first, so that the touch it took is back before this one looks.
         popup.Withdraw();
         var touchWasOn = isTouchOn?.Invoke() ?? false;
@@ -222,13 +182,13 @@ public sealed partial class GameDisplay
     public bool ConfirmTopScreen()
     {
         Action? confirm;
-        if (m_Confirmation is { isAsking: true } question) confirm = question.Confirm;
-        else if (m_NotAvailableVideoPopup is { isOpen: true } notAvailable) confirm = notAvailable.Close;
-        else if (m_RewardedPopup is { isOpen: true } offer) confirm = offer.WatchVideo;
-        else if (m_Rating is { isOpen: true } || m_Statistics is { isOpen: true }) confirm = null;
-        else if (m_Settings is { isOpen: true } settings) confirm = settings.Close;
-        else if (m_PausePopup is { isOpen: true } pause) confirm = pause.Resume;
-        else if (m_ClassicGameOver is { isShown: true } gameOver && gameOver.replayButton is { isClickable: true }) confirm = gameOver.Replay;
+        if (m_Confirmation.isAsking) confirm = m_Confirmation.Confirm;
+        else if (m_NotAvailableVideoPopup.isOpen) confirm = m_NotAvailableVideoPopup.Close;
+        else if (m_RewardedPopup.isOpen) confirm = m_RewardedPopup.WatchVideo;
+        else if (m_Rating.isOpen || m_Statistics.isOpen) confirm = null;
+        else if (m_Settings.isOpen) confirm = m_Settings.Close;
+        else if (m_PausePopup.isOpen) confirm = m_PausePopup.Resume;
+        else if (m_ClassicGameOver.isShown && m_ClassicGameOver.replayButton.isClickable) confirm = m_ClassicGameOver.Replay;
         else confirm = null;
         confirm?.Invoke();
         return confirm is not null;
@@ -304,42 +264,30 @@ public sealed partial class GameDisplay
 
     private Action? TopPopupClose()
     {
-        if (m_Confirmation is { isAsking: true } question) return question.Cancel;
-        if (m_NotAvailableVideoPopup is { isOpen: true } notAvailable) return notAvailable.Close;
-        if (m_RewardedPopup is { isOpen: true } offer) return offer.Close;
-        if (m_Statistics is { isOpen: true } statistics) return statistics.Close;
-        if (m_Rating is { isOpen: true } rating) return rating.Close;
-        if (m_Settings is { isOpen: true } settings) return settings.Close;
-        if (m_PausePopup is { isOpen: true } pause) return pause.Resume;
+        if (m_Confirmation.isAsking) return m_Confirmation.Cancel;
+        if (m_NotAvailableVideoPopup.isOpen) return m_NotAvailableVideoPopup.Close;
+        if (m_RewardedPopup.isOpen) return m_RewardedPopup.Close;
+        if (m_Statistics.isOpen) return m_Statistics.Close;
+        if (m_Rating.isOpen) return m_Rating.Close;
+        if (m_Settings.isOpen) return m_Settings.Close;
+        if (m_PausePopup.isOpen) return m_PausePopup.Resume;
         return null;
     }
 
     private void ConfigurePopups()
     {
-        if (m_PausePopup is { } pause)
-        {
-            pause.m_Display = this;
-            pause.Configure();
-        }
-        if (m_RewardedPopup is { } offer)
-        {
-            offer.m_Display = this;
-            offer.Configure();
-        }
-        m_NotAvailableVideoPopup?.Configure();
-        m_Settings?.Configure();
-        m_AnalyticsNotice?.Configure();
-        m_Confirmation?.Configure();
-        if (m_Statistics is { } stats)
-        {
-            stats.m_Display = this;
-            stats.Configure();
-        }
-        if (m_Rating is { } rating)
-        {
-            rating.m_Display = this;
-            rating.Configure();
-        }
-        if (m_ClassicGameOver is { } gameOver) gameOver.onCountUpEnded = OnGameOverCountUpEnded;
+        m_PausePopup.m_Display = this;
+        m_PausePopup.Configure();
+        m_RewardedPopup.m_Display = this;
+        m_RewardedPopup.Configure();
+        m_NotAvailableVideoPopup.Configure();
+        m_Settings.Configure();
+        m_AnalyticsNotice.Configure();
+        m_Confirmation.Configure();
+        m_Statistics.m_Display = this;
+        m_Statistics.Configure();
+        m_Rating.m_Display = this;
+        m_Rating.Configure();
+        m_ClassicGameOver.onCountUpEnded = OnGameOverCountUpEnded;
     }
 }

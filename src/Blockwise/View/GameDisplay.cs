@@ -24,19 +24,52 @@ public sealed partial class GameDisplay : BaseBehaviour, Spawn.ISpawnDebugReadou
     public static readonly Vector3 CACHED_ROOT_POSITION = new(1000f, 1000f, 0f);
 
     internal Camera? m_Camera;
-    internal GUIHeader? m_Header;
-    internal GUIHome? m_Home;
-    internal GUIClassicGameOver? m_ClassicGameOver;
-    internal UIImage? m_TransitionImage;
-    internal GUIWaiting? m_Waiting;
-    internal Prefab? m_FloatingScoreTemplate;
-    internal UIText? m_SpawnedCountText;
-    internal UIText? m_BlockFitDataText;
-    internal UIText?[] m_GroupIdTextInBottomBlocks = [];
-    internal Canvas? m_DebugLayer;
-    internal GUINote? m_Note;
+    internal GUIHeader m_Header;
+    internal GUIHome m_Home;
+    internal GUIClassicGameOver m_ClassicGameOver;
+    internal UIImage m_TransitionImage;
+    internal GUIWaiting m_Waiting;
+    internal Prefab m_FloatingScoreTemplate;
+    internal UIText m_SpawnedCountText;
+    internal UIText m_BlockFitDataText;
+    internal UIText[] m_GroupIdTextInBottomBlocks;
+    internal Canvas m_DebugLayer;
+    internal GUINote m_Note;
     private SoundManager? m_SoundSource;
-    internal ObjectPool? m_Pool;
+    internal ObjectPool m_Pool;
+
+    /// <summary>The hub over screens already built; <paramref name="camera"/> is the game's, when there is one.</summary>
+    internal GameDisplay(Camera? camera, ObjectPool pool, GUIHeader header, GUIHome home, GUIAnalyticsNotice analyticsNotice, GUIClassicGameOver classicGameOver,
+        GUIPausePopup pausePopup, GUIRating rating, GUIRewardedVideoPopup rewardedPopup, GUINotAvailableVideoPopup notAvailableVideoPopup, GUISettings settings,
+        GUIConfirmation confirmation, GUIStatistics statistics, GUIWaiting waiting, GUINote note, DebugOverlay debugOverlay, GUIDebug developerPanel,
+        UIImage transitionImage, Prefab floatingScoreTemplate)
+    {
+        m_Camera = camera;
+        m_Pool = pool;
+        m_Header = header;
+        m_Home = home;
+        m_AnalyticsNotice = analyticsNotice;
+        m_ClassicGameOver = classicGameOver;
+        m_PausePopup = pausePopup;
+        m_Rating = rating;
+        m_RewardedPopup = rewardedPopup;
+        m_NotAvailableVideoPopup = notAvailableVideoPopup;
+        m_Settings = settings;
+        m_Confirmation = confirmation;
+        m_Statistics = statistics;
+        m_Waiting = waiting;
+        m_Note = note;
+        m_DebugLayer = debugOverlay.layer;
+        m_SpawnedCountText = debugOverlay.spawnedCount;
+        m_BlockFitDataText = debugOverlay.blockFitData;
+        m_GroupIdTextInBottomBlocks = debugOverlay.groupIdsInBottomBlocks;
+        m_DeveloperPanel = developerPanel;
+        m_TransitionImage = transitionImage;
+        m_FloatingScoreTemplate = floatingScoreTemplate;
+    }
+
+    /// <summary>The debug overlay's layer and texts: the spawn count, the fit found, and each tray slot's group ids.</summary>
+    internal readonly record struct DebugOverlay(Canvas layer, UIText spawnedCount, UIText blockFitData, UIText[] groupIdsInBottomBlocks);
 
     /// <summary>Switches the board's touch input on or off (the game manager's input).</summary>
     public Action<bool>? touchSwitch { get; set; }
@@ -54,67 +87,52 @@ public sealed partial class GameDisplay : BaseBehaviour, Spawn.ISpawnDebugReadou
     public ComboFeedback? combo { get; set; }
 
     public Camera? gameCamera => m_Camera;
-    public GUIHeader? header => m_Header;
-    public GUIHome? home => m_Home;
-    public GUIClassicGameOver? classicGameOver => m_ClassicGameOver;
-    public GUIWaiting? waiting => m_Waiting;
-    public UIImage? transitionImage => m_TransitionImage;
-    public GUITutorialCaption? tutorialCaption => m_Header?.tutorialCaption;
-    public GUINote? note => m_Note;
+    public GUIHeader header => m_Header;
+    public GUIHome home => m_Home;
+    public GUIClassicGameOver classicGameOver => m_ClassicGameOver;
+    public GUIWaiting waiting => m_Waiting;
+    public UIImage transitionImage => m_TransitionImage;
+    public GUITutorialCaption tutorialCaption => m_Header.tutorialCaption;
+    public GUINote note => m_Note;
 
     /// <summary>The game-over screen's replay button.</summary>
-    public UIButton? replayButton => m_ClassicGameOver?.replayButton;
+    public UIButton replayButton => m_ClassicGameOver.replayButton;
 
-    public ObjectPool? pool => m_Pool;
+    public ObjectPool pool => m_Pool;
 
     /// <summary>Shows or hides the debug overlay texts.</summary>
     public bool showDebugOverlay
     {
-        get => m_DebugLayer is { enabled: true };
-        set
-        {
-            if (m_DebugLayer is not null) m_DebugLayer.enabled = value;
-        }
+        get => m_DebugLayer.enabled;
+        set => m_DebugLayer.enabled = value;
     }
 
     /// <summary>Prepares every screen, once, when the game scene starts.</summary>
     public void Configure()
     {
-        if (m_TransitionImage is not null)
-        {
-            // The game's own background, not black: the swap under it reads as the board emptying, not as a blank screen.
-            m_TransitionImage.color = Palette.background.WithAlpha(0f);
-            m_TransitionImage.enabled = false;
-        }
-        if (m_Home is not null)
-        {
-            m_Home.Configure();
-            m_Home.ShowLoading();
-        }
-        m_ClassicGameOver?.Configure();
-        if (m_Header is not null)
-        {
-            m_Header.m_Display = this;
-            m_Header.Configure();
-            m_Header.Hide();
-        }
+        // The game's own background, not black: the swap under it reads as the board emptying, not as a blank screen.
+        m_TransitionImage.color = Palette.background.WithAlpha(0f);
+        m_TransitionImage.enabled = false;
+        m_Home.Configure();
+        m_Home.ShowLoading();
+        m_ClassicGameOver.Configure();
+        m_Header.m_Display = this;
+        m_Header.Configure();
+        m_Header.Hide();
         ConfigurePopups();
-        m_Waiting?.Configure();
-        tutorialCaption?.Configure();
-        if (m_Note is not null)
+        m_Waiting.Configure();
+        tutorialCaption.Configure();
+        m_Note.Configure();
+        if (m_SoundSource is null)
         {
-            m_Note.Configure();
-            if (m_SoundSource is null)
-            {
-                // A sound switch from anywhere (the M key, the pause popup) is said on screen.
-                m_SoundSource = SoundManager.Instance;
-                m_SoundSource.onSoundChanged += ShowSoundNote;
-            }
+            // A sound switch from anywhere (the M key, the pause popup) is said on screen.
+            m_SoundSource = SoundManager.Instance;
+            m_SoundSource.onSoundChanged += ShowSoundNote;
         }
     }
 
     /// <summary>A short note near the top that fades by itself.</summary>
-    public void ShowNote(string text) => m_Note?.Show(text);
+    public void ShowNote(string text) => m_Note.Show(text);
 
     private void ShowSoundNote(bool on) => ShowNote(on ? "Sound on" : "Sound off");
 
@@ -124,23 +142,15 @@ public sealed partial class GameDisplay : BaseBehaviour, Spawn.ISpawnDebugReadou
         base.OnDestroy();
     }
 
-    public void ShowHome() => m_Home?.Show();
+    public void ShowHome() => m_Home.Show();
 
-    public void HideHome() => m_Home?.Hide();
+    public void HideHome() => m_Home.Hide();
 
-    public void UpdateHomeProgress(float progress, float duration, Action? onCompleted)
-    {
-        if (m_Home is null)
-        {
-            onCompleted?.Invoke();
-            return;
-        }
-        m_Home.UpdateProgress(progress, duration, onCompleted);
-    }
+    public void UpdateHomeProgress(float progress, float duration, Action? onCompleted) => m_Home.UpdateProgress(progress, duration, onCompleted);
 
-    public void ShowHeader() => m_Header?.Show();
+    public void ShowHeader() => m_Header.Show();
 
-    public void HideHeader() => m_Header?.Hide();
+    public void HideHeader() => m_Header.Hide();
 
     /// <summary>Back from the pause popup: a click and touch on again.</summary>
     public void Resume()
@@ -169,22 +179,17 @@ public sealed partial class GameDisplay : BaseBehaviour, Spawn.ISpawnDebugReadou
 
     public void ShowClassicGameOver(int currentScore, int highScore, bool isHighScore)
     {
-        if (m_ClassicGameOver is not { } screen)
-        {
-            Log.e("No game over screen to show");
-            return;
-        }
-        StartRoutine(() => screen.Show(currentScore, highScore, isHighScore));
+        StartRoutine(() => m_ClassicGameOver.Show(currentScore, highScore, isHighScore));
     }
 
-    public void ShowWaiting() => m_Waiting?.Show();
+    public void ShowWaiting() => m_Waiting.Show();
 
-    public void HideWaiting() => m_Waiting?.Hide();
+    public void HideWaiting() => m_Waiting.Hide();
 
     /// <summary>Fades the screen to black from the alpha it has; completes when it is black (or another fade took over).</summary>
     public async Task ShowTransition(float duration)
     {
-        if (m_TransitionImage is not { } image) return;
+        var image = m_TransitionImage;
         // Already covering the screen (a replay enters its game under the cover it made): no second wait.
         if (image.enabled && image.color.a >= 1f && !Tweens.IsTweening(image)) return;
         Tweens.Kill(image);
@@ -195,7 +200,7 @@ public sealed partial class GameDisplay : BaseBehaviour, Spawn.ISpawnDebugReadou
     /// <summary>Fades the black away; when done the image is switched off, so it no longer blocks UI input.</summary>
     public async Task HideTransition(float duration)
     {
-        if (m_TransitionImage is not { } image) return;
+        var image = m_TransitionImage;
         Tweens.Kill(image);
         var fade = image.TweenFade(0f, duration);
         await fade.WaitForCompletion();
@@ -206,11 +211,6 @@ public sealed partial class GameDisplay : BaseBehaviour, Spawn.ISpawnDebugReadou
     public void ShowFloatingScore(Vector3 position, int score, GridElementType type)
     {
         if (!PrefsUtils.GetBool(Consts.PREFS_SHOW_SCORE_ANIMATION, PrefsDefaults.PREFS_SHOW_SCORE_ANIMATION)) return;
-        if (m_FloatingScoreTemplate is null || m_Pool is null)
-        {
-            Log.e("No floating score template to show");
-            return;
-        }
         var floating = m_Pool.Spawn<FloatingScore>(m_FloatingScoreTemplate, CACHED_ROOT_POSITION);
         floating.bounds = floatingScoreBounds;
         floating.Show(position, score, type);
@@ -218,7 +218,6 @@ public sealed partial class GameDisplay : BaseBehaviour, Spawn.ISpawnDebugReadou
 
     public void UpdateDebugSpawnedCountText(int spawnedCount)
     {
-        if (m_SpawnedCountText is null) return;
         var from = currentRuleFromGameOver?.Invoke();
         m_SpawnedCountText.text = string.Format(CultureInfo.InvariantCulture, "Spawned: {0}\nFrom g-over: {1}", spawnedCount, from?.ToString(CultureInfo.InvariantCulture) ?? "");
     }
@@ -226,13 +225,12 @@ public sealed partial class GameDisplay : BaseBehaviour, Spawn.ISpawnDebugReadou
     /// <summary>A negative id clears the text.</summary>
     public void UpdateDebugFitBlockDataText(int blockId, BlockAngle angle)
     {
-        if (m_BlockFitDataText is null) return;
         m_BlockFitDataText.text = blockId < 0 ? "" : string.Format(CultureInfo.InvariantCulture, "Fit Block Id: {0} | Angle: {1}", blockId, (int)angle);
     }
 
     public void UpdateDebugGroupIdInBottomBlock(int index, int blockId, BlockAngle angle, string groupIds)
     {
-        if ((uint)index >= (uint)m_GroupIdTextInBottomBlocks.Length || m_GroupIdTextInBottomBlocks[index] is not { } text) return;
-        text.text = string.Format(CultureInfo.InvariantCulture, "Block {0} angle {1} \nIn Group {2}", blockId, (int)angle, groupIds);
+        if ((uint)index >= (uint)m_GroupIdTextInBottomBlocks.Length) return;
+        m_GroupIdTextInBottomBlocks[index].text = string.Format(CultureInfo.InvariantCulture, "Block {0} angle {1} \nIn Group {2}", blockId, (int)angle, groupIds);
     }
 }
