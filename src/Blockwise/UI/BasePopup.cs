@@ -1,6 +1,5 @@
 using System.Numerics;
 using Blockwise.Foundation;
-using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Graphics;
 using Blockwise.Platform.Tweening;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Blockwise.Foundation;
-using Blockwise.Platform;
 using Blockwise.Platform.Input;
 using Blockwise.Platform.UI;
 
@@ -18,7 +17,6 @@ public sealed class FocusNavigator : BaseBehaviour
 {
     protected override void Update()
     {
-        var engine = Engine.current;
         var focus = UIFocus.Of(engine);
         if (engine.touches.suspended)
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Blockwise.Foundation;
-using Blockwise.Platform;
 using Blockwise.Platform.Graphics;
 using Blockwise.Platform.Scene;
 using Blockwise.Platform.UI;
@@ -58,7 +57,6 @@ public sealed class GamepadNote : BaseBehaviour
 
     protected override void Update()
     {
-        var engine = Engine.current;
         var unmapped = engine.gamepad.unmappedName;
         var now = engine.clock.realtimeSinceStartup;
         if (unmapped != m_Noted)

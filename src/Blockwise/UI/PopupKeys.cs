@@ -1,5 +1,4 @@
 using Blockwise.Foundation;
-using Blockwise.Platform;
 using Blockwise.Platform.Input;
 using Blockwise.View;
 
@@ -22,8 +21,8 @@ public sealed class PopupKeys : BaseBehaviour
 
     protected override void Update()
     {
-        if (display is null || Engine.current.touches.suspended) return;
-        var keys = Engine.current.keys;
+        if (display is null || engine.touches.suspended) return;
+        var keys = engine.keys;
         // One popup step a frame: keys that arrive together (Escape with P or Enter, a pad's Start
         // with a key) must not open a popup and close it again in the same frame.
         if (keys.WasPressed(Key.Escape) && isPieceHeld?.Invoke() != true)

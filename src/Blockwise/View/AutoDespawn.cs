@@ -1,5 +1,4 @@
 using Blockwise.Foundation;
-using Blockwise.Platform;
 using Blockwise.Platform.Pooling;
 
 namespace Blockwise.View;
@@ -21,13 +20,13 @@ public sealed class AutoDespawn : BaseBehaviour, IPoolable
     /// <summary>Scene time at which the object goes back; infinite while none is pending.</summary>
     private float m_DespawnAt = float.PositiveInfinity;
 
-    public void OnSpawned() => m_DespawnAt = Engine.current.clock.time + m_Duration;
+    public void OnSpawned() => m_DespawnAt = engine.clock.time + m_Duration;
 
     public void OnDespawned() => m_DespawnAt = float.PositiveInfinity;
 
     protected override void Update()
     {
-        if (Engine.current.clock.time < m_DespawnAt - 1e-4f) return;
+        if (engine.clock.time < m_DespawnAt - 1e-4f) return;
         m_DespawnAt = float.PositiveInfinity;
         var obj = sceneObject;
         if (pool is null) obj.SetActive(false);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blockwise.Platform;
 using Blockwise.Platform.Graphics;
 using Blockwise.Platform.Pooling;
 using Blockwise.Platform.Scene;
@@ -53,7 +52,7 @@ public sealed class BreakingParticles : Behaviour, IPoolable
 
     public void OnSpawned()
     {
-        m_StartTime = Engine.current.clock.time;
+        m_StartTime = engine.clock.time;
         Pose(0f);
     }
 
@@ -61,7 +60,7 @@ public sealed class BreakingParticles : Behaviour, IPoolable
 
     protected override void Update()
     {
-        var t = (Engine.current.clock.time - m_StartTime) / FLIGHT_TIME;
+        var t = (engine.clock.time - m_StartTime) / FLIGHT_TIME;
         if (t is < 0f or > 1.0001f) return;
         Pose(Math.Min(t, 1f));
     }

@@ -1,5 +1,4 @@
 using Blockwise.Foundation;
-using Blockwise.Platform;
 using Blockwise.Platform.Graphics;
 using Blockwise.Platform.Scene;
 using Blockwise.Platform.UI;
@@ -32,7 +31,7 @@ public sealed class CanvasResize : ScreenShapeFollower
 
     public void Initialize()
     {
-        var screen = Engine.current.screen;
+        var screen = engine.screen;
         m_aspectRatio = (float)screen.height / screen.width;
         if (Camera.main is { } camera) m_orthographicSize = camera.orthographicSize;
         m_canvas ??= GetComponent<Canvas>();
@@ -62,11 +61,11 @@ public sealed class CanvasResize : ScreenShapeFollower
     public void ApplySafeArea()
     {
         if (m_safeAreaTransform is null) return;
-        var screen = Engine.current.screen;
+        var screen = engine.screen;
         var area = screen.safeArea;
         var y = area.y > 0f ? area.y + BOTTOM_INSET_EXTRA : area.y;
         float w = screen.width, h = screen.height;
-        var strip = PlayLayout.current.layout.banner.height;
+        var strip = PlayLayout.Of(engine).layout.banner.height;
         m_safeAreaTransform.anchorMin = new(area.x / w, (y + strip) / h);
         m_safeAreaTransform.anchorMax = new((area.x + area.width) / w, (y + area.height) / h);
     }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Blockwise.Core;
-using Blockwise.Platform;
 using Blockwise.Platform.Threading;
 using Blockwise.Platform.Tweening;
 
@@ -31,7 +30,7 @@ public sealed class CellBreakState : CellState
     public string breakScaleAnimationId => m_BreakScaleAnimationId;
     public string breakFadeAnimationId => m_BreakFadeAnimationId;
 
-    public override void EnterState() => Engine.current.routines.Start(RunBreak);
+    public override void EnterState() => m_CellView.engine.routines.Start(RunBreak);
 
     public override void ExitState()
     {

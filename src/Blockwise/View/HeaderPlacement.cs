@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blockwise.Platform;
 using Blockwise.Platform.UI;
 
 namespace Blockwise.View;
@@ -23,8 +22,8 @@ public sealed class HeaderPlacement : ScreenShapeFollower
         if (m_Bar is null) return;
         var canvas = m_Bar.transform.parent is null ? null : FindCanvas();
         var scale = canvas?.scaleFactor ?? 1f;
-        var middle = Engine.current.screen.safeArea.centerX;
-        m_Bar.anchoredPosition = new Vector2((PlayLayout.current.layout.headerCentreX - middle) / scale, -ScreenLayout.HEADER_MARGIN);
+        var middle = engine.screen.safeArea.centerX;
+        m_Bar.anchoredPosition = new Vector2((PlayLayout.Of(engine).layout.headerCentreX - middle) / scale, -ScreenLayout.HEADER_MARGIN);
     }
 
     private Canvas? FindCanvas()

@@ -1,5 +1,4 @@
 using Blockwise.Foundation;
-using Blockwise.Platform;
 using Blockwise.Platform.Graphics;
 
 namespace Blockwise.View;
@@ -25,13 +24,13 @@ public class MultipleResolutionCamera : ScreenShapeFollower
     public void Apply()
     {
         if (m_Camera is null) return;
-        var layout = PlayLayout.current.layout;
+        var layout = PlayLayout.Of(engine).layout;
         m_Camera.pixelRect = layout.view;
         m_Camera.orthographicSize = layout.orthographicSize;
     }
 
     // The banner comes and goes between resizes; the view follows it before the frame is drawn.
-    protected override void LateUpdate() => PlayLayout.current.Refresh();
+    protected override void LateUpdate() => PlayLayout.Of(engine).Refresh();
 
     /// <summary>
     /// Half the visible height: 11 units visible across on 9:16 and wider screens, 10.6 on narrower

@@ -16,7 +16,7 @@ public abstract class ScreenShapeFollower : BaseBehaviour
 
     protected void FollowScreen()
     {
-        m_FollowedLayout = PlayLayout.current;
+        m_FollowedLayout = PlayLayout.Of(engine);
         m_FollowedLayout.changed += ApplyScreenShape;
         ApplyScreenShape();
     }
