@@ -11,9 +11,9 @@ namespace Blockwise.Scene;
 
 /// <summary>
 /// Builds the game's UI the way a scene file would: a canvas authored for 1080 × 1920 portrait with
-/// a "SafeArea" rectangle over it, the home, header, game-over and waiting screens, the popups, the full-screen
-/// transition image and the floating-score template, and returns the display hub ready for
-/// <see cref="GameDisplay.Configure"/>.
+/// a "SafeArea" rectangle over it, on which each screen and popup builds itself at its sort order,
+/// then the debug texts, the full-screen transition image and the floating-score template, and
+/// returns the display hub over them, ready for <see cref="GameDisplay.Configure"/>.
 /// </summary>
 public static class DisplayBuilder
 {

@@ -21,14 +21,20 @@ public sealed class GamepadNote : BaseBehaviour
 
     public const string TEXT = "This gamepad cannot be used: it has no button mapping ({0})";
 
-    internal Canvas? m_Layer;
-    internal UIText? m_Text;
+    internal Canvas m_Layer;
+    internal UIText m_Text;
 
     private string? m_Noted;
     private float m_HideAt;
 
-    public Canvas? layer => m_Layer;
-    public UIText? text => m_Text;
+    private GamepadNote(Canvas layer, UIText text)
+    {
+        m_Layer = layer;
+        m_Text = text;
+    }
+
+    public Canvas layer => m_Layer;
+    public UIText text => m_Text;
 
     public static GamepadNote Build(Vector2 referenceResolution)
     {
@@ -37,8 +43,6 @@ public sealed class GamepadNote : BaseBehaviour
         canvas.referenceResolution = referenceResolution;
         canvas.sortingOrder = ORDER;
         canvas.enabled = false;
-        var note = root.AddComponent<GamepadNote>();
-        note.m_Layer = canvas;
         var strip = new SceneObject("Strip", root.transform);
         var rect = strip.AddComponent<UIRect>();
         rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0.5f, 1f);
@@ -49,10 +53,10 @@ public sealed class GamepadNote : BaseBehaviour
         plate.raycastTarget = false;
         var label = new SceneObject("Label", strip.transform);
         label.AddComponent<UIRect>().Stretch();
-        note.m_Text = label.AddComponent<UIText>();
-        note.m_Text.fontSize = 36f;
-        note.m_Text.color = Palette.textPrimary;
-        return note;
+        var text = label.AddComponent<UIText>();
+        text.fontSize = 36f;
+        text.color = Palette.textPrimary;
+        return root.AddComponent(new GamepadNote(canvas, text));
     }
 
     protected override void Update()
@@ -64,10 +68,10 @@ public sealed class GamepadNote : BaseBehaviour
             m_Noted = unmapped;
             if (unmapped is not null)
             {
-                if (m_Text is not null) m_Text.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, TEXT, unmapped);
+                m_Text.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, TEXT, unmapped);
                 m_HideAt = now + SHOWN_FOR;
             }
         }
-        if (m_Layer is not null) m_Layer.enabled = m_Noted is not null && now < m_HideAt;
+        m_Layer.enabled = m_Noted is not null && now < m_HideAt;
     }
 }
