@@ -53,7 +53,7 @@ public sealed class ObjectPool
             return;
         }
         m_Made[obj] = record with { parked = true };
-        if (Engine.hasCurrent) Engine.current.tweens.KillObject(obj);
+        obj.engine.tweens.KillObject(obj);
         Notify(obj, spawned: false);
         obj.SetActive(false);
         obj.transform.SetParent(null, false);
@@ -141,8 +141,7 @@ public sealed class ObjectPool
             }
             catch (Exception ex)
             {
-                if (!Engine.hasCurrent) throw;
-                Engine.current.routines.onFailure(ex);
+                obj.engine.routines.onFailure(ex);
             }
         }
     }
