@@ -13,6 +13,37 @@ namespace Blockwise.UI;
 /// </summary>
 public sealed class GUIHeader : UIScreen
 {
+    public const string BEST_PREFIX = "★ BEST ";
+    public const string DAILY_BEST_PREFIX = "DAILY · ★ BEST ";
+    public const string REPLAY_BEST_PREFIX = "REPLAY · ★ BEST ";
+
+    private string m_BestPrefix = BEST_PREFIX;
+
+    /// <summary>What stands before the best score: which best it is, and whether the game is a replay.</summary>
+    public string bestPrefix
+    {
+        get => m_BestPrefix;
+        set
+        {
+            if (value == m_BestPrefix) return;
+            m_BestPrefix = value;
+            var best = m_ShownBest;
+            m_ShownBest = int.MinValue;
+            if (best != int.MinValue) UpdateBestScore(best);
+        }
+    }
+
+    internal UIText m_ClassicScoreText;
+    internal UIText m_BestScoreText;
+    internal UIButton m_ReplayButton;
+    internal UIButton m_SettingButton;
+    internal GameDisplay? m_Display;
+    internal GUITutorialCaption m_TutorialCaption;
+
+    private int m_ShownScore = int.MinValue;
+    private int m_ShownBest = int.MinValue;
+    private bool m_Wired;
+
     /// <summary>Builds the header's bar, its scores, its two buttons and the tutorial's caption on a layer of its own.</summary>
     internal static GUIHeader Create(Transform parent, int order)
     {
@@ -46,37 +77,6 @@ public sealed class GUIHeader : UIScreen
         Image(Box(obj.transform, "Icon", Centre, Vector2.Zero, new Vector2(80f, 80f)), icon, Palette.textPrimary);
         return button;
     }
-
-    public const string BEST_PREFIX = "★ BEST ";
-    public const string DAILY_BEST_PREFIX = "DAILY · ★ BEST ";
-    public const string REPLAY_BEST_PREFIX = "REPLAY · ★ BEST ";
-
-    private string m_BestPrefix = BEST_PREFIX;
-
-    /// <summary>What stands before the best score: which best it is, and whether the game is a replay.</summary>
-    public string bestPrefix
-    {
-        get => m_BestPrefix;
-        set
-        {
-            if (value == m_BestPrefix) return;
-            m_BestPrefix = value;
-            var best = m_ShownBest;
-            m_ShownBest = int.MinValue;
-            if (best != int.MinValue) UpdateBestScore(best);
-        }
-    }
-
-    internal UIText m_ClassicScoreText;
-    internal UIText m_BestScoreText;
-    internal UIButton m_ReplayButton;
-    internal UIButton m_SettingButton;
-    internal GameDisplay? m_Display;
-    internal GUITutorialCaption m_TutorialCaption;
-
-    private int m_ShownScore = int.MinValue;
-    private int m_ShownBest = int.MinValue;
-    private bool m_Wired;
 
     public UIButton replayButton => m_ReplayButton;
     public UIButton settingButton => m_SettingButton;
