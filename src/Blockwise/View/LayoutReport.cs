@@ -33,7 +33,8 @@ public sealed record LayoutReport(
 {
     public static LayoutReport Take(GameManager manager)
     {
-        var screen = Engine.current.screen;
+        var engine = manager.engine;
+        var screen = engine.screen;
         var camera = manager.gameCamera;
         var boardCentre = manager.board.transform.position;
         var half = ScreenLayout.BOARD_CELLS * 0.5f;
@@ -50,9 +51,9 @@ public sealed record LayoutReport(
 
         var header = manager.display.header?.transform.Find("Bar")?.sceneObject.GetComponent<UIRect>()?.screenRect ?? default;
         Rect? banner = null;
-        if (Engine.current.FindObjectOfType<HouseAdScreen>() is { bannerLayer: { isShown: true }, bannerButton: { } strip })
+        if (engine.FindObjectOfType<HouseAdScreen>() is { bannerLayer: { isShown: true }, bannerButton: { } strip })
             banner = strip.sceneObject.GetComponent<UIRect>()?.screenRect;
-        return new LayoutReport(screen.width, screen.height, PlayLayout.current.layout.landscape, header, board, slots, rotate, banner, TopPopup());
+        return new LayoutReport(screen.width, screen.height, PlayLayout.Of(engine).layout.landscape, header, board, slots, rotate, banner, TopPopup(engine));
     }
 
     /// <summary>The report as one JSON object, rectangles as {x, y, width, height} in window pixels from the top left.</summary>
@@ -97,11 +98,11 @@ public sealed record LayoutReport(
     private static double Round(float value) => Math.Round(value, 1);
 
     // The open popup drawn on top: a shown canvas with a "Contents" panel, the highest in draw order.
-    private static Rect? TopPopup()
+    private static Rect? TopPopup(Engine engine)
     {
         Canvas? top = null;
         UIRect? contents = null;
-        foreach (var obj in Engine.current.objects)
+        foreach (var obj in engine.objects)
         {
             if (obj.GetComponent<Canvas>() is not { isShown: true } canvas) continue;
             if (obj.transform.Find(BasePopup.CONTENTS_NAME)?.sceneObject.GetComponent<UIRect>() is not { } rect) continue;
