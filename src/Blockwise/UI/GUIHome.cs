@@ -1,6 +1,5 @@
 using System.Numerics;
 using Blockwise.Core;
-using Blockwise.Platform.Graphics;
 using Blockwise.Platform.Scene;
 using Blockwise.Platform.Threading;
 using Blockwise.Platform.UI;
