@@ -32,8 +32,7 @@ public partial class Board : BaseBehaviour
     protected List<GridCoordinate> m_CheckingBrokenLines = new(10);
 
     protected GridElementTypeSetting? m_ElementTypeSetting;
-    private ulong m_OccupiedLow;
-    private ulong m_OccupiedHigh;
+    private BoardCells m_Occupied;
 
     public IReadOnlyDictionary<GridElementType, int> typeCountDictionary => m_TypeCountDictionary;
 
@@ -54,21 +53,19 @@ public partial class Board : BaseBehaviour
     /// <summary>True once all 100 cells exist.</summary>
     public bool isInitialized { get; private set; }
 
+    /// <summary>The filled cells.</summary>
+    public BoardCells occupied => m_Occupied;
+
     /// <summary>Filled cells, bits 0 to 63 of the x × 10 + y numbering.</summary>
-    public ulong occupiedLow => m_OccupiedLow;
+    public ulong occupiedLow => m_Occupied.lo;
 
     /// <summary>Filled cells, bits 64 to 99 as bits 0 to 35.</summary>
-    public ulong occupiedHigh => m_OccupiedHigh;
+    public ulong occupiedHigh => m_Occupied.hi;
 
-    public static int CellIndex(int x, int y) => x * GRID_SIZE + y;
+    public static int CellIndex(int x, int y) => BoardCells.IndexOf(x, y);
 
     /// <summary>The cell's content bit; false off the board.</summary>
-    public bool IsFilled(int x, int y)
-    {
-        if ((uint)x >= GRID_SIZE || (uint)y >= GRID_SIZE) return false;
-        var i = x * GRID_SIZE + y;
-        return i < 64 ? (m_OccupiedLow >> i & 1) != 0 : (m_OccupiedHigh >> (i - 64) & 1) != 0;
-    }
+    public bool IsFilled(int x, int y) => m_Occupied.Has(x, y);
 
     /// <summary>Builds the grid one column per frame and completes after the frame that follows the last column.</summary>
     public async Task Initialize()
@@ -97,7 +94,7 @@ public partial class Board : BaseBehaviour
         for (var t = 1; t <= elementTypeSetting.GetBlockTypeCount(); t++) m_TypeCountDictionary[(GridElementType)t] = 0;
         m_Grid = new GridCell[GRID_SIZE][];
         for (var x = 0; x < GRID_SIZE; x++) m_Grid[x] = new GridCell[GRID_SIZE];
-        m_OccupiedLow = m_OccupiedHigh = 0;
+        m_Occupied = BoardCells.empty;
     }
 
     private void BuildColumn(int x)
@@ -173,16 +170,7 @@ public partial class Board : BaseBehaviour
     internal void OnCellContentChanged(GridCoordinate c, bool filled)
     {
         if ((uint)c.x >= GRID_SIZE || (uint)c.y >= GRID_SIZE) return;
-        var i = c.x * GRID_SIZE + c.y;
-        if (i < 64)
-        {
-            var bit = 1UL << i;
-            m_OccupiedLow = filled ? m_OccupiedLow | bit : m_OccupiedLow & ~bit;
-        }
-        else
-        {
-            var bit = 1UL << (i - 64);
-            m_OccupiedHigh = filled ? m_OccupiedHigh | bit : m_OccupiedHigh & ~bit;
-        }
+        var i = CellIndex(c.x, c.y);
+        m_Occupied = filled ? m_Occupied.With(i) : m_Occupied.Without(i);
     }
 }
