@@ -69,11 +69,13 @@ public partial class Board
     /// <summary>Every cell (x + dx, y + dy) is on the board and empty.</summary>
     public bool FitsAt(List<GridCoordinate> offsets, int x, int y)
     {
+        // A local copy keeps the set in registers across the loop.
+        var filled = m_Occupied;
         for (var i = 0; i < offsets.Count; i++)
         {
             var o = offsets[i];
             int cx = x + o.x, cy = y + o.y;
-            if ((uint)cx >= GRID_SIZE || (uint)cy >= GRID_SIZE || IsFilled(cx, cy)) return false;
+            if ((uint)cx >= GRID_SIZE || (uint)cy >= GRID_SIZE || filled.Has(CellIndex(cx, cy))) return false;
         }
         return true;
     }

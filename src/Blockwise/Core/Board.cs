@@ -65,7 +65,11 @@ public partial class Board : BaseBehaviour
     public static int CellIndex(int x, int y) => BoardCells.IndexOf(x, y);
 
     /// <summary>The cell's content bit; false off the board.</summary>
-    public bool IsFilled(int x, int y) => m_Occupied.Has(x, y);
+    public bool IsFilled(int x, int y)
+    {
+        if ((uint)x >= GRID_SIZE || (uint)y >= GRID_SIZE) return false;
+        return m_Occupied.Has(x * GRID_SIZE + y);
+    }
 
     /// <summary>Builds the grid one column per frame and completes after the frame that follows the last column.</summary>
     public async Task Initialize()

@@ -44,13 +44,17 @@ public readonly struct BoardCells : IEquatable<BoardCells>
     public static BoardCells empty => default;
 
     /// <summary>The ten cells of row y.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static BoardCells Row(int y) => s_Rows[y];
 
     /// <summary>The ten cells of column x.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static BoardCells Column(int x) => s_Columns[x];
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int IndexOf(int x, int y) => x * N + y;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsOnBoard(int x, int y) => (uint)x < N && (uint)y < N;
 
     /// <summary>The one cell (x, y), which must lie on the board.</summary>
@@ -66,26 +70,43 @@ public readonly struct BoardCells : IEquatable<BoardCells>
         return cells;
     }
 
-    public bool isEmpty => (lo | hi) == 0;
+    public bool isEmpty
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => (lo | hi) == 0;
+    }
 
-    public int count => BitOperations.PopCount(lo) + BitOperations.PopCount(hi);
+    public int count
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => BitOperations.PopCount(lo) + BitOperations.PopCount(hi);
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Has(int index) => index < 64 ? (lo >> index & 1) != 0 : (hi >> (index - 64) & 1) != 0;
+    public bool Has(int index) => ((index < 64 ? lo >> index : hi >> (index - 64)) & 1) != 0;
 
     /// <summary>Whether (x, y) is in the set; false off the board.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Has(int x, int y) => IsOnBoard(x, y) && Has(IndexOf(x, y));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Has(GridCoordinate c) => Has(c.x, c.y);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public BoardCells With(int index) =>
-        index < 64 ? new BoardCells(lo | 1UL << index, hi) : new BoardCells(lo, hi | 1UL << (index - 64));
+    public BoardCells With(int index)
+    {
+        // Shift counts are taken mod 64, so one shifted bit serves either half.
+        var bit = 1UL << index;
+        return index < 64 ? new BoardCells(lo | bit, hi) : new BoardCells(lo, hi | bit);
+    }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public BoardCells With(int x, int y) => With(IndexOf(x, y));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public BoardCells With(GridCoordinate c) => With(IndexOf(c.x, c.y));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public BoardCells Without(int index) =>
         index < 64 ? new BoardCells(lo & ~(1UL << index), hi) : new BoardCells(lo, hi & ~(1UL << (index - 64)));
 
