@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockwise.Config;
 using Blockwise.Platform.Mathematics;
 using Blockwise.Foundation;
 using Blockwise.Platform.Scene;
@@ -16,6 +17,9 @@ public partial class Board : BaseBehaviour
     public const int GRID_SIZE = 10;
     public const int GRID_IN_ROW_SIZE = 100;
     public const int BLOCK_SIZE = 1;
+
+    /// <summary>Seconds between two cells greying out.</summary>
+    public const float LOSE_CELL_DELAY = 0.05f;
 
     /// <summary>Parent of the cell objects; its frame is the board-unit frame.</summary>
     protected Transform? m_Container;
@@ -176,5 +180,41 @@ public partial class Board : BaseBehaviour
         if ((uint)c.x >= GRID_SIZE || (uint)c.y >= GRID_SIZE) return;
         var i = CellIndex(c.x, c.y);
         m_Occupied = filled ? m_Occupied.With(i) : m_Occupied.Without(i);
+    }
+
+    /// <summary>
+    /// Drops the saved board; with the animation, greys the filled cells out one by one in a random
+    /// column order and a random row order (the same for every column), 0.05 s apart.
+    /// </summary>
+    public async Task HandleLose(bool withAnimation, CancellationToken token = default)
+    {
+        PrefsUtils.SetString(SaveSlot.current.board, "");
+        if (!withAnimation || m_Grid.Length == 0) return;
+        var columns = RandomOrder();
+        var rows = RandomOrder();
+        foreach (var x in columns)
+        {
+            foreach (var y in rows)
+            {
+                var cell = m_Grid[x][y];
+                if (!cell.isFilled) continue;
+                cell.HandleLose();
+                await Wait.Seconds(LOSE_CELL_DELAY, token);
+            }
+        }
+    }
+
+    /// <summary>The numbers 0 to 9 sorted by a fresh random key each.</summary>
+    private static int[] RandomOrder()
+    {
+        var keys = new float[GRID_SIZE];
+        var order = new int[GRID_SIZE];
+        for (var i = 0; i < GRID_SIZE; i++)
+        {
+            keys[i] = Rng.value;
+            order[i] = i;
+        }
+        Array.Sort(keys, order);
+        return order;
     }
 }
