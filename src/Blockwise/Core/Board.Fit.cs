@@ -1,3 +1,4 @@
+using System.Numerics;
 using Blockwise.Input;
 
 namespace Blockwise.Core;
@@ -14,11 +15,16 @@ public partial class Board
     /// <summary>The first anchor in scan order where the shape fits (smallest x, then smallest y). Allocates nothing.</summary>
     public bool TryFindAnchor(List<GridCoordinate> relativeGridCoordinates, out GridCoordinate anchor)
     {
-        for (var x = 0; x < GRID_SIZE; x++)
+        var filled = m_Occupied;
+        var empty = ~filled;
+        // The empty anchors in scan order, which is bit order: the low half's set bits, then the high half's.
+        for (var half = 0; half < 2; half++)
         {
-            for (var y = 0; y < GRID_SIZE; y++)
+            for (var anchors = half == 0 ? empty.lo : empty.hi; anchors != 0; anchors &= anchors - 1)
             {
-                if (IsFilled(x, y) || !FitsAt(relativeGridCoordinates, x, y)) continue;
+                var i = half * 64 + BitOperations.TrailingZeroCount(anchors);
+                int x = i / GRID_SIZE, y = i % GRID_SIZE;
+                if (!Fits(filled, relativeGridCoordinates, x, y)) continue;
                 anchor = new GridCoordinate(x, y);
                 return true;
             }
@@ -68,10 +74,10 @@ public partial class Board
     }
 
     /// <summary>Every cell (x + dx, y + dy) is on the board and empty.</summary>
-    public bool FitsAt(List<GridCoordinate> offsets, int x, int y)
+    public bool FitsAt(List<GridCoordinate> offsets, int x, int y) => Fits(m_Occupied, offsets, x, y);
+
+    private static bool Fits(BoardCells filled, List<GridCoordinate> offsets, int x, int y)
     {
-        // A local copy keeps the set in registers across the loop.
-        var filled = m_Occupied;
         for (var i = 0; i < offsets.Count; i++)
         {
             var o = offsets[i];

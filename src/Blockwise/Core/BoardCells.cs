@@ -111,20 +111,20 @@ public readonly struct BoardCells : IEquatable<BoardCells>
         index < 64 ? new BoardCells(lo & ~(1UL << index), hi) : new BoardCells(lo, hi & ~(1UL << (index - 64)));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Overlaps(in BoardCells other) => ((lo & other.lo) | (hi & other.hi)) != 0;
+    public bool Overlaps(BoardCells other) => ((lo & other.lo) | (hi & other.hi)) != 0;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Contains(in BoardCells other) => (lo & other.lo) == other.lo && (hi & other.hi) == other.hi;
+    public bool Contains(BoardCells other) => (lo & other.lo) == other.lo && (hi & other.hi) == other.hi;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static BoardCells operator |(in BoardCells a, in BoardCells b) => new(a.lo | b.lo, a.hi | b.hi);
+    public static BoardCells operator |(BoardCells a, BoardCells b) => new(a.lo | b.lo, a.hi | b.hi);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static BoardCells operator &(in BoardCells a, in BoardCells b) => new(a.lo & b.lo, a.hi & b.hi);
+    public static BoardCells operator &(BoardCells a, BoardCells b) => new(a.lo & b.lo, a.hi & b.hi);
 
     /// <summary>The board's cells not in the set.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static BoardCells operator ~(in BoardCells a) => new(~a.lo, ~a.hi & HI_CELLS);
+    public static BoardCells operator ~(BoardCells a) => new(~a.lo, ~a.hi & HI_CELLS);
 
     public static bool operator ==(BoardCells a, BoardCells b) => a.lo == b.lo && a.hi == b.hi;
 

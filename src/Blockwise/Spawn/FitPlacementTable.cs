@@ -63,28 +63,32 @@ public sealed class FitPlacementTable
     /// Finds the placement that clears the most lines on <paramref name="filled"/>: more lines win,
     /// then fewer cells, then the first one met. A placement that clears nothing is never chosen.
     /// </summary>
-    public bool Search(in BoardCells filled, out FitMatch match)
+    public bool Search(BoardCells filled, out FitMatch match)
     {
         match = FitMatch.none;
         int bestLines = 0, bestCells = 0;
-        var board = filled;
         var entries = m_Entries;
-        for (var anchor = 0; anchor < CELLS; anchor++)
+        var empty = ~filled;
+        // The empty anchors in increasing order: the low half's set bits, then the high half's.
+        for (var half = 0; half < 2; half++)
         {
-            if (board.Has(anchor)) continue;
-            var end = m_AnchorStart[anchor + 1];
-            for (var i = m_AnchorStart[anchor]; i < end; i++)
+            for (var anchors = half == 0 ? empty.lo : empty.hi; anchors != 0; anchors &= anchors - 1)
             {
-                ref readonly var e = ref entries[i];
-                if (e.covered.Overlaps(board)) continue;
-                // Lines through the piece are bounded by the rows and columns it spans.
-                var bound = BitOperations.PopCount(e.rows) + BitOperations.PopCount(e.cols);
-                if (bound < bestLines || (bound == bestLines && (bestLines == 0 || e.cells >= bestCells))) continue;
-                var lines = (board | e.covered).CountFullLines(e.rows, e.cols);
-                if (!FitImprovement.IsBetter(lines, e.cells, bestLines, bestCells)) continue;
-                bestLines = lines;
-                bestCells = e.cells;
-                match = new FitMatch(e.candidate, anchor / N, anchor % N, lines, e.cells);
+                var anchor = half * 64 + BitOperations.TrailingZeroCount(anchors);
+                var end = m_AnchorStart[anchor + 1];
+                for (var i = m_AnchorStart[anchor]; i < end; i++)
+                {
+                    ref readonly var e = ref entries[i];
+                    if (e.covered.Overlaps(filled)) continue;
+                    // Lines through the piece are bounded by the rows and columns it spans.
+                    var bound = BitOperations.PopCount(e.rows) + BitOperations.PopCount(e.cols);
+                    if (bound < bestLines || (bound == bestLines && (bestLines == 0 || e.cells >= bestCells))) continue;
+                    var lines = (filled | e.covered).CountFullLines(e.rows, e.cols);
+                    if (!FitImprovement.IsBetter(lines, e.cells, bestLines, bestCells)) continue;
+                    bestLines = lines;
+                    bestCells = e.cells;
+                    match = new FitMatch(e.candidate, anchor / N, anchor % N, lines, e.cells);
+                }
             }
         }
         return match.lines > 0;
