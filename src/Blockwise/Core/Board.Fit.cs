@@ -8,6 +8,8 @@ namespace Blockwise.Core;
 // within it y from 0 to 9; a filled anchor cell is skipped.
 public partial class Board
 {
+    private static readonly List<GridCoordinate> s_NoOffsets = [];
+
     /// <summary>Whether the shape with these offsets fits anywhere. Allocates nothing.</summary>
     public bool CheckIfAvailableForBlock(List<GridCoordinate> relativeGridCoordinates) =>
         TryFindAnchor(relativeGridCoordinates, out _);
@@ -86,8 +88,6 @@ public partial class Board
         }
         return true;
     }
-
-    private static readonly List<GridCoordinate> s_NoOffsets = [];
 
     /// <summary>
     /// Whether any tray piece still fits (empty slots are skipped): a piece at its own angle; with

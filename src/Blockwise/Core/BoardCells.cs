@@ -16,12 +16,15 @@ public readonly struct BoardCells : IEquatable<BoardCells>
     private const ulong LINE_BITS = (1UL << N) - 1;
 
     public static readonly BoardCells all = new(ulong.MaxValue, HI_CELLS);
-    private static readonly BoardCells[] s_Rows = Lines(rows: true);
-    private static readonly BoardCells[] s_Columns = Lines(rows: false);
-    private static readonly BoardCells s_Row0 = s_Rows[0];
-    private static readonly BoardCells s_Row9 = s_Rows[N - 1];
-    private static readonly BoardCells s_Column0 = s_Columns[0];
-    private static readonly BoardCells s_Column9 = s_Columns[N - 1];
+    // Each line's halves in arrays of their own: a lookup is then one scaled load per half.
+    private static readonly ulong[] s_RowLo = Lines(rows: true, high: false);
+    private static readonly ulong[] s_RowHi = Lines(rows: true, high: true);
+    private static readonly ulong[] s_ColumnLo = Lines(rows: false, high: false);
+    private static readonly ulong[] s_ColumnHi = Lines(rows: false, high: true);
+    private static readonly BoardCells s_Row0 = Row(0);
+    private static readonly BoardCells s_Row9 = Row(N - 1);
+    private static readonly BoardCells s_Column0 = Column(0);
+    private static readonly BoardCells s_Column9 = Column(N - 1);
 
     public readonly ulong lo;
     public readonly ulong hi;
@@ -32,24 +35,27 @@ public readonly struct BoardCells : IEquatable<BoardCells>
         this.hi = hi;
     }
 
-    private static BoardCells[] Lines(bool rows)
+    private static ulong[] Lines(bool rows, bool high)
     {
-        var masks = new BoardCells[N];
+        var halves = new ulong[N];
         for (var a = 0; a < N; a++)
-            for (var b = 0; b < N; b++)
-                masks[a] = masks[a].With(rows ? b : a, rows ? a : b);
-        return masks;
+        {
+            var line = empty;
+            for (var b = 0; b < N; b++) line = line.With(rows ? b : a, rows ? a : b);
+            halves[a] = high ? line.hi : line.lo;
+        }
+        return halves;
     }
 
     public static BoardCells empty => default;
 
     /// <summary>The ten cells of row y.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static BoardCells Row(int y) => s_Rows[y];
+    public static BoardCells Row(int y) => new(s_RowLo[y], s_RowHi[y]);
 
     /// <summary>The ten cells of column x.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static BoardCells Column(int x) => s_Columns[x];
+    public static BoardCells Column(int x) => new(s_ColumnLo[x], s_ColumnHi[x]);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int IndexOf(int x, int y) => x * N + y;
@@ -198,8 +204,8 @@ public readonly struct BoardCells : IEquatable<BoardCells>
         if ((fullRows | fullColumns) == 0) return 0;
         for (var i = 0; i < N; i++)
         {
-            if ((fullRows >> i & 1) != 0) cells |= s_Rows[i];
-            if ((fullColumns >> i & 1) != 0) cells |= s_Columns[i];
+            if ((fullRows >> i & 1) != 0) cells |= Row(i);
+            if ((fullColumns >> i & 1) != 0) cells |= Column(i);
         }
         return BitOperations.PopCount(fullRows) + BitOperations.PopCount(fullColumns);
     }
@@ -219,13 +225,13 @@ public readonly struct BoardCells : IEquatable<BoardCells>
         {
             var r = BitOperations.TrailingZeroCount(rows);
             rows &= rows - 1;
-            if (Contains(s_Rows[r])) lines++;
+            if (Contains(Row(r))) lines++;
         }
         while (columns != 0)
         {
             var c = BitOperations.TrailingZeroCount(columns);
             columns &= columns - 1;
-            if (Contains(s_Columns[c])) lines++;
+            if (Contains(Column(c))) lines++;
         }
         return lines;
     }

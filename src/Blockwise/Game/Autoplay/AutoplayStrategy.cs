@@ -16,13 +16,13 @@ public static class AutoplayStrategy
     /// Chooses among the candidates on the board whose filled cells are <paramref name="filled"/>.
     /// Each placement's value gets a random share of up to <paramref name="carelessness"/> points
     /// from <paramref name="random"/> (a value in [0, 1] per fitting placement, drawn in candidate,
-    /// then x, then y order), so that it plays like a person: well, not perfectly. The first of equal values wins.
+    /// then x, then y order), so that it plays like a person: well, not perfectly. The first of
+    /// equal values wins.
     /// </summary>
     public static AutoplayMove? Choose(BoardCells filled, IReadOnlyList<AutoplayCandidate> candidates,
         float carelessness = 0f, Func<float>? random = null)
     {
         var blocked = new BlockedSides(filled);
-        var board = filled;
         var found = false;
         var best = default(AutoplayMove);
         for (var c = 0; c < candidates.Count; c++)
@@ -42,8 +42,8 @@ public static class AutoplayStrategy
                 var cells = column;
                 for (var y = fromY; y <= toY; y++, cells = cells.ShiftUp(1))
                 {
-                    if (cells.Overlaps(board)) continue;
-                    var placement = Evaluate(board, cells, blocked);
+                    if (cells.Overlaps(filled)) continue;
+                    var placement = Evaluate(filled, cells, blocked);
                     var score = placement.value;
                     score -= turns * 0.5f;
                     if (carelessness > 0f && random is not null) score += carelessness * random();
