@@ -84,7 +84,7 @@ public partial class Board
         {
             var o = offsets[i];
             int cx = x + o.x, cy = y + o.y;
-            if ((uint)cx >= GRID_SIZE || (uint)cy >= GRID_SIZE || filled.Has(CellIndex(cx, cy))) return false;
+            if ((uint)cx >= GRID_SIZE || (uint)cy >= GRID_SIZE || filled.Has(BoardCells.IndexOf(cx, cy))) return false;
         }
         return true;
     }

@@ -24,7 +24,7 @@ public partial class Board
         foreach (var c in checkingElements)
         {
             c.brokenState = BrokenElementState.MAIN_BROKEN_ELEMENT;
-            filled = filled.With(CellIndex(c.coordinate.x, c.coordinate.y));
+            filled = filled.With(c.coordinate);
         }
         int rowsFound = 0, columnsFound = 0;
         foreach (var c in checkingElements)
@@ -66,7 +66,7 @@ public partial class Board
         for (var i = 0; i < count; i++)
         {
             var c = checkingElements[i].coordinate;
-            filled = filled.With(CellIndex(c.x, c.y));
+            filled = filled.With(c);
         }
         int rowsFound = 0, columnsFound = 0, lines = 0;
         for (var i = 0; i < count; i++)

@@ -66,8 +66,6 @@ public partial class Board : BaseBehaviour
     /// <summary>Filled cells, bits 64 to 99 as bits 0 to 35.</summary>
     public ulong occupiedHigh => m_Occupied.hi;
 
-    public static int CellIndex(int x, int y) => BoardCells.IndexOf(x, y);
-
     /// <summary>The cell's content bit; false off the board.</summary>
     public bool IsFilled(int x, int y)
     {
@@ -178,7 +176,7 @@ public partial class Board : BaseBehaviour
     internal void OnCellContentChanged(GridCoordinate c, bool filled)
     {
         if ((uint)c.x >= GRID_SIZE || (uint)c.y >= GRID_SIZE) return;
-        var i = CellIndex(c.x, c.y);
+        var i = BoardCells.IndexOf(c.x, c.y);
         m_Occupied = filled ? m_Occupied.With(i) : m_Occupied.Without(i);
     }
 
