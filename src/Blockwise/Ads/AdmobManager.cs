@@ -32,6 +32,18 @@ public partial class AdmobManager : Singleton<AdmobManager>
     /// <summary>Told whether an interstitial request succeeded.</summary>
     public Action<bool>? onInterstitialLoaded;
 
+    /// <summary>Told that the player clicked the banner, which takes them to the advertiser.</summary>
+    public Action? onBannerClicked;
+
+    /// <summary>Told that a rewarded video took the screen.</summary>
+    public Action? onRewardedVideoShown;
+
+    /// <summary>Told that an interstitial took the screen, before <see cref="onOpeningInterstitialAd"/>.</summary>
+    public Action? onInterstitialShown;
+
+    /// <summary>Told that an app-open ad took the screen.</summary>
+    public Action? onAppOpenAdShown;
+
     private string m_AndroidAppOpenedId = "";
     private string m_AndroidBannerId = "";
     private string m_AndroidInterstitialId = "";

@@ -15,12 +15,42 @@ public partial class GameManager
 
     private int? m_WarnedAbsenceSetting;
 
+    /// <summary>The ad manager whose screens this manager follows; null until it starts.</summary>
+    private AdmobManager? m_FollowedAds;
+
     /// <summary>Longest wait, in seconds of real time, for an interstitial requested on demand.</summary>
     public const float INTERSTITIAL_REQUEST_WAIT_LIMIT = 3f;
 
     /// <summary>The loading wait's ad condition: an interstitial is ready, or the ad network is switched off and none can come.</summary>
     private static bool interstitialReadyForLoading =>
         AdmobManager.Instance.IsInterstitialLoaded() || !AdmobManager.network.isEnabled;
+
+    /// <summary>An ad that takes the screen, or the player away, sets the screen type that the return to the app reads.</summary>
+    private void FollowAdScreens(AdmobManager ads)
+    {
+        m_FollowedAds = ads;
+        ads.onBannerClicked += OnBannerClicked;
+        ads.onRewardedVideoShown += OnRewardedVideoShown;
+        ads.onInterstitialShown += OnInterstitialShown;
+        ads.onAppOpenAdShown += OnAppOpenAdShown;
+    }
+
+    private void OnBannerClicked() => m_ScreenType = ScreenType.CLICKED_BANNER_ADS;
+    private void OnRewardedVideoShown() => m_ScreenType = ScreenType.SHOWN_REWARDED_VIDEO;
+    private void OnInterstitialShown() => m_ScreenType = ScreenType.SHOWN_INTERSTITIAL_ADS;
+    private void OnAppOpenAdShown() => m_ScreenType = ScreenType.SHOW_APPOPENED_ADS;
+
+    protected override void OnDestroy()
+    {
+        if (m_FollowedAds is { } ads)
+        {
+            ads.onBannerClicked -= OnBannerClicked;
+            ads.onRewardedVideoShown -= OnRewardedVideoShown;
+            ads.onInterstitialShown -= OnInterstitialShown;
+            ads.onAppOpenAdShown -= OnAppOpenAdShown;
+        }
+        base.OnDestroy();
+    }
 
     /// <summary>
     /// Shows the loaded interstitial and waits until it reports opening, at most

@@ -105,7 +105,9 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_Display.Configure();
         InitFacebook();
         if (IsPlayServicesAvailable(out _)) InitFirebase();
-        AdmobManager.Instance.Configure();
+        var ads = AdmobManager.Instance;
+        FollowAdScreens(ads);
+        ads.Configure();
     }
 
     protected override void Update()
