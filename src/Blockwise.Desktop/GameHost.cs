@@ -135,8 +135,8 @@ public sealed class GameHost(HostOptions options)
 
         m_Stop = new StopSignals();
 
-        m_Moment = options.screenshotMoment is { } momentName ? new ScreenshotMoment(momentName) : null;
-        m_LaunchTimer = new LaunchTimer();
+        m_Moment = options.screenshotMoment is { } momentName ? new ScreenshotMoment(momentName, m_Manager) : null;
+        m_LaunchTimer = new LaunchTimer(m_Manager);
         m_Clock = new FrameClock(MaxFrameSeconds);
         m_Stats = new FrameStats();
         m_Gate = new PresentGate();

@@ -141,7 +141,7 @@ public partial class AdmobManager : Singleton<AdmobManager>
     protected override void Update() => DeliverRewardedOutcome();
 
     /// <summary>Scene time now.</summary>
-    private static float sceneTime => Engine.current.clock.time;
+    private float sceneTime => engine.clock.time;
 
     private static void Raise(Action? listeners)
     {

@@ -60,7 +60,7 @@ public partial class GameManager
     private async Task ShowInterstitialAndWaitForOpening(CancellationToken token = default)
     {
         var ads = AdmobManager.Instance;
-        var clock = Engine.current.clock;
+        var clock = engine.clock;
         var showingAds = true;
         ads.onOpeningInterstitialAd = () => showingAds = false;
         ads.ShowInterstitial();
@@ -73,7 +73,7 @@ public partial class GameManager
     public async Task SlowlyShowInterstitial()
     {
         var ads = AdmobManager.Instance;
-        var clock = Engine.current.clock;
+        var clock = engine.clock;
         if (!ads.IsInterstitialLoaded())
         {
             Log.e("==> Not available interstitial, need to request!");
@@ -170,9 +170,9 @@ public partial class GameManager
     }
 
     /// <summary>A banner click counted on return: a pause before the banner comes back, longer after a quick second click; none at the daily limit.</summary>
-    private static void HandleBannerClickOnReturn(AdmobManager ads, ref int b)
+    private void HandleBannerClickOnReturn(AdmobManager ads, ref int b)
     {
-        var now = Engine.current.clock.time;
+        var now = engine.clock.time;
         var quick = ads.pLastBannerClickTime > 0f
             && now - ads.pLastBannerClickTime < PrefsUtils.GetInt(Consts.PREFS_VALID_DURATION_BETWEEN_2_BANNER_CLICKS, PrefsDefaults.PREFS_VALID_DURATION_BETWEEN_2_BANNER_CLICKS);
         ads.pLastBannerClickTime = now;

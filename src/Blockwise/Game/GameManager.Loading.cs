@@ -10,7 +10,7 @@ public partial class GameManager
     /// since the app started, or as soon as this launch's remote values are final in the settings
     /// (stored, or the service has no source, so nothing is coming) and an interstitial is ready.
     /// </summary>
-    private static bool LoadingCanEnd(float limit) =>
-        Engine.current.clock.realtimeSinceStartup > limit
+    private bool LoadingCanEnd(float limit) =>
+        engine.clock.realtimeSinceStartup > limit
         || (RemoteConfigure.Instance.isSettled && interstitialReadyForLoading);
 }

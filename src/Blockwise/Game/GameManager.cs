@@ -91,7 +91,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_State = GameState.StartUp;
         m_TaskState = TaskState.Idle;
         SaveSlot.current = SaveSlot.Classic;
-        Engine.current.targetFrameRate = 60;
+        engine.targetFrameRate = 60;
         // The render resolution is the window's on the desktop; it is not forced here.
         StartRoutine(DoWaitForLogQueuedEvents);
         StartRoutine(DoWaitFirebaseForFetchingRemote);
@@ -151,7 +151,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         var openedGameTime = PrefsUtils.GetInt(Consts.PREFS_OPENED_GAME_TIME, PrefsDefaults.PREFS_OPENED_GAME_TIME);
         var limit = LoadingTimeLimit.Read();
         Log.d("Loading with time limit ", limit);
-        var clock = Engine.current.clock;
+        var clock = engine.clock;
         m_Display.UpdateHomeProgress(1f, MathF.Abs(limit - clock.realtimeSinceStartup), null);
         await Platform.Threading.Wait.Until(() => LoadingCanEnd(limit));
         Log.d(string.Format(System.Globalization.CultureInfo.InvariantCulture,
@@ -252,7 +252,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         if (m_TaskState != TaskState.Idle) return;
         m_TaskState = TaskState.Running;
         var token = m_GameCancellation.Token;
-        var clock = Engine.current.clock;
+        var clock = engine.clock;
         var ads = AdmobManager.Instance;
         var startTime = clock.time;
         const float timeLimit = 3f;
@@ -341,7 +341,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
             if (m_State == GameState.Playing)
             {
                 var played = PrefsUtils.GetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, PrefsDefaults.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION)
-                    + (int)Engine.current.clock.realtimeSinceStartup;
+                    + (int)engine.clock.realtimeSinceStartup;
                 PrefsUtils.SetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, played);
                 SaveGame();
                 PrefsUtils.Flush();
