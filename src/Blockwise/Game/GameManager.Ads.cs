@@ -25,6 +25,15 @@ public partial class GameManager
     private static bool interstitialReadyForLoading =>
         AdmobManager.Instance.IsInterstitialLoaded() || !AdmobManager.network.isEnabled;
 
+    /// <summary>
+    /// The start-up loading ends once <paramref name="limit"/> seconds of real time have passed
+    /// since the app started, or as soon as this launch's remote values are final in the settings
+    /// (stored, or the service has no source, so nothing is coming) and an interstitial is ready.
+    /// </summary>
+    private bool LoadingCanEnd(float limit) =>
+        engine.clock.realtimeSinceStartup > limit
+        || (RemoteConfigure.Instance.isSettled && interstitialReadyForLoading);
+
     /// <summary>An ad that takes the screen, or the player away, sets the screen type that the return to the app reads.</summary>
     private void FollowAdScreens(AdmobManager ads)
     {
