@@ -74,7 +74,7 @@ public sealed class GameHost(HostOptions options)
             var exitCode = 0;
             try
             {
-                WaitForWindow();
+                m_Window = WaitForWindow();
                 if (m_Window is null)
                 {
                     Log.e($"The window could not be opened on the display '{Environment.GetEnvironmentVariable("DISPLAY")}'; the game cannot run");
@@ -144,7 +144,7 @@ public sealed class GameHost(HostOptions options)
     }
 
     /// <summary>Until the window and the first picture's images are ready; then the window, or null when it could not be opened.</summary>
-    private void WaitForWindow()
+    private GameWindow? WaitForWindow()
     {
         // Until then the game already runs, unseen, at its frame rate, so that the loading it starts
         // with is under way when the window shows. With --fixed-step every frame is drawn, so this waits instead.
@@ -156,7 +156,7 @@ public sealed class GameHost(HostOptions options)
             ready.Wait(m_Clock.UntilNextFrame(m_Engine.targetFrameRate));
         }
         // Raylib does not pace the frames: the frame loop sleeps to the next one itself.
-        m_Window = m_Opening.Adopt(frameRate: 0);
+        return m_Opening.Adopt(frameRate: 0);
     }
 
     /// <summary>The opened window shown in its place, with the first picture's images and glyphs on the GPU.</summary>
