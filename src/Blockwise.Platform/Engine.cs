@@ -9,17 +9,12 @@ namespace Blockwise.Platform;
 
 /// <summary>
 /// The frame loop. <see cref="Tick"/> runs one frame: input, updates, routines, tweens, late
-/// updates; the host then draws what the frame left. The last engine created is
-/// <see cref="current"/>, which scene objects and waits attach to, except on a thread that has
-/// an engine of its own (<see cref="CreateForThisThread"/>).
+/// updates; the host then draws what the frame left. Each engine belongs to a <see cref="World"/>;
+/// the engine of the current world is <see cref="current"/>, which new scene objects and the static
+/// helpers (waits, tweens) attach to.
 /// </summary>
 public sealed class Engine
 {
-    private static Engine? s_Current;
-
-    [ThreadStatic]
-    private static Engine? t_ThreadEngine;
-
     private readonly List<SceneObject> m_Objects = [];
     private readonly List<Behaviour> m_Behaviours = [];
     private readonly List<Behaviour> m_AddedBehaviours = [];
@@ -43,18 +38,21 @@ public sealed class Engine
         this.clock = clock ?? new ManualClock();
         routines = new RoutineScheduler(this.clock);
         tweens = new TweenSystem(this.clock, ReportFailure);
-        if (threadOnly) t_ThreadEngine = this;
-        else s_Current = this;
+        world = threadOnly ? World.StartNew() : World.current;
+        world.Join(this);
     }
 
     /// <summary>
-    /// An engine that is <see cref="current"/> on the calling thread only, leaving every other
-    /// thread's as it was: for tools that run separate games side by side, one per thread.
+    /// An engine in a world of its own, current on the calling thread from here on and on no other
+    /// thread: for tools that run separate games side by side, one per thread.
     /// </summary>
     public static Engine CreateForThisThread() => new(null, threadOnly: true);
 
-    public static Engine current => t_ThreadEngine ?? s_Current ?? throw new InvalidOperationException("no engine has been created");
-    public static bool hasCurrent => t_ThreadEngine is not null || s_Current is not null;
+    public static Engine current => World.currentOrNull?.engine ?? throw new InvalidOperationException("no engine has been created");
+    public static bool hasCurrent => World.currentOrNull?.engine is not null;
+
+    /// <summary>What the static names reach while this engine runs.</summary>
+    public World world { get; }
 
     public ManualClock clock { get; }
     public RoutineScheduler routines { get; }
@@ -96,7 +94,8 @@ public sealed class Engine
         Log.BeginGameLines();
         try
         {
-            if (t_ThreadEngine is null) s_Current = this;
+            World.Enter(world);
+            world.SetEngine(this);
             clock.Advance(realSeconds);
             touches.BeginFrame();
             keys.BeginFrame();

@@ -7,9 +7,12 @@ namespace Blockwise.Platform;
 /// </summary>
 public static class HostWindow
 {
-    private static IHostWindow? s_Window;
+    private sealed class State
+    {
+        public IHostWindow? window;
+    }
 
-    public static IHostWindow? current => s_Window;
+    public static IHostWindow? current => World.current.ForLaunch<State>().window;
 
-    public static void Use(IHostWindow? window) => s_Window = window;
+    public static void Use(IHostWindow? window) => World.current.ForLaunch<State>().window = window;
 }

@@ -1,3 +1,3 @@
-// The engine, the logger, the settings store and the single instances are process-wide,
-// as in the game; tests therefore run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test builds its own game: the engine, the logger, the settings store and the single
+// instances behind the static names belong to the world of the test's own flow, so tests run side
+// by side.

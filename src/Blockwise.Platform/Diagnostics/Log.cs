@@ -11,19 +11,47 @@ public enum LogLevel
 
 /// <summary>
 /// The one static logger. <c>d</c> is the debug level, <c>w</c> the warning level and <c>e</c>
-/// the error level; the several-value forms write each value's text followed by one space.
+/// the error level; the several-value forms write each value's text followed by one space. Its
+/// receivers, switches and crash keys are those of the current <see cref="World"/>.
 /// </summary>
 public static class Log
 {
-    private static readonly object s_Lock = new();
-    private static readonly List<Action<LogLevel, string>> s_Sinks = [];
-    private static readonly Dictionary<string, string> s_CrashKeys = new(StringComparer.Ordinal);
+    // One world's logger: its receivers, its console switches and the crash reporter's keys.
+    private sealed class State
+    {
+        public readonly object gate = new();
+        public readonly List<Action<LogLevel, string>> sinks = [];
+        public readonly Dictionary<string, string> crashKeys = new(StringComparer.Ordinal);
+        public Action<LogLevel, string>[] sinkArray = [];
+        public bool consoleEnabled = true;
+        public TextWriter? console;
+        public LogLevel consoleLevel = LogLevel.Debug;
+        public bool gameLinesOnConsole = true;
+        public int crashKeysVersion;
+    }
+
+    private static State state => World.current.Get<State>();
 
     /// <summary>Writes to standard error unless switched off (tests and benchmarks switch it off).</summary>
-    public static bool consoleEnabled { get; set; } = true;
+    public static bool consoleEnabled
+    {
+        get => state.consoleEnabled;
+        set => state.consoleEnabled = value;
+    }
+
+    /// <summary>Where this world's console lines go: standard error unless a writer is set (null is standard error again).</summary>
+    public static TextWriter? console
+    {
+        get => state.console;
+        set => state.console = value;
+    }
 
     /// <summary>The lowest level written to standard error; the sinks receive every level.</summary>
-    public static LogLevel consoleLevel { get; set; } = LogLevel.Debug;
+    public static LogLevel consoleLevel
+    {
+        get => state.consoleLevel;
+        set => state.consoleLevel = value;
+    }
 
     /// <summary>
     /// Whether the game's own lines reach standard error. The game's own lines are those written
@@ -35,7 +63,11 @@ public static class Log
     /// line written with <see cref="ForPlayer"/> from anywhere. Every line goes to the sinks (the
     /// log file) at its level either way.
     /// </summary>
-    public static bool gameLinesOnConsole { get; set; } = true;
+    public static bool gameLinesOnConsole
+    {
+        get => state.gameLinesOnConsole;
+        set => state.gameLinesOnConsole = value;
+    }
 
     [ThreadStatic]
     private static int t_GameLines;
@@ -64,32 +96,47 @@ public static class Log
     /// <summary>Sets a key-value pair on the crash reporter's metadata.</summary>
     public static void SetCrashKey(string key, string value)
     {
-        lock (s_Lock)
+        var s = state;
+        lock (s.gate)
         {
-            s_CrashKeys[key] = value;
-            crashKeysVersion++;
+            s.crashKeys[key] = value;
+            s.crashKeysVersion++;
         }
     }
 
     /// <summary>Raised by every <see cref="SetCrashKey"/>, so that a reader knows when to copy the keys again.</summary>
-    public static int crashKeysVersion { get; private set; }
+    public static int crashKeysVersion => Volatile.Read(ref state.crashKeysVersion);
 
     /// <summary>A copy of the crash reporter's keys, sorted by key.</summary>
     public static SortedDictionary<string, string> CrashKeys()
     {
-        lock (s_Lock) return new SortedDictionary<string, string>(s_CrashKeys, StringComparer.Ordinal);
+        var s = state;
+        lock (s.gate) return new SortedDictionary<string, string>(s.crashKeys, StringComparer.Ordinal);
     }
 
     public static string? GetCrashKey(string key)
     {
-        lock (s_Lock) return s_CrashKeys.TryGetValue(key, out var v) ? v : null;
+        var s = state;
+        lock (s.gate) return s.crashKeys.TryGetValue(key, out var v) ? v : null;
     }
 
-    /// <summary>Adds a receiver of every line; dispose the result to remove it.</summary>
+    /// <summary>Gives <paramref name="to"/> the console switches and writer of <paramref name="from"/>.</summary>
+    internal static void CopyConsoleSwitches(World from, World to)
+    {
+        var (a, b) = (from.Get<State>(), to.Get<State>());
+        (b.consoleEnabled, b.consoleLevel, b.gameLinesOnConsole, b.console) = (a.consoleEnabled, a.consoleLevel, a.gameLinesOnConsole, a.console);
+    }
+
+    /// <summary>Adds a receiver of every line of this world; dispose the result to remove it.</summary>
     public static IDisposable AddSink(Action<LogLevel, string> sink)
     {
-        lock (s_Lock) s_Sinks.Add(sink);
-        return new Removal(sink);
+        var s = state;
+        lock (s.gate)
+        {
+            s.sinks.Add(sink);
+            s.sinkArray = s.sinks.ToArray();
+        }
+        return new Removal(s, sink);
     }
 
     /// <summary>The mark in front of a line of this level: "[D] ", "[W] " or "[E] ".</summary>
@@ -109,14 +156,14 @@ public static class Log
 
     private static void Write(LogLevel level, string message, bool forPlayer = false)
     {
-        Action<LogLevel, string>[] sinks;
-        lock (s_Lock) sinks = s_Sinks.Count == 0 ? [] : s_Sinks.ToArray();
+        var s = state;
+        var sinks = Volatile.Read(ref s.sinkArray);
         // Logging never stops its caller: a console or sink that cannot take the line loses it.
-        if (consoleEnabled && level >= consoleLevel && (forPlayer || gameLinesOnConsole || t_GameLines == 0))
+        if (s.consoleEnabled && level >= s.consoleLevel && (forPlayer || s.gameLinesOnConsole || t_GameLines == 0))
         {
             try
             {
-                Console.Error.WriteLine(Prefix(level) + message);
+                (s.console ?? Console.Error).WriteLine(Prefix(level) + message);
             }
             catch (Exception ex) when (ex is IOException or ObjectDisposedException)
             {
@@ -134,11 +181,15 @@ public static class Log
         }
     }
 
-    private sealed class Removal(Action<LogLevel, string> sink) : IDisposable
+    private sealed class Removal(State s, Action<LogLevel, string> sink) : IDisposable
     {
         public void Dispose()
         {
-            lock (s_Lock) s_Sinks.Remove(sink);
+            lock (s.gate)
+            {
+                s.sinks.Remove(sink);
+                s.sinkArray = s.sinks.ToArray();
+            }
         }
     }
 }

@@ -41,7 +41,7 @@ public sealed class Camera : Component
         get
         {
             if (m_PixelRect is Rect r) return r;
-            var screen = Engine.current.screen;
+            var screen = engine.screen;
             return new Rect(0f, 0f, screen.width, screen.height);
         }
         set => m_PixelRect = value.width > 0f && value.height > 0f ? value : null;

@@ -9,10 +9,15 @@ namespace Blockwise.Platform.Links;
 /// </summary>
 public static class ExternalLinks
 {
-    private static ILinkOpener? s_Opener;
+    private sealed class State
+    {
+        public ILinkOpener? opener;
+    }
 
-    /// <summary>Installs the opener used from now on; null opens nothing.</summary>
-    public static void Use(ILinkOpener? opener) => s_Opener = opener;
+    private static ILinkOpener? s_Opener => World.current.ForLaunch<State>().opener;
+
+    /// <summary>Installs the opener this world uses from now on; null opens nothing.</summary>
+    public static void Use(ILinkOpener? opener) => World.current.ForLaunch<State>().opener = opener;
 
     /// <summary>The checked address, or null when it is not a plain http or https address.</summary>
     public static Uri? Check(string? address)
@@ -50,14 +55,14 @@ public static class ExternalLinks
             Log.e("Refused to open a link that is not a plain http or https address: " + address);
             return false;
         }
-        if (s_Opener is null)
+        if (s_Opener is not { } opener)
         {
             Log.d("No link opener; not opened: " + uri.AbsoluteUri);
             return false;
         }
         try
         {
-            return s_Opener.Open(uri);
+            return opener.Open(uri);
         }
         catch (Exception ex)
         {

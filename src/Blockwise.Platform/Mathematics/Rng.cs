@@ -1,22 +1,32 @@
 namespace Blockwise.Platform.Mathematics;
 
 /// <summary>
-/// The one shared, seedable generator behind every draw of the game. A thread that runs a game
-/// of its own beside others (an offline tool) may give itself a generator with <see cref="SeedThisThread"/>.
+/// The one seedable generator behind every draw of the game, one per <see cref="World"/>: games
+/// side by side (the workbench's threads, tests) each draw from their own.
 /// </summary>
 public static class Rng
 {
-    private static Random s_Random = new();
+    private sealed class Generator
+    {
+        public Random random = new();
 
-    [ThreadStatic]
-    private static Random? t_Random;
+        public Generator() => draw = Next;
 
-    private static Random generator => t_Random ?? s_Random;
+        public Func<float> draw { get; }
 
-    public static void Seed(int seed) => s_Random = new Random(seed);
+        private float Next() => (float)random.NextDouble();
+    }
 
-    /// <summary>From now on the calling thread draws from a generator of its own, seeded with <paramref name="seed"/>.</summary>
-    public static void SeedThisThread(int seed) => t_Random = new Random(seed);
+    private static Random generator => World.current.ForLaunch<Generator>().random;
+
+    /// <summary>
+    /// Draws <see cref="value"/> from this world's generator, for a loop that draws many times:
+    /// the world is looked up once, and draws after a later <see cref="Seed"/> follow the new seed.
+    /// </summary>
+    public static Func<float> draw => World.current.ForLaunch<Generator>().draw;
+
+    /// <summary>From now on this world draws from a generator seeded with <paramref name="seed"/>.</summary>
+    public static void Seed(int seed) => World.current.ForLaunch<Generator>().random = new Random(seed);
 
     /// <summary>Uniform integer in [min, max); <paramref name="min"/> when the range is empty.</summary>
     public static int Range(int min, int max) => max <= min ? min : generator.Next(min, max);

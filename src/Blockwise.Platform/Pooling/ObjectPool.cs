@@ -53,7 +53,7 @@ public sealed class ObjectPool
             return;
         }
         m_Made[obj] = record with { parked = true };
-        if (Engine.hasCurrent) Engine.current.tweens.KillObject(obj);
+        obj.engine.tweens.KillObject(obj);
         Notify(obj, spawned: false);
         obj.SetActive(false);
         obj.transform.SetParent(null, false);
@@ -106,14 +106,17 @@ public sealed class ObjectPool
         stack.Push(obj);
     }
 
-    // Spare hook lists of the main thread, so that handing out a copy allocates nothing.
-    private static readonly Stack<List<IPoolable>> s_SpareHooks = new();
+    // Spare hook lists of the calling thread (each game runs its frames on one), so that handing
+    // out a copy allocates nothing.
+    [ThreadStatic]
+    private static Stack<List<IPoolable>>? t_SpareHooks;
 
     // A hook may hand out or give back other copies: each call walks its own list. A failing hook
     // is reported and the pool's books stay right.
     private static void Notify(SceneObject obj, bool spawned)
     {
-        var hooks = s_SpareHooks.TryPop(out var spare) ? spare : [];
+        var spares = t_SpareHooks ??= new Stack<List<IPoolable>>();
+        var hooks = spares.TryPop(out var spare) ? spare : [];
         try
         {
             NotifyHooks(obj, spawned, hooks);
@@ -121,7 +124,7 @@ public sealed class ObjectPool
         finally
         {
             hooks.Clear();
-            s_SpareHooks.Push(hooks);
+            spares.Push(hooks);
         }
     }
 
@@ -138,8 +141,7 @@ public sealed class ObjectPool
             }
             catch (Exception ex)
             {
-                if (!Engine.hasCurrent) throw;
-                Engine.current.routines.onFailure(ex);
+                obj.engine.routines.onFailure(ex);
             }
         }
     }

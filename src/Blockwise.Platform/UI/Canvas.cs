@@ -24,7 +24,7 @@ public sealed class Canvas : Component
     {
         get
         {
-            var screen = Engine.current.screen;
+            var screen = engine.screen;
             if (referenceResolution.X <= 0f || referenceResolution.Y <= 0f || screen.width <= 0 || screen.height <= 0) return 1f;
             var logW = MathF.Log2(screen.width / referenceResolution.X);
             var logH = MathF.Log2(screen.height / referenceResolution.Y);
@@ -38,7 +38,7 @@ public sealed class Canvas : Component
     {
         get
         {
-            var screen = Engine.current.screen;
+            var screen = engine.screen;
             var k = scaleFactor;
             return new Vector2(screen.width / k, screen.height / k);
         }

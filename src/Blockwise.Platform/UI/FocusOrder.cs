@@ -10,7 +10,9 @@ namespace Blockwise.Platform.UI;
 /// </summary>
 public static class FocusOrder
 {
-    private static readonly List<UIDrawItem> s_Items = [];
+    // Scratch space of the calling thread, reused so that a frame allocates nothing.
+    [ThreadStatic]
+    private static List<UIDrawItem>? t_Items;
     private static readonly Comparison<FocusTarget> s_TopFirst = static (a, b) => b.screenRect.centerY.CompareTo(a.screenRect.centerY);
     private static readonly IComparer<FocusTarget> s_LeftFirst = Comparer<FocusTarget>.Create(static (a, b) => a.screenRect.centerX.CompareTo(b.screenRect.centerX));
 
@@ -18,10 +20,11 @@ public static class FocusOrder
     public static Canvas? Collect(Engine engine, List<FocusTarget> into)
     {
         into.Clear();
-        UIDrawList.Collect(engine, s_Items);
-        var scope = TopScope(s_Items);
+        var items = t_Items ??= [];
+        UIDrawList.Collect(engine, items);
+        var scope = TopScope(items);
         if (scope is null) return null;
-        foreach (var item in s_Items)
+        foreach (var item in items)
         {
             if (item.button is not { isClickable: true } button || !item.isRaycastTarget || !item.interactable) continue;
             if (!IsWithin(item.canvas, scope)) continue;
@@ -32,11 +35,11 @@ public static class FocusOrder
                 continue;
             }
             var r = item.screenRect;
-            if (ButtonAt(s_Items, r.centerX, r.centerY) != button) continue;
+            if (ButtonAt(items, r.centerX, r.centerY) != button) continue;
             into.Add(new FocusTarget(button, r));
         }
         SortReadingOrder(into);
-        s_Items.Clear();
+        items.Clear();
         return scope;
     }
 

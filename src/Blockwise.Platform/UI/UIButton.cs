@@ -31,7 +31,7 @@ public sealed class UIButton : Component
             }
             catch (Exception ex)
             {
-                Engine.current.routines.onFailure(ex);
+                engine.routines.onFailure(ex);
             }
         }
         return true;

@@ -11,23 +11,26 @@ namespace Blockwise.Platform.UI;
 /// </summary>
 public static class UIDrawList
 {
-    // Scratch space of the main thread, reused so that a frame allocates nothing (hence also the
-    // index loops: the read-only list views would box an enumerator each).
-    private static readonly List<(int order, int index, Canvas canvas)> s_Canvases = [];
+    // Scratch space of the calling thread (each game runs its frames on one), reused so that a
+    // frame allocates nothing (hence also the index loops: the read-only list views would box an
+    // enumerator each).
+    [ThreadStatic]
+    private static List<(int order, int index, Canvas canvas)>? t_Canvases;
     private static readonly Comparison<(int order, int index, Canvas canvas)> s_ByOrder =
         static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index);
 
     public static void Collect(Engine engine, List<UIDrawItem> into)
     {
         into.Clear();
-        s_Canvases.Clear();
+        var canvases = t_Canvases ??= [];
+        canvases.Clear();
         var objects = engine.objects;
         for (var i = 0; i < objects.Count; i++)
-            if (objects[i].GetComponent<Canvas>() is { isShown: true } c) s_Canvases.Add((c.sortingOrder, s_Canvases.Count, c));
+            if (objects[i].GetComponent<Canvas>() is { isShown: true } c) canvases.Add((c.sortingOrder, canvases.Count, c));
         // List.Sort is not stable; the creation index keeps equal orders in creation order.
-        s_Canvases.Sort(s_ByOrder);
-        foreach (var (_, _, canvas) in s_Canvases) CollectCanvas(canvas, into);
-        s_Canvases.Clear();
+        canvases.Sort(s_ByOrder);
+        foreach (var (_, _, canvas) in canvases) CollectCanvas(canvas, into);
+        canvases.Clear();
     }
 
     private static void CollectCanvas(Canvas canvas, List<UIDrawItem> into)

@@ -22,7 +22,7 @@ internal static class UILayout
         UIScaleMap parentMap;
         if (t.parent is null)
         {
-            var screen = Engine.current.screen;
+            var screen = t.sceneObject.engine.screen;
             parentLayout = new Rect(0f, 0f, screen.width, screen.height);
             parentMap = UIScaleMap.Identity;
         }

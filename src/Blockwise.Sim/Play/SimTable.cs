@@ -64,8 +64,8 @@ public sealed class SimTable
     /// <summary>Starts a game as after a fresh launch with that many lost games, seeded as the game's --seed does.</summary>
     public void StartGame(BandSetup setup, int seed)
     {
-        Rng.SeedThisThread(seed);
-        ListExtensions.SeedShuffleThisThread(seed);
+        Rng.Seed(seed);
+        ListExtensions.SeedShuffle(seed);
         m_Board.ClearElements();
         spawner = SpawnerFor(setup);
         spawner.spawningData = setup.spawningData;

@@ -5,16 +5,14 @@ namespace Blockwise.Sim.Players;
 
 /// <summary>
 /// The game's built-in player (the one that plays with --autoplay): its judgement with its
-/// carelessness, drawn from the game's shared generator as in the game.
+/// carelessness, drawn from the game's generator as in the game.
 /// </summary>
 public sealed class BuiltInPlayerModel(float carelessness = AutoPlayer.DEFAULT_CARELESSNESS) : IPlayerModel
 {
-    private static readonly Func<float> s_Draw = static () => Rng.value;
-
     public string name => "builtin";
 
     public float carelessness { get; } = carelessness;
 
     public AutoplayMove? Choose(UInt128 filled, IReadOnlyList<AutoplayCandidate> candidates) =>
-        AutoplayStrategy.Choose(filled, candidates, carelessness, s_Draw);
+        AutoplayStrategy.Choose(filled, candidates, carelessness, Rng.draw);
 }

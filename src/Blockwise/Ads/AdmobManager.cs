@@ -14,8 +14,15 @@ namespace Blockwise.Ads;
 /// </summary>
 public partial class AdmobManager : Singleton<AdmobManager>
 {
-    private static IAdNetwork s_Network = DisabledAdNetwork.instance;
-    private static AdUnitIds s_AdUnitIds = AdUnitIds.none;
+    // What the host installed for this world's ad managers.
+    private sealed class Installed
+    {
+        public IAdNetwork network = DisabledAdNetwork.instance;
+        public AdUnitIds adUnitIds = AdUnitIds.none;
+    }
+
+    private static IAdNetwork s_Network => World.current.ForLaunch<Installed>().network;
+    private static AdUnitIds s_AdUnitIds => World.current.ForLaunch<Installed>().adUnitIds;
 
     /// <summary>Told the outcome of a rewarded video: true when it paid its reward.</summary>
     public Action<bool>? onWatchVideoReward;
@@ -75,8 +82,9 @@ public partial class AdmobManager : Singleton<AdmobManager>
     /// <summary>Installs the network and the ad unit identifiers that managers created from now on use.</summary>
     public static void Use(IAdNetwork network, AdUnitIds? adUnitIds = null)
     {
-        s_Network = network;
-        s_AdUnitIds = adUnitIds ?? AdUnitIds.none;
+        var installed = World.current.ForLaunch<Installed>();
+        installed.network = network;
+        installed.adUnitIds = adUnitIds ?? AdUnitIds.none;
     }
 
     public static IAdNetwork network => s_Network;

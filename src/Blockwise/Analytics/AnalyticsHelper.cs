@@ -1,4 +1,5 @@
 using Blockwise.Config;
+using Blockwise.Platform;
 using Blockwise.Platform.Analytics;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Services;
@@ -16,10 +17,22 @@ public static class AnalyticsHelper
 {
     public const int MAX_QUEUED_EVENTS = 1000;
 
-    private static readonly List<FirebaseCustomEventData> m_FireBaseCustomEventQueue = [];
-    private static long s_DroppedEvents;
+    // One world's queue and readiness.
+    private sealed class State
+    {
+        public readonly List<FirebaseCustomEventData> queue = [];
+        public long droppedEvents;
+        public bool ready;
+    }
 
-    public static bool firebaseReadyToUse { get; set; }
+    private static State state => World.current.ForLaunch<State>();
+    private static List<FirebaseCustomEventData> m_FireBaseCustomEventQueue => state.queue;
+
+    public static bool firebaseReadyToUse
+    {
+        get => state.ready;
+        set => state.ready = value;
+    }
 
     /// <summary>The player lets the game record analytics (the setting, read at every call).</summary>
     public static bool isRecording => PlayerSettings.analyticsEnabled;
@@ -27,7 +40,7 @@ public static class AnalyticsHelper
     public static IReadOnlyList<FirebaseCustomEventData> queue => m_FireBaseCustomEventQueue;
 
     /// <summary>Queued events dropped in this launch because the queue was full.</summary>
-    public static long droppedEvents => s_DroppedEvents;
+    public static long droppedEvents => state.droppedEvents;
 
     public static void LogEvent(string _eventName, IReadOnlyList<AnalyticsParameter>? _parameters = null)
     {
@@ -42,14 +55,15 @@ public static class AnalyticsHelper
             Log.d("Instantly Firebase Log: " + _eventName);
             return;
         }
-        if (m_FireBaseCustomEventQueue.Count >= MAX_QUEUED_EVENTS)
+        var s = state;
+        if (s.queue.Count >= MAX_QUEUED_EVENTS)
         {
-            m_FireBaseCustomEventQueue.RemoveAt(0);
+            s.queue.RemoveAt(0);
             // One line at the first drop and one per hundred after it, each with the count so far.
-            if (s_DroppedEvents++ % 100 == 0)
-                Log.e("Analytics queue full: oldest event dropped; " + s_DroppedEvents + " dropped so far");
+            if (s.droppedEvents++ % 100 == 0)
+                Log.e("Analytics queue full: oldest event dropped; " + s.droppedEvents + " dropped so far");
         }
-        m_FireBaseCustomEventQueue.Add(new FirebaseCustomEventData(_eventName, _parameters));
+        s.queue.Add(new FirebaseCustomEventData(_eventName, _parameters));
     }
 
     public static void FirebaseLogQueuedEvents()
@@ -80,8 +94,9 @@ public static class AnalyticsHelper
     /// <summary>Back to a fresh launch: not ready, empty queue.</summary>
     public static void Reset()
     {
-        firebaseReadyToUse = false;
-        m_FireBaseCustomEventQueue.Clear();
-        s_DroppedEvents = 0;
+        var s = state;
+        s.ready = false;
+        s.queue.Clear();
+        s.droppedEvents = 0;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 
 namespace Blockwise.Config;
@@ -17,7 +18,13 @@ public static class PlayerSettings
     public const string THEME_DARK = "dark";
     public const string THEME_LIGHT = "light";
 
-    private static readonly HashSet<string> s_Reported = new(StringComparer.Ordinal);
+    // The out-of-range values this world has reported.
+    private sealed class Reported
+    {
+        public readonly HashSet<string> values = new(StringComparer.Ordinal);
+    }
+
+    private static HashSet<string> s_Reported => World.current.ForLaunch<Reported>().values;
 
     public static bool soundOn
     {

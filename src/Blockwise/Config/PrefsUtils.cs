@@ -1,3 +1,4 @@
+using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Storage;
 
@@ -7,17 +8,23 @@ namespace Blockwise.Config;
 /// Typed reads and writes of the settings. Every reader passes its default; an absent key gives
 /// that default, and so does one stored with another kind that does not convert exactly (the
 /// store sets it aside). A flag is the integer 1 or 0 and reads true only
-/// when exactly 1. Until the host installs its store with <see cref="Use"/>, values live in memory.
+/// when exactly 1. Until the host installs its store with <see cref="Use"/>, values live in memory. Each world has its own.
 /// Main thread only.
 /// </summary>
 public static class PrefsUtils
 {
-    private static IKeyValueStore s_Store = new MemoryKeyValueStore();
+    // The store of one world.
+    private sealed class State
+    {
+        public IKeyValueStore store = new MemoryKeyValueStore();
+    }
+
+    private static IKeyValueStore s_Store => World.current.Get<State>().store;
 
     public static IKeyValueStore store => s_Store;
 
-    /// <summary>Installs the store every later call goes to.</summary>
-    public static void Use(IKeyValueStore store) => s_Store = store;
+    /// <summary>Installs the store every later call in this world goes to.</summary>
+    public static void Use(IKeyValueStore store) => World.current.Get<State>().store = store;
 
     public static int GetInt(string key, int defaultValue) => s_Store.TryGetInt(key, out var v) ? v : defaultValue;
 

@@ -87,7 +87,7 @@ public partial class RemoteConfigure
     /// <summary>Waits for the answer until <see cref="FETCH_TIME_LIMIT"/> seconds after the app's start; copies it when it was a success.</summary>
     public async Task DoWaitForFetchingRemote()
     {
-        var clock = Engine.current.clock;
+        var clock = engine.clock;
         while (!m_HasFetched && clock.realtimeSinceStartup < FETCH_TIME_LIMIT) await Wait.NextFrame();
         Log.d("Should be save remote data!");
         if (m_HasFetched && m_FetchedSuccessful) SaveRemoteData();

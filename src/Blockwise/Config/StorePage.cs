@@ -1,3 +1,4 @@
+using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Links;
 
@@ -10,7 +11,10 @@ namespace Blockwise.Config;
 /// </summary>
 public static class StorePage
 {
-    private static string? s_SaidFor;
+    private sealed class State
+    {
+        public string? saidFor;
+    }
 
     /// <summary>The checked address, or null for none; the first read of each unusable value says why in one line.</summary>
     public static string? url
@@ -19,9 +23,10 @@ public static class StorePage
         {
             var raw = PrefsUtils.GetString(Consts.PREFS_STORE_PAGE_URL, PrefsDefaults.PREFS_STORE_PAGE_URL);
             if (raw.Length > 0 && ExternalLinks.Check(raw) is not null) return raw;
-            if (s_SaidFor != raw)
+            var state = World.current.ForLaunch<State>();
+            if (state.saidFor != raw)
             {
-                s_SaidFor = raw;
+                state.saidFor = raw;
                 if (raw.Length == 0) Log.d(Consts.PREFS_STORE_PAGE_URL + " is empty: no store page, so the rating is not offered");
                 else Log.w(Consts.PREFS_STORE_PAGE_URL + " is not a plain http or https address, taken as none: " + raw);
             }

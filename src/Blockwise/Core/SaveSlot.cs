@@ -1,5 +1,6 @@
 using Blockwise.Config;
 using Blockwise.Game;
+using Blockwise.Platform;
 
 namespace Blockwise.Core;
 
@@ -18,5 +19,14 @@ public sealed record SaveSlot(string board, string tray, string lastScore, strin
     public static readonly SaveSlot Daily = new("prefs_daily_board_saved_data", "prefs_daily_block_saved_data",
         "prefs_daily_last_score", "prefs_daily_high_score", "prefs_daily_collected_stars", "prefs_daily_last_lines", "prefs_daily_game_tally");
 
-    public static SaveSlot current { get; set; } = Classic;
+    public static SaveSlot current
+    {
+        get => World.current.ForLaunch<InPlay>().slot;
+        set => World.current.ForLaunch<InPlay>().slot = value;
+    }
+
+    private sealed class InPlay
+    {
+        public SaveSlot slot = Classic;
+    }
 }

@@ -11,35 +11,43 @@ namespace Blockwise.Foundation;
 /// </summary>
 public abstract class Singleton<T> : BaseBehaviour where T : Singleton<T>, new()
 {
-    private static bool m_ShuttingDown;
-    private static readonly object m_Lock = new();
-    private static T? s_Instance;
-    private static Engine? s_Engine;
+    // The world's record of its instance of T.
+    private sealed class Record
+    {
+        public readonly object gate = new();
+        public bool shuttingDown;
+        public T? instance;
+        public Engine? engine;
+    }
+
+    private static Record record => World.current.ForLaunch<Record>();
 
     public static T Instance
     {
         get
         {
-            lock (m_Lock)
+            var r = record;
+            lock (r.gate)
             {
-                if (!IsLive(s_Instance)) s_Instance = null;
-                if (s_Instance is null)
+                if (!IsLive(r)) r.instance = null;
+                if (r.instance is null)
                 {
                     var engine = Engine.current;
                     var found = engine.FindObjectOfType<T>();
-                    if (found is not null) Set(found);
+                    if (found is not null) Set(r, found);
                     else
                     {
                         var created = new SceneObject(typeof(T).FullName + " (Singleton)").AddComponent<T>();
-                        Set(created);
+                        Set(r, created);
                     }
                 }
-                return s_Instance!;
+                return r.instance!;
             }
         }
         protected set
         {
-            lock (m_Lock) Set(value);
+            var r = record;
+            lock (r.gate) Set(r, value);
         }
     }
 
@@ -48,53 +56,56 @@ public abstract class Singleton<T> : BaseBehaviour where T : Singleton<T>, new()
     {
         get
         {
-            lock (m_Lock) return IsLive(s_Instance);
+            var r = record;
+            lock (r.gate) return IsLive(r);
         }
     }
 
     /// <summary>Set once an instance was destroyed or the app began to quit.</summary>
-    internal static bool isShuttingDown => m_ShuttingDown;
+    internal static bool isShuttingDown => record.shuttingDown;
 
     protected override void Awake()
     {
         base.Awake();
-        lock (m_Lock)
+        var r = engine.world.ForLaunch<Record>();
+        lock (r.gate)
         {
-            if (IsLive(s_Instance) && !ReferenceEquals(s_Instance, this))
+            if (IsLive(r) && !ReferenceEquals(r.instance, this))
             {
                 SceneObject.Destroy(sceneObject);
                 return;
             }
-            Set((T)this);
+            Set(r, (T)this);
         }
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        lock (m_Lock)
+        var r = engine.world.ForLaunch<Record>();
+        lock (r.gate)
         {
-            if (ReferenceEquals(s_Instance, this))
+            if (ReferenceEquals(r.instance, this))
             {
-                s_Instance = null;
-                s_Engine = null;
+                r.instance = null;
+                r.engine = null;
             }
-            m_ShuttingDown = true;
+            r.shuttingDown = true;
         }
     }
 
     protected override void OnApplicationQuit()
     {
         base.OnApplicationQuit();
-        m_ShuttingDown = true;
+        engine.world.ForLaunch<Record>().shuttingDown = true;
     }
 
-    private static void Set(T? instance)
+    private static void Set(Record r, T? instance)
     {
-        s_Instance = instance;
-        s_Engine = instance is null ? null : Engine.current;
+        r.instance = instance;
+        r.engine = instance?.engine;
     }
 
-    private static bool IsLive(T? instance) =>
-        instance is not null && !instance.isDestroyed && Engine.hasCurrent && ReferenceEquals(s_Engine, Engine.current);
+    private static bool IsLive(Record r) =>
+        r.instance is not null && !r.instance.isDestroyed && Engine.hasCurrent && ReferenceEquals(r.engine, Engine.current);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Blockwise.Config;
 using Blockwise.History;
+using Blockwise.Platform;
 
 namespace Blockwise.Game;
 
@@ -18,7 +19,16 @@ public sealed class DailyBoard
     public const string PREFS_DAILY_REFILLS = "prefs_daily_refills";
 
     /// <summary>For tests and tools: the day to use in place of the player's calendar.</summary>
-    public static DateOnly? dayOverride { get; set; }
+    public static DateOnly? dayOverride
+    {
+        get => World.current.Get<Overrides>().day;
+        set => World.current.Get<Overrides>().day = value;
+    }
+
+    private sealed class Overrides
+    {
+        public DateOnly? day;
+    }
 
     public DailyBoard(string day) => this.day = day;
 

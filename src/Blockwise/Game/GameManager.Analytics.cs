@@ -13,7 +13,16 @@ public partial class GameManager
     private const string DATE_FORMAT = "dd/MM/yyyy";
 
     /// <summary>The local calendar date and time that the first-play date and the day count are taken from.</summary>
-    internal static Func<DateTime> localNow { get; set; } = static () => DateTime.Now;
+    internal static Func<DateTime> localNow
+    {
+        get => World.current.Get<LocalClock>().now;
+        set => World.current.Get<LocalClock>().now = value;
+    }
+
+    private sealed class LocalClock
+    {
+        public Func<DateTime> now = static () => DateTime.Now;
+    }
 
     /// <summary>Asks the platform's services probe; true when it answers 0.</summary>
     public bool IsPlayServicesAvailable(out int resultCode)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Storage;
 
@@ -14,7 +15,11 @@ public sealed class GameArchive
     public const string REPLAY_FOLDER = "replays";
     public const int KEPT_REPLAYS = 20;
 
-    private static GameArchive? s_Current;
+    private sealed class Installed
+    {
+        public GameArchive? archive;
+    }
+
     private readonly Func<DateTime> m_UtcNow;
     private StatisticsFile? m_Statistics;
 
@@ -26,9 +31,9 @@ public sealed class GameArchive
     }
 
     /// <summary>The archive games are kept in, or null when none are.</summary>
-    public static GameArchive? current => s_Current;
+    public static GameArchive? current => World.current.Get<Installed>().archive;
 
-    public static void Use(GameArchive? archive) => s_Current = archive;
+    public static void Use(GameArchive? archive) => World.current.Get<Installed>().archive = archive;
 
     public string folder { get; }
     public string replayFolder { get; }

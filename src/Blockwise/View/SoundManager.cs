@@ -1,5 +1,6 @@
 using Blockwise.Config;
 using Blockwise.Foundation;
+using Blockwise.Platform;
 using Blockwise.Platform.Audio;
 
 namespace Blockwise.View;
@@ -11,7 +12,12 @@ namespace Blockwise.View;
 /// </summary>
 public class SoundManager : Singleton<SoundManager>
 {
-    private static IAudioPlayer s_Player = NullAudioPlayer.instance;
+    private sealed class Installed
+    {
+        public IAudioPlayer player = NullAudioPlayer.instance;
+    }
+
+    private static IAudioPlayer s_Player => World.current.ForLaunch<Installed>().player;
 
     private AudioChannel? m_SFXSource;
     private AudioClip? m_ClickClip;
@@ -33,7 +39,7 @@ public class SoundManager : Singleton<SoundManager>
     /// <summary>Installs the player every sound manager plays on, now and later; silent until then.</summary>
     public static void Use(IAudioPlayer player)
     {
-        s_Player = player;
+        World.current.ForLaunch<Installed>().player = player;
         if (s_InstanceExists && Instance.m_SFXSource is { } channel) channel.player = player;
     }
 

@@ -39,11 +39,8 @@ public sealed class GameHarness : IDisposable
         Rng.Seed(seed);
         this.store = store ?? new MemoryKeyValueStore();
         PrefsUtils.Use(this.store);
-        AnalyticsHelper.Reset();
-        Blockwise.Platform.Services.PlatformServices.Reset();
         SoundManager.Use(audio);
         Blockwise.Ads.AdmobManager.Use(ads ?? DisabledAdNetwork.instance);
-        Blockwise.Platform.Links.ExternalLinks.Use(null);
         manager = GameScene.Build();
         Blockwise.Spawn.ListExtensions.SeedShuffle(seed);
         m_Finger = new PointerTouchSource(engine.touches, 1, pointer);
@@ -182,8 +179,6 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
-        // A game left on its daily board must not leave the next test's settings keys pointing there.
-        SaveSlot.current = SaveSlot.Classic;
         log.Dispose();
     }
 }

@@ -12,17 +12,12 @@ public sealed class FullDiskTests : IDisposable
     private readonly LogRecorder m_Log = new();
     private readonly FillingDisk m_Disk = new();
 
-    public FullDiskTests()
-    {
-        Log.consoleEnabled = false;
-        DiskFull.Reset();
-    }
+    public FullDiskTests() => Log.consoleEnabled = false;
 
     public void Dispose()
     {
         m_Log.Dispose();
         m_Folder.Dispose();
-        DiskFull.Reset();
     }
 
     [Fact]
@@ -45,9 +40,9 @@ public sealed class FullDiskTests : IDisposable
     [Fact]
     public void AFullDiskMetByTheGameDuringAFrameStillReachesTheConsoleThatLeavesOutTheGamesLines()
     {
-        var (console, level, gameLines) = (Console.Error, Log.consoleLevel, Log.gameLinesOnConsole);
+        var (level, gameLines) = (Log.consoleLevel, Log.gameLinesOnConsole);
         var error = new StringWriter();
-        Console.SetError(error);
+        Log.console = error;
         Log.consoleEnabled = true;
         Log.consoleLevel = LogLevel.Warning;
         Log.gameLinesOnConsole = false;
@@ -64,7 +59,7 @@ public sealed class FullDiskTests : IDisposable
         {
             Log.EndGameLines();
             (Log.consoleLevel, Log.gameLinesOnConsole, Log.consoleEnabled) = (level, gameLines, false);
-            Console.SetError(console);
+            Log.console = null;
         }
         var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(DiskFull.NOTICE, line);

@@ -1,4 +1,5 @@
 using Blockwise.Foundation;
+using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Scene;
 using Blockwise.Platform.UI;
@@ -17,7 +18,10 @@ public sealed partial class ScreenManager : BaseBehaviour
 {
     public const int CAPACITY = 50;
 
-    private static ScreenManager? s_Registered;
+    private sealed class Registration
+    {
+        public ScreenManager? manager;
+    }
 
     private readonly Dictionary<string, BaseScreen> m_ScreensList = [];
     private readonly List<BaseScreen> m_ScreenStack = new(CAPACITY);
@@ -26,7 +30,7 @@ public sealed partial class ScreenManager : BaseBehaviour
     private int m_FrontOrder;
 
     /// <summary>The manager registered last, replacing any earlier one.</summary>
-    public static ScreenManager? registered => s_Registered is { isDestroyed: false } m ? m : null;
+    public static ScreenManager? registered => World.current.ForLaunch<Registration>().manager is { isDestroyed: false } m ? m : null;
 
     public BaseScreen? defaultScreen { get; set; }
     public bool alwaysOnSelection { get; set; }
@@ -55,7 +59,7 @@ public sealed partial class ScreenManager : BaseBehaviour
     private BaseScreen? m_currentScreen;
     private BaseScreen? m_backupScreen;
 
-    protected override void Awake() => s_Registered = this;
+    protected override void Awake() => engine.world.ForLaunch<Registration>().manager = this;
 
     protected override void Start()
     {
@@ -76,7 +80,8 @@ public sealed partial class ScreenManager : BaseBehaviour
     {
         m_RefreshCancel?.Cancel();
         m_RefreshCancel?.Dispose();
-        if (s_Registered == this) s_Registered = null;
+        var registration = engine.world.ForLaunch<Registration>();
+        if (registration.manager == this) registration.manager = null;
         base.OnDestroy();
     }
 
