@@ -142,7 +142,7 @@ public sealed class SimTable
         }
     }
 
-    private UInt128 AutoplayBoard() => BoardBits.Of(m_Board);
+    private BoardCells AutoplayBoard() => m_Board.occupied;
 
     /// <summary>
     /// One placement as the turn cycle carries it out, in its order: the piece's cells and the

@@ -1,3 +1,4 @@
+using Blockwise.Core;
 using Blockwise.Game.Autoplay;
 using Blockwise.Platform.Mathematics;
 
@@ -13,6 +14,6 @@ public sealed class BuiltInPlayerModel(float carelessness = AutoPlayer.DEFAULT_C
 
     public float carelessness { get; } = carelessness;
 
-    public AutoplayMove? Choose(UInt128 filled, IReadOnlyList<AutoplayCandidate> candidates) =>
+    public AutoplayMove? Choose(BoardCells filled, IReadOnlyList<AutoplayCandidate> candidates) =>
         AutoplayStrategy.Choose(filled, candidates, carelessness, Rng.draw);
 }

@@ -11,7 +11,7 @@ public sealed class GreedyPlayerModel : IPlayerModel
 {
     public string name => "greedy";
 
-    public AutoplayMove? Choose(UInt128 filled, IReadOnlyList<AutoplayCandidate> candidates)
+    public AutoplayMove? Choose(BoardCells filled, IReadOnlyList<AutoplayCandidate> candidates)
     {
         AutoplayMove? best = null;
         int bestLines = -1, bestHoles = int.MaxValue;
@@ -22,7 +22,7 @@ public sealed class GreedyPlayerModel : IPlayerModel
             for (var x = 0; x < Board.GRID_SIZE; x++)
                 for (var y = 0; y < Board.GRID_SIZE; y++)
                 {
-                    if (!piece.TryAt(x, y, out var cells) || (cells & filled) != 0) continue;
+                    if (!piece.TryAt(x, y, out var cells) || cells.Overlaps(filled)) continue;
                     var outcome = AutoplayStrategy.Evaluate(filled, cells);
                     if (outcome.lines < bestLines || (outcome.lines == bestLines && outcome.holes >= bestHoles)) continue;
                     (bestLines, bestHoles) = (outcome.lines, outcome.holes);

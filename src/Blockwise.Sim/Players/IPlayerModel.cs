@@ -1,3 +1,4 @@
+using Blockwise.Core;
 using Blockwise.Game.Autoplay;
 
 namespace Blockwise.Sim.Players;
@@ -9,5 +10,5 @@ public interface IPlayerModel
     string name { get; }
 
     /// <summary>A move among the candidates on the board whose filled cells are <paramref name="filled"/>; null when none fits.</summary>
-    AutoplayMove? Choose(UInt128 filled, IReadOnlyList<AutoplayCandidate> candidates);
+    AutoplayMove? Choose(BoardCells filled, IReadOnlyList<AutoplayCandidate> candidates);
 }

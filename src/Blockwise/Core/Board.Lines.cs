@@ -3,17 +3,7 @@ namespace Blockwise.Core;
 // The line test: which rows and columns a set of candidate cells would complete.
 public partial class Board
 {
-    private static readonly ulong[] s_RowLow = LineMasks.rowLow;
-    private static readonly ulong[] s_RowHigh = LineMasks.rowHigh;
-    private static readonly ulong[] s_ColumnLow = LineMasks.columnLow;
-    private static readonly ulong[] s_ColumnHigh = LineMasks.columnHigh;
     private int m_GatherStamp;
-
-    private static void SetBit(ref ulong low, ref ulong high, int index)
-    {
-        if (index < 64) low |= 1UL << index;
-        else high |= 1UL << (index - 64);
-    }
 
     /// <summary>Full lines of the last <see cref="HandleBreakingElements"/>: rows as (−1, y), columns as (x, −1).</summary>
     public IReadOnlyList<GridCoordinate> checkingBrokenLines => m_CheckingBrokenLines;
@@ -30,23 +20,23 @@ public partial class Board
         m_CheckingBrokenElements.Clear();
         m_CheckingBrokenLines.Clear();
         var stamp = ++m_GatherStamp;
-        ulong low = m_OccupiedLow, high = m_OccupiedHigh;
+        var filled = m_Occupied;
         foreach (var c in checkingElements)
         {
             c.brokenState = BrokenElementState.MAIN_BROKEN_ELEMENT;
-            SetBit(ref low, ref high, CellIndex(c.coordinate.x, c.coordinate.y));
+            filled = filled.With(c.coordinate);
         }
         int rowsFound = 0, columnsFound = 0;
         foreach (var c in checkingElements)
         {
             int x = c.coordinate.x, y = c.coordinate.y;
-            if ((rowsFound >> y & 1) == 0 && IsLineFull(low, high, s_RowLow[y], s_RowHigh[y]))
+            if ((rowsFound >> y & 1) == 0 && filled.Contains(BoardCells.Row(y)))
             {
                 rowsFound |= 1 << y;
                 m_CheckingBrokenLines.Add(new GridCoordinate(-1, y));
                 for (var j = 0; j < GRID_SIZE; j++) Gather(m_Grid[j][y], stamp);
             }
-            if ((columnsFound >> x & 1) == 0 && IsLineFull(low, high, s_ColumnLow[x], s_ColumnHigh[x]))
+            if ((columnsFound >> x & 1) == 0 && filled.Contains(BoardCells.Column(x)))
             {
                 columnsFound |= 1 << x;
                 m_CheckingBrokenLines.Add(new GridCoordinate(x, -1));
@@ -72,23 +62,23 @@ public partial class Board
     /// </summary>
     public void CheckElementsCanBreak(GridCell[] checkingElements, int count, out int brokenLineCount)
     {
-        ulong low = m_OccupiedLow, high = m_OccupiedHigh;
+        var filled = m_Occupied;
         for (var i = 0; i < count; i++)
         {
             var c = checkingElements[i].coordinate;
-            SetBit(ref low, ref high, CellIndex(c.x, c.y));
+            filled = filled.With(c);
         }
         int rowsFound = 0, columnsFound = 0, lines = 0;
         for (var i = 0; i < count; i++)
         {
             var cell = checkingElements[i];
             int x = cell.coordinate.x, y = cell.coordinate.y;
-            if ((rowsFound >> y & 1) == 0 && IsLineFull(low, high, s_RowLow[y], s_RowHigh[y]))
+            if ((rowsFound >> y & 1) == 0 && filled.Contains(BoardCells.Row(y)))
             {
                 rowsFound |= 1 << y;
                 lines++;
             }
-            if ((columnsFound >> x & 1) == 0 && IsLineFull(low, high, s_ColumnLow[x], s_ColumnHigh[x]))
+            if ((columnsFound >> x & 1) == 0 && filled.Contains(BoardCells.Column(x)))
             {
                 columnsFound |= 1 << x;
                 lines++;
@@ -97,7 +87,4 @@ public partial class Board
         }
         brokenLineCount = lines;
     }
-
-    private static bool IsLineFull(ulong low, ulong high, ulong lineLow, ulong lineHigh) =>
-        (low & lineLow) == lineLow && (high & lineHigh) == lineHigh;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockwise.Config;
 using Blockwise.Platform.Mathematics;
 using Blockwise.Foundation;
 using Blockwise.Platform.Scene;
@@ -17,6 +18,9 @@ public partial class Board : BaseBehaviour
     public const int GRID_IN_ROW_SIZE = 100;
     public const int BLOCK_SIZE = 1;
 
+    /// <summary>Seconds between two cells greying out.</summary>
+    public const float LOSE_CELL_DELAY = 0.05f;
+
     /// <summary>Parent of the cell objects; its frame is the board-unit frame.</summary>
     protected Transform? m_Container;
 
@@ -32,8 +36,7 @@ public partial class Board : BaseBehaviour
     protected List<GridCoordinate> m_CheckingBrokenLines = new(10);
 
     protected GridElementTypeSetting? m_ElementTypeSetting;
-    private ulong m_OccupiedLow;
-    private ulong m_OccupiedHigh;
+    private BoardCells m_Occupied;
 
     public IReadOnlyDictionary<GridElementType, int> typeCountDictionary => m_TypeCountDictionary;
 
@@ -54,20 +57,20 @@ public partial class Board : BaseBehaviour
     /// <summary>True once all 100 cells exist.</summary>
     public bool isInitialized { get; private set; }
 
+    /// <summary>The filled cells.</summary>
+    public BoardCells occupied => m_Occupied;
+
     /// <summary>Filled cells, bits 0 to 63 of the x × 10 + y numbering.</summary>
-    public ulong occupiedLow => m_OccupiedLow;
+    public ulong occupiedLow => m_Occupied.lo;
 
     /// <summary>Filled cells, bits 64 to 99 as bits 0 to 35.</summary>
-    public ulong occupiedHigh => m_OccupiedHigh;
-
-    public static int CellIndex(int x, int y) => x * GRID_SIZE + y;
+    public ulong occupiedHigh => m_Occupied.hi;
 
     /// <summary>The cell's content bit; false off the board.</summary>
     public bool IsFilled(int x, int y)
     {
         if ((uint)x >= GRID_SIZE || (uint)y >= GRID_SIZE) return false;
-        var i = x * GRID_SIZE + y;
-        return i < 64 ? (m_OccupiedLow >> i & 1) != 0 : (m_OccupiedHigh >> (i - 64) & 1) != 0;
+        return m_Occupied.Has(x * GRID_SIZE + y);
     }
 
     /// <summary>Builds the grid one column per frame and completes after the frame that follows the last column.</summary>
@@ -97,7 +100,7 @@ public partial class Board : BaseBehaviour
         for (var t = 1; t <= elementTypeSetting.GetBlockTypeCount(); t++) m_TypeCountDictionary[(GridElementType)t] = 0;
         m_Grid = new GridCell[GRID_SIZE][];
         for (var x = 0; x < GRID_SIZE; x++) m_Grid[x] = new GridCell[GRID_SIZE];
-        m_OccupiedLow = m_OccupiedHigh = 0;
+        m_Occupied = BoardCells.empty;
     }
 
     private void BuildColumn(int x)
@@ -173,16 +176,43 @@ public partial class Board : BaseBehaviour
     internal void OnCellContentChanged(GridCoordinate c, bool filled)
     {
         if ((uint)c.x >= GRID_SIZE || (uint)c.y >= GRID_SIZE) return;
-        var i = c.x * GRID_SIZE + c.y;
-        if (i < 64)
+        var i = BoardCells.IndexOf(c.x, c.y);
+        m_Occupied = filled ? m_Occupied.With(i) : m_Occupied.Without(i);
+    }
+
+    /// <summary>
+    /// Drops the saved board; with the animation, greys the filled cells out one by one in a random
+    /// column order and a random row order (the same for every column), 0.05 s apart.
+    /// </summary>
+    public async Task HandleLose(bool withAnimation, CancellationToken token = default)
+    {
+        PrefsUtils.SetString(SaveSlot.current.board, "");
+        if (!withAnimation || m_Grid.Length == 0) return;
+        var columns = RandomOrder();
+        var rows = RandomOrder();
+        foreach (var x in columns)
         {
-            var bit = 1UL << i;
-            m_OccupiedLow = filled ? m_OccupiedLow | bit : m_OccupiedLow & ~bit;
+            foreach (var y in rows)
+            {
+                var cell = m_Grid[x][y];
+                if (!cell.isFilled) continue;
+                cell.HandleLose();
+                await Wait.Seconds(LOSE_CELL_DELAY, token);
+            }
         }
-        else
+    }
+
+    /// <summary>The numbers 0 to 9 sorted by a fresh random key each.</summary>
+    private static int[] RandomOrder()
+    {
+        var keys = new float[GRID_SIZE];
+        var order = new int[GRID_SIZE];
+        for (var i = 0; i < GRID_SIZE; i++)
         {
-            var bit = 1UL << (i - 64);
-            m_OccupiedHigh = filled ? m_OccupiedHigh | bit : m_OccupiedHigh & ~bit;
+            keys[i] = Rng.value;
+            order[i] = i;
         }
+        Array.Sort(keys, order);
+        return order;
     }
 }

@@ -49,7 +49,7 @@ public partial class GameManager
             if (m_Spawner.GetBlock(slot) is not { } block || !block.CanMove()) continue;
             AutoplayStrategy.AddCandidates(m_HintCandidates, slot, block.blockAngle, block.GetAllGridCoordinates(), null, canTurn: false);
         }
-        if (AutoplayStrategy.Choose(BoardBits.Of(m_Board), m_HintCandidates) is not { } move) return;
+        if (AutoplayStrategy.Choose(m_Board.occupied, m_HintCandidates) is not { } move) return;
         foreach (var offset in m_HintCandidates.First(c => c.slot == move.slot).offsets)
             if (m_Board.GetElement(move.anchor.x + offset.x, move.anchor.y + offset.y) is { } cell) into.Add(cell);
     }

@@ -70,19 +70,19 @@ public partial class GameManager
         m_WillBreakElements.AddRange(board.HandleBreakingElements(m_CheckingElements, out m_BrokenLines));
         foreach (var c in m_WillBreakElements) c.Highlight(colour);
 
-        ulong willLow = 0, willHigh = 0;
-        foreach (var c in m_WillBreakElements) AddBit(ref willLow, ref willHigh, c.coordinate);
+        var willBreak = BoardCells.empty;
+        foreach (var c in m_WillBreakElements) willBreak = willBreak.With(c.coordinate);
         // A covered cell keeps its highlight even when the line it was in last time no longer clears.
-        ulong keepLow = willLow, keepHigh = willHigh;
-        foreach (var c in m_CheckingElements) AddBit(ref keepLow, ref keepHigh, c.coordinate);
+        var keep = willBreak;
+        foreach (var c in m_CheckingElements) keep = keep.With(c.coordinate);
         foreach (var c in m_OldBreakElements)
-            if (!HasBit(keepLow, keepHigh, c.coordinate)) c.Unhighlight();
+            if (!keep.Has(c.coordinate)) c.Unhighlight();
         m_OldBreakElements.Clear();
         m_OldBreakElements.AddRange(m_WillBreakElements);
 
         // Every element found its own cell, so element i lies over m_CheckingElements[i].
         foreach (var c in m_CheckingElements)
-            if (HasBit(willLow, willHigh, c.coordinate)) m_WillBreakElementsContainOnPlacedBlock.Add(c);
+            if (willBreak.Has(c.coordinate)) m_WillBreakElementsContainOnPlacedBlock.Add(c);
         m_CanPlaceBlock = true;
     }
 
@@ -116,18 +116,5 @@ public partial class GameManager
         foreach (var c in covered)
             if (!targets.Contains(c.coordinate)) return false;
         return true;
-    }
-
-    private static void AddBit(ref ulong low, ref ulong high, GridCoordinate c)
-    {
-        var i = Board.CellIndex(c.x, c.y);
-        if (i < 64) low |= 1UL << i;
-        else high |= 1UL << (i - 64);
-    }
-
-    private static bool HasBit(ulong low, ulong high, GridCoordinate c)
-    {
-        var i = Board.CellIndex(c.x, c.y);
-        return i < 64 ? (low >> i & 1) != 0 : (high >> (i - 64) & 1) != 0;
     }
 }

@@ -18,14 +18,14 @@ public sealed partial class BlockSpawner
     private void BuildFitTable()
     {
         m_FitCandidates.Clear();
-        var offsets = new List<IReadOnlyList<(int dx, int dy)>>();
+        var offsets = new List<IReadOnlyList<GridCoordinate>>();
         foreach (var record in m_BlockSpawnDataList)
         {
             if (!record.canUseForFit) continue;
             foreach (var angle in record.availableAngles)
             {
                 m_FitCandidates.Add((record, angle));
-                offsets.Add(record.GetChildrenCoordinatesByAngle(angle).Select(c => (c.x, c.y)).ToArray());
+                offsets.Add(record.GetChildrenCoordinatesByAngle(angle));
             }
         }
         m_FitTable = new FitPlacementTable(offsets);
@@ -45,7 +45,7 @@ public sealed partial class BlockSpawner
         outCoordY = -1;
         breakingLines = 0;
         if (m_FitTable is null || board is null) return false;
-        if (!m_FitTable.Search(FilledCells(board), out var match)) return false;
+        if (!m_FitTable.Search(board.occupied, out var match)) return false;
 
         var (record, angle) = m_FitCandidates[match.candidate];
         bestFitBlockId = record.id;
@@ -55,9 +55,6 @@ public sealed partial class BlockSpawner
         breakingLines = match.lines;
         return true;
     }
-
-    /// <summary>The board's filled cells as a bit set.</summary>
-    internal static FitBoard FilledCells(Board board) => new(board.occupiedLow, board.occupiedHigh);
 
     /// <summary>
     /// After a placement: keeps the cells of the tray piece placement that clears the most lines, when
@@ -79,22 +76,22 @@ public sealed partial class BlockSpawner
     {
         if (board is null) return false;
 
-        var filled = FilledCells(board);
+        var filled = board.occupied;
         int bestLines = 0, bestCells = 0, bestSlot = -1, bestX = -1, bestY = -1;
         for (var slot = 0; slot < SLOT_COUNT; slot++)
         {
             var block = m_Blocks[slot];
             if (block is null) continue;
-            var offsets = block.GetAllGridCoordinates().Select(c => (c.x, c.y)).ToArray();
-            for (var x = 0; x < FitBoard.SIZE; x++)
+            var offsets = block.GetAllGridCoordinates();
+            for (var x = 0; x < Board.GRID_SIZE; x++)
             {
-                for (var y = 0; y < FitBoard.SIZE; y++)
+                for (var y = 0; y < Board.GRID_SIZE; y++)
                 {
-                    if (filled.Has(FitBoard.IndexOf(x, y))) continue;
-                    if (!FitBoard.TryPlace(offsets, x, y, out var cells, out var rows, out var cols) || cells.Overlaps(filled)) continue;
+                    if (filled.Has(BoardCells.IndexOf(x, y))) continue;
+                    if (!BoardCells.TryPlace(offsets, x, y, out var cells, out var rows, out var cols) || cells.Overlaps(filled)) continue;
                     var lines = (filled | cells).CountFullLines(rows, cols);
-                    if (!FitImprovement.IsBetter(lines, offsets.Length, bestLines, bestCells)) continue;
-                    (bestLines, bestCells, bestSlot, bestX, bestY) = (lines, offsets.Length, slot, x, y);
+                    if (!FitImprovement.IsBetter(lines, offsets.Count, bestLines, bestCells)) continue;
+                    (bestLines, bestCells, bestSlot, bestX, bestY) = (lines, offsets.Count, slot, x, y);
                 }
             }
         }

@@ -4,8 +4,10 @@ using Blockwise.Core;
 using Blockwise.Foundation;
 using Blockwise.Input;
 using Blockwise.Platform.Diagnostics;
+using Blockwise.Platform.Physics;
 using Blockwise.Platform.Scene;
 using Blockwise.Platform.Tweening;
+using Blockwise.View;
 
 namespace Blockwise.Spawn;
 
@@ -31,6 +33,7 @@ public sealed partial class BlockSpawner : BaseBehaviour
     private PreloadGameType m_PreloadGameType = PreloadGameType.CLASSIC;
     private int m_SpawnedPreloadCount;
     private bool _enableBoosterRotate;
+    private ScreenLayout? m_Layout;
 
     /// <summary>The board whose cells the searches read and whose colour counts balance the colours.</summary>
     public Board? board { get; set; }
@@ -230,6 +233,24 @@ public sealed partial class BlockSpawner : BaseBehaviour
         if (cleanPrefsData) ClearSavedBlocks();
     }
 
+    /// <summary>
+    /// Brings the tray back to the state a launch starts from after <see cref="Initialize"/>: empty
+    /// slots, turn count 0, no rule in force, and every shape's run count, limit and last angle as
+    /// when its record was made. A replay keeps those (<see cref="Reset"/>); tools that play many
+    /// independent games on one tray start each from here.
+    /// </summary>
+    public void ResetForNewLaunch()
+    {
+        Reset(PreloadGameType.CLASSIC, cleanPrefsData: false);
+        m_CurrentSpawnRule = null;
+        foreach (var record in m_BlockSpawnDataList)
+        {
+            record.spawnedCountOnARow = 0;
+            record.limitSpawnedCountOnARow = -1;
+            record.lastSpawnAngle = BlockAngle.ANGLE_0;
+        }
+    }
+
     /// <summary>A lost game drops the saved tray.</summary>
     public void HandleLose() => ClearSavedBlocks();
 
@@ -264,6 +285,46 @@ public sealed partial class BlockSpawner : BaseBehaviour
         if (block is null) return;
         m_Blocks[slot] = null;
         blockFactory?.Release(block);
+    }
+
+    // The tray's side of the window's layout: the slots, their touch regions, their markers and the
+    // rotate button take the places the layout gives, and the pieces resting in the slots go with them.
+    /// <summary>Places the slots, their markers and the rotate button for <paramref name="layout"/> (tray-local places); the pieces follow their slots.</summary>
+    public void ApplyLayout(ScreenLayout layout)
+    {
+        m_Layout = layout;
+        for (var i = 0; i < SLOT_COUNT && i < m_SpawningPositions.Count; i++)
+        {
+            var slot = m_SpawningPositions[i];
+            slot.localPosition = new Vector3(layout.slots[i], 0f);
+            for (var c = 0; c < slot.childCount; c++)
+                if (slot.GetChild(c).sceneObject.GetComponent<HitRegion2D>() is { } region) region.size = layout.slotSize;
+        }
+        PlaceSlotMarkers();
+        if (m_UsingBoosterRotate)
+        {
+            RemoveUseMarkers();
+            AddUseMarkers();
+        }
+        for (var i = 0; i < SLOT_COUNT; i++)
+            if (m_Blocks[i] is ISpawnableBlock block) block.Rehome(SlotWorldPosition(i));
+        if (rotateButton is not null)
+        {
+            var t = rotateButton.transform;
+            t.localPosition = new Vector3(layout.rotateButton, 0f);
+            t.localScale = new Vector3(layout.rotateButtonScale, layout.rotateButtonScale, 1f);
+        }
+    }
+
+    // With the booster on a marker is a plate behind its slot; off, a bar under it.
+    private void PlaceSlotMarkers()
+    {
+        var below = m_Layout?.markerOffsetY ?? DEFAULT_MARKER_OFFSET_Y;
+        for (var i = 0; i < SLOT_COUNT && i < m_RotateAnimations.Count && i < m_SpawningPositions.Count; i++)
+        {
+            var slot = m_SpawningPositions[i].localPosition;
+            m_RotateAnimations[i].localPosition = _enableBoosterRotate ? slot : new Vector3(slot.X, slot.Y + below, 0);
+        }
     }
 
     /// <summary>Scales marker <paramref name="index"/> uniformly to <paramref name="scale"/> over 0.25 s; a newer call on the same marker takes over.</summary>

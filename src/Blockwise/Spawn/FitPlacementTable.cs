@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
+using Blockwise.Core;
 
 namespace Blockwise.Spawn;
 
@@ -11,10 +11,12 @@ namespace Blockwise.Spawn;
 /// </summary>
 public sealed class FitPlacementTable
 {
+    private const int N = Board.GRID_SIZE;
+    private const int CELLS = Board.GRID_IN_ROW_SIZE;
+
     private struct Entry
     {
-        public ulong lo;
-        public ulong hi;
+        public BoardCells covered;
         public int candidate;
         public ushort rows;
         public ushort cols;
@@ -22,34 +24,33 @@ public sealed class FitPlacementTable
     }
 
     private readonly Entry[] m_Entries;
-    private readonly int[] m_AnchorStart = new int[FitBoard.CELLS + 1];
+    private readonly int[] m_AnchorStart = new int[CELLS + 1];
 
     /// <param name="candidates">Each candidate's cell offsets, in search order.</param>
-    public FitPlacementTable(IReadOnlyList<IReadOnlyList<(int dx, int dy)>> candidates)
+    public FitPlacementTable(IReadOnlyList<IReadOnlyList<GridCoordinate>> candidates)
     {
-        var entries = new List<Entry>(FitBoard.CELLS * Math.Max(1, candidates.Count));
-        for (var anchor = 0; anchor < FitBoard.CELLS; anchor++)
+        var entries = new List<Entry>(CELLS * Math.Max(1, candidates.Count));
+        for (var anchor = 0; anchor < CELLS; anchor++)
         {
             m_AnchorStart[anchor] = entries.Count;
-            int x = anchor / FitBoard.SIZE, y = anchor % FitBoard.SIZE;
+            int x = anchor / N, y = anchor % N;
             for (var c = 0; c < candidates.Count; c++)
             {
                 if (TryBuild(candidates[c], x, y, c, out var entry)) entries.Add(entry);
             }
         }
-        m_AnchorStart[FitBoard.CELLS] = entries.Count;
+        m_AnchorStart[CELLS] = entries.Count;
         m_Entries = entries.ToArray();
     }
 
-    private static bool TryBuild(IReadOnlyList<(int dx, int dy)> offsets, int x, int y, int candidate, out Entry entry)
+    private static bool TryBuild(IReadOnlyList<GridCoordinate> offsets, int x, int y, int candidate, out Entry entry)
     {
         entry = default;
         // A shape without cells clears nothing and can never be chosen.
-        if (offsets.Count == 0 || !FitBoard.TryPlace(offsets, x, y, out var cells, out var rows, out var cols)) return false;
+        if (offsets.Count == 0 || !BoardCells.TryPlace(offsets, x, y, out var covered, out var rows, out var cols)) return false;
         entry = new Entry
         {
-            lo = cells.lo,
-            hi = cells.hi,
+            covered = covered,
             candidate = candidate,
             rows = (ushort)rows,
             cols = (ushort)cols,
@@ -62,28 +63,32 @@ public sealed class FitPlacementTable
     /// Finds the placement that clears the most lines on <paramref name="filled"/>: more lines win,
     /// then fewer cells, then the first one met. A placement that clears nothing is never chosen.
     /// </summary>
-    public bool Search(in FitBoard filled, out FitMatch match)
+    public bool Search(BoardCells filled, out FitMatch match)
     {
         match = FitMatch.none;
         int bestLines = 0, bestCells = 0;
-        ulong flo = filled.lo, fhi = filled.hi;
         var entries = m_Entries;
-        for (var anchor = 0; anchor < FitBoard.CELLS; anchor++)
+        var empty = ~filled;
+        // The empty anchors in increasing order: the low half's set bits, then the high half's.
+        for (var half = 0; half < 2; half++)
         {
-            if (filled.Has(anchor)) continue;
-            var end = m_AnchorStart[anchor + 1];
-            for (var i = m_AnchorStart[anchor]; i < end; i++)
+            for (var anchors = half == 0 ? empty.lo : empty.hi; anchors != 0; anchors &= anchors - 1)
             {
-                ref readonly var e = ref entries[i];
-                if (((e.lo & flo) | (e.hi & fhi)) != 0) continue;
-                // Lines through the piece are bounded by the rows and columns it spans.
-                var bound = BitOperations.PopCount(e.rows) + BitOperations.PopCount(e.cols);
-                if (bound < bestLines || (bound == bestLines && (bestLines == 0 || e.cells >= bestCells))) continue;
-                var lines = new FitBoard(flo | e.lo, fhi | e.hi).CountFullLines(e.rows, e.cols);
-                if (!FitImprovement.IsBetter(lines, e.cells, bestLines, bestCells)) continue;
-                bestLines = lines;
-                bestCells = e.cells;
-                match = new FitMatch(e.candidate, anchor / FitBoard.SIZE, anchor % FitBoard.SIZE, lines, e.cells);
+                var anchor = half * 64 + BitOperations.TrailingZeroCount(anchors);
+                var end = m_AnchorStart[anchor + 1];
+                for (var i = m_AnchorStart[anchor]; i < end; i++)
+                {
+                    ref readonly var e = ref entries[i];
+                    if (e.covered.Overlaps(filled)) continue;
+                    // Lines through the piece are bounded by the rows and columns it spans.
+                    var bound = BitOperations.PopCount(e.rows) + BitOperations.PopCount(e.cols);
+                    if (bound < bestLines || (bound == bestLines && (bestLines == 0 || e.cells >= bestCells))) continue;
+                    var lines = (filled | e.covered).CountFullLines(e.rows, e.cols);
+                    if (!FitImprovement.IsBetter(lines, e.cells, bestLines, bestCells)) continue;
+                    bestLines = lines;
+                    bestCells = e.cells;
+                    match = new FitMatch(e.candidate, anchor / N, anchor % N, lines, e.cells);
+                }
             }
         }
         return match.lines > 0;

@@ -43,7 +43,7 @@ public class SimMatchesGameTests
                 AutoplayStrategy.AddCandidates(candidates, slot, b.blockAngle, b.GetAllGridCoordinates(),
                     Blockwise.Core.BlockSetting.game.GetBlockById(b.id), b.isRotateMode);
             }
-            var move = AutoplayStrategy.Choose(BoardBits.Of(h.board), candidates)!.Value;
+            var move = AutoplayStrategy.Choose(h.board.occupied, candidates)!.Value;
             var piece = h.Piece(move.slot);
             var angle = ((int)piece.blockAngle + 90 * move.turns) % 360;
             for (var t = 0; t < move.turns; t++)

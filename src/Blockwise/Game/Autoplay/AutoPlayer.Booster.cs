@@ -51,7 +51,7 @@ public partial class AutoPlayer
             if (block.CanMove()) AutoplayStrategy.AddCandidates(asTheyLie, slot, block.blockAngle, block.GetAllGridCoordinates(), shape, false);
             AutoplayStrategy.AddCandidates(turned, slot, block.blockAngle, block.GetAllGridCoordinates(), shape, true);
         }
-        if (!AutoplayStrategy.IsTurningWorthIt(BoardBits.Of(gm.board), asTheyLie, turned)) return false;
+        if (!AutoplayStrategy.IsTurningWorthIt(gm.board.occupied, asTheyLie, turned)) return false;
         m_Phase = Phase.ButtonDown;
         return true;
     }

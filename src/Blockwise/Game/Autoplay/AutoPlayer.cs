@@ -141,7 +141,7 @@ public partial class AutoPlayer : BaseBehaviour
             AutoplayStrategy.AddCandidates(m_Candidates, slot, block.blockAngle, block.GetAllGridCoordinates(),
                 BlockSetting.game.GetBlockById(block.id), block.isRotateMode);
         }
-        var move = AutoplayStrategy.Choose(BoardBits.Of(gm.board), m_Candidates, carelessness, Rng.draw);
+        var move = AutoplayStrategy.Choose(gm.board.occupied, m_Candidates, carelessness, Rng.draw);
         if (move is null) return;
         m_Move = move.Value;
         m_TurnsLeft = m_Move.turns;

@@ -13,38 +13,37 @@ public static class AutoplayStrategy
     private const int N = Board.GRID_SIZE;
 
     /// <summary>
-    /// Chooses among the candidates on the board whose filled cells are <paramref name="filled"/>
-    /// (<see cref="BoardBits"/>). Each placement's value gets a random share of up to
-    /// <paramref name="carelessness"/> points from <paramref name="random"/> (a value in [0, 1] per
-    /// fitting placement, drawn in candidate, then x, then y order), so that it plays like a
-    /// person: well, not perfectly. The first of equal values wins.
+    /// Chooses among the candidates on the board whose filled cells are <paramref name="filled"/>.
+    /// Each placement's value gets a random share of up to <paramref name="carelessness"/> points
+    /// from <paramref name="random"/> (a value in [0, 1] per fitting placement, drawn in candidate,
+    /// then x, then y order), so that it plays like a person: well, not perfectly. The first of
+    /// equal values wins.
     /// </summary>
-    public static AutoplayMove? Choose(UInt128 filled, IReadOnlyList<AutoplayCandidate> candidates,
+    public static AutoplayMove? Choose(BoardCells filled, IReadOnlyList<AutoplayCandidate> candidates,
         float carelessness = 0f, Func<float>? random = null)
     {
         var blocked = new BlockedSides(filled);
-        var board = new SplitBits(filled);
         var found = false;
         var best = default(AutoplayMove);
         for (var c = 0; c < candidates.Count; c++)
         {
             var (slot, turns, offsets) = candidates[c];
             var piece = new PieceMask(offsets);
-            if (piece.mask == 0) continue;
+            if (piece.mask.isEmpty) continue;
             // Only the anchors where the piece lies wholly on the board, in the same x-then-y order.
             int fromX = Math.Max(0, -piece.minX), toX = Math.Min(N - 1, N - 1 - piece.maxX);
             int fromY = Math.Max(0, -piece.minY), toY = Math.Min(N - 1, N - 1 - piece.maxY);
             if (fromX > toX || fromY > toY) continue;
             // The piece at the first anchor, then moved a row (one bit) or a column (ten bits) at a
             // time: it never leaves the board, so the halves' shifts drop nothing.
-            var column = new SplitBits(piece.mask << ((fromX + piece.minX) * N + fromY + piece.minY));
+            var column = piece.mask.ShiftUp((fromX + piece.minX) * N + fromY + piece.minY);
             for (var x = fromX; x <= toX; x++, column = column.ShiftUp(N))
             {
                 var cells = column;
                 for (var y = fromY; y <= toY; y++, cells = cells.ShiftUp(1))
                 {
-                    if (!(cells & board).isEmpty) continue;
-                    var placement = Evaluate(board, cells, blocked);
+                    if (cells.Overlaps(filled)) continue;
+                    var placement = Evaluate(filled, cells, blocked);
                     var score = placement.value;
                     score -= turns * 0.5f;
                     if (carelessness > 0f && random is not null) score += carelessness * random();
@@ -58,35 +57,35 @@ public static class AutoplayStrategy
     }
 
     /// <summary>What placing <paramref name="cells"/> (all empty) on <paramref name="filled"/> does to the board.</summary>
-    public static PlacementOutcome Evaluate(UInt128 filled, UInt128 cells) => Evaluate(new SplitBits(filled), new SplitBits(cells), new BlockedSides(filled));
+    public static PlacementOutcome Evaluate(BoardCells filled, BoardCells cells) => Evaluate(filled, cells, new BlockedSides(filled));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static PlacementOutcome Evaluate(SplitBits filled, SplitBits piece, in BlockedSides before)
+    private static PlacementOutcome Evaluate(BoardCells filled, BoardCells piece, in BlockedSides before)
     {
         // Sides of the piece's cells that touch a wall or a filled cell, before it is placed.
         var contact = (piece & before.left).count + (piece & before.right).count + (piece & before.below).count + (piece & before.above).count;
         var placed = filled | piece;
-        var lines = BoardBits.FullLines(placed.lo, placed.hi, out var cleared);
-        var after = lines == 0 ? placed : new SplitBits(placed.value & ~cleared);
+        var lines = placed.FullLines(out var cleared);
+        var after = lines == 0 ? placed : placed & ~cleared;
         // An empty cell walled in on all four sides.
-        var holes = (after.emptyCells & after.blockedLeft & after.blockedRight & after.blockedBelow & after.blockedAbove).count;
-        return new PlacementOutcome(lines, contact, holes, after.count, after.value);
+        var holes = (~after & after.blockedLeft & after.blockedRight & after.blockedBelow & after.blockedAbove).count;
+        return new PlacementOutcome(lines, contact, holes, after.count, after);
     }
 
     /// <summary>A board's blocked sides, the same for every placement tried on it.</summary>
-    private readonly struct BlockedSides(UInt128 filled)
+    private readonly struct BlockedSides(BoardCells filled)
     {
-        public readonly SplitBits left = new SplitBits(filled).blockedLeft;
-        public readonly SplitBits right = new SplitBits(filled).blockedRight;
-        public readonly SplitBits below = new SplitBits(filled).blockedBelow;
-        public readonly SplitBits above = new SplitBits(filled).blockedAbove;
+        public readonly BoardCells left = filled.blockedLeft;
+        public readonly BoardCells right = filled.blockedRight;
+        public readonly BoardCells below = filled.blockedBelow;
+        public readonly BoardCells above = filled.blockedAbove;
     }
 
     /// <summary>
     /// Whether a booster use is worth a rotation: the best move with turns allowed clears more lines
     /// than the best move with the pieces as they lie (judged without carelessness).
     /// </summary>
-    public static bool IsTurningWorthIt(UInt128 filled, IReadOnlyList<AutoplayCandidate> asTheyLie, IReadOnlyList<AutoplayCandidate> turned)
+    public static bool IsTurningWorthIt(BoardCells filled, IReadOnlyList<AutoplayCandidate> asTheyLie, IReadOnlyList<AutoplayCandidate> turned)
     {
         var plain = Choose(filled, asTheyLie);
         var best = Choose(filled, turned);
@@ -101,7 +100,7 @@ public static class AutoplayStrategy
         IReadOnlyList<GridCoordinate> offsets, BlockData? shape, bool canTurn)
     {
         var turnsAllowed = canTurn && shape is not null ? 3 : 0;
-        Span<UInt128> seen = stackalloc UInt128[4];
+        Span<BoardCells> seen = stackalloc BoardCells[4];
         var seenCount = 0;
         for (var turns = 0; turns <= turnsAllowed; turns++)
         {

@@ -11,7 +11,7 @@ public readonly struct PieceMask
 {
     private const int N = Board.GRID_SIZE;
 
-    public readonly UInt128 mask;
+    public readonly BoardCells mask;
     public readonly int minX, minY, maxX, maxY, cells;
 
     public PieceMask(IReadOnlyList<GridCoordinate> offsets)
@@ -26,19 +26,19 @@ public readonly struct PieceMask
             maxX = Math.Max(maxX, o.x);
             maxY = Math.Max(maxY, o.y);
         }
-        UInt128 m = 0;
+        var m = BoardCells.empty;
         // A shape wider or taller than the board fits nowhere; its mask stays empty.
         if (offsets.Count > 0 && maxX - minX < N && maxY - minY < N)
-            for (var i = 0; i < offsets.Count; i++) m |= BoardBits.Bit(offsets[i].x - minX, offsets[i].y - minY);
+            for (var i = 0; i < offsets.Count; i++) m = m.With(offsets[i].x - minX, offsets[i].y - minY);
         (mask, this.minX, this.minY, this.maxX, this.maxY, cells) = (m, minX, minY, maxX, maxY, offsets.Count);
     }
 
     /// <summary>The cells covered with the anchor on (x, y); false when one would lie off the board.</summary>
-    public bool TryAt(int x, int y, out UInt128 covered)
+    public bool TryAt(int x, int y, out BoardCells covered)
     {
-        covered = 0;
-        if (mask == 0 || x + minX < 0 || y + minY < 0 || x + maxX >= N || y + maxY >= N) return false;
-        covered = mask << ((x + minX) * N + y + minY);
+        covered = BoardCells.empty;
+        if (mask.isEmpty || x + minX < 0 || y + minY < 0 || x + maxX >= N || y + maxY >= N) return false;
+        covered = mask.ShiftUp((x + minX) * N + y + minY);
         return true;
     }
 }

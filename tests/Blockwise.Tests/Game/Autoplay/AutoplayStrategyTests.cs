@@ -44,7 +44,7 @@ public class AutoplayStrategyTests
             var expectedRandom = new Random(seed);
             var actualRandom = new Random(seed);
             var expected = ReferenceAutoplayStrategy.Choose(IsFilled, expectedCandidates, carelessness, () => (float)expectedRandom.NextDouble());
-            var actual = AutoplayStrategy.Choose(BoardBits.Of(IsFilled), candidates, carelessness, () => (float)actualRandom.NextDouble());
+            var actual = AutoplayStrategy.Choose(BoardCells.Of(IsFilled), candidates, carelessness, () => (float)actualRandom.NextDouble());
             Assert.Equal(expected, actual);
         }
     }
