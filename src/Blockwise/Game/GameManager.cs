@@ -5,7 +5,6 @@ using Blockwise.Config;
 using Blockwise.Core;
 using Blockwise.Foundation;
 using Blockwise.Input;
-using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Graphics;
 using Blockwise.Platform.Scene;
@@ -332,7 +331,6 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         }
         else
         {
-            var engine = Engine.current;
             var (away, minimised) = (engine.lastAbsenceSeconds, engine.lastAbsenceMinimised);
             StartRoutine(() => LostFocusLoading(away, minimised));
         }
