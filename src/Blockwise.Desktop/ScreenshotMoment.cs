@@ -27,16 +27,19 @@ public sealed class ScreenshotMoment
     private const int WaveFrames = 8;
 
     private readonly string m_Name;
-    private GameManager? m_Manager;
+    private readonly GameManager m_Manager;
     private int m_WaveFrames;
 
-    public ScreenshotMoment(string name) => m_Name = name;
+    public ScreenshotMoment(string name, GameManager manager)
+    {
+        m_Name = name;
+        m_Manager = manager;
+    }
 
     /// <summary>After a frame is drawn: whether this is the moment (then it has logged where it shows).</summary>
     public bool IsNow(Engine engine)
     {
-        m_Manager ??= engine.FindObjectOfType<GameManager>();
-        if (m_Manager?.board is not { } board || Camera.main is not { } camera) return false;
+        if (m_Manager.board is not { } board || Camera.main is not { } camera) return false;
         return m_Name == DRAG ? Dragging(engine, board, camera) : Clearing(engine, board, camera);
     }
 

@@ -55,7 +55,7 @@ public partial class AdmobManager
             Log.d("Displayed app open ad");
             AdImpression.Log(AdImpression.APP_OPEN);
             isShowingAd = true;
-            if (GameManager.s_InstanceExists) GameManager.Instance.screenType = ScreenType.SHOW_APPOPENED_ADS;
+            Raise(onAppOpenAdShown);
         };
         Log.d("AppOpenedAdManager | Show AppOpended ads");
         ad.Show();

@@ -1,6 +1,5 @@
 using Blockwise.Analytics;
 using Blockwise.Config;
-using Blockwise.Game;
 using Blockwise.Platform.Ads;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Threading;
@@ -148,7 +147,7 @@ public partial class AdmobManager
         if (IsStale(view)) return;
         Log.d("Banner Admob HandleAdOpened event received");
         HideBanner();
-        if (GameManager.s_InstanceExists) GameManager.Instance.screenType = ScreenType.CLICKED_BANNER_ADS;
+        Raise(onBannerClicked);
         pBannerClickedCount += 1;
         _clickedBannerTimeList.Add(sceneTime);
     }

@@ -1,6 +1,5 @@
 using Blockwise.Analytics;
 using Blockwise.Config;
-using Blockwise.Game;
 using Blockwise.Platform.Ads;
 using Blockwise.Platform.Diagnostics;
 
@@ -88,7 +87,7 @@ public partial class AdmobManager
         if (!ReferenceEquals(ad, m_InterstitialAd)) return;
         Log.d("Interstitial Admob HandleAdOpened event received");
         AdImpression.Log(AdImpression.INTERSTITIAL);
-        if (GameManager.s_InstanceExists) GameManager.Instance.screenType = ScreenType.SHOWN_INTERSTITIAL_ADS;
+        Raise(onInterstitialShown);
         Raise(onOpeningInterstitialAd);
     }
 

@@ -1,5 +1,4 @@
 using Blockwise.Analytics;
-using Blockwise.Game;
 using Blockwise.Platform.Ads;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Threading;
@@ -46,7 +45,7 @@ public partial class AdmobManager
     private void HandleRewardedAdOpening()
     {
         m_ShowingRewardedVideo = true;
-        if (GameManager.s_InstanceExists) GameManager.Instance.screenType = ScreenType.SHOWN_REWARDED_VIDEO;
+        Raise(onRewardedVideoShown);
         Log.d("HandleRewardedAdOpening event received");
         AdImpression.Log(AdImpression.REWARDED);
     }

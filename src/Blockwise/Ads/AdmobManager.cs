@@ -39,6 +39,18 @@ public partial class AdmobManager : Singleton<AdmobManager>
     /// <summary>Told whether an interstitial request succeeded.</summary>
     public Action<bool>? onInterstitialLoaded;
 
+    /// <summary>Told that the player clicked the banner, which takes them to the advertiser.</summary>
+    public Action? onBannerClicked;
+
+    /// <summary>Told that a rewarded video took the screen.</summary>
+    public Action? onRewardedVideoShown;
+
+    /// <summary>Told that an interstitial took the screen, before <see cref="onOpeningInterstitialAd"/>.</summary>
+    public Action? onInterstitialShown;
+
+    /// <summary>Told that an app-open ad took the screen.</summary>
+    public Action? onAppOpenAdShown;
+
     private string m_AndroidAppOpenedId = "";
     private string m_AndroidBannerId = "";
     private string m_AndroidInterstitialId = "";
@@ -137,7 +149,7 @@ public partial class AdmobManager : Singleton<AdmobManager>
     protected override void Update() => DeliverRewardedOutcome();
 
     /// <summary>Scene time now.</summary>
-    private static float sceneTime => Engine.current.clock.time;
+    private float sceneTime => engine.clock.time;
 
     private static void Raise(Action? listeners)
     {

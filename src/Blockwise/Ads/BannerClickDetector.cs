@@ -37,7 +37,7 @@ public sealed class BannerClickDetector : BaseBehaviour
     protected override void Update()
     {
         var ads = AdmobManager.Instance;
-        var screen = Engine.current.screen;
+        var screen = engine.screen;
         var area = BannerArea(ads.pBannerWidth, ads.pBannerHeight, screen.width);
         var showing = ads.pBannerHeight > 0f;
         if (m_Layer is not null) m_Layer.enabled = showing;
@@ -48,7 +48,7 @@ public sealed class BannerClickDetector : BaseBehaviour
             Place(m_UpperEdge, area.x / k, area.height / k, area.width / k, 2f);
             Place(m_Box, area.x / k, 0f, area.width / k, area.height / k);
         }
-        var touches = Engine.current.touches;
+        var touches = engine.touches;
         for (var i = 0; i < touches.touchCount; i++)
         {
             var t = touches.GetTouch(i);

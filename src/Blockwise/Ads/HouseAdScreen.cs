@@ -97,7 +97,7 @@ public sealed class HouseAdScreen : BaseBehaviour
     private void FitColumn()
     {
         if (GetComponent<Canvas>() is not { } canvas) return;
-        var width = Engine.current.screen.width;
+        var width = engine.screen.width;
         var column = PlayLayout.current.layout.column;
         canvas.matchWidthOrHeight = 0f;
         canvas.referenceResolution = new Vector2(1080f * width / column, 1920f);
@@ -118,18 +118,18 @@ public sealed class HouseAdScreen : BaseBehaviour
     private void ReadKeys(HouseAdNetwork? network)
     {
         if (network is null) return;
-        var keys = Engine.current.keys;
+        var keys = engine.keys;
         if (network.advertiserPage is not null)
         {
             if (m_PageLayer is { enabled: true } && m_BackButton is { } back && TakeAny(keys, Key.Escape, Key.Enter, Key.Space))
-                UIEventDispatcher.current.Click(back);
+                UIEventDispatcher.Of(engine).Click(back);
             return;
         }
         if (network.fullScreen is not { } ad || m_FullScreenLayer is not { enabled: true } || m_CloseButton is not { isClickable: true } close) return;
         var closes = ad.kind == FullScreenAdKind.RewardedVideo && !ad.rewarded
             ? keys.Consume(Key.Escape)
             : TakeAny(keys, Key.Escape, Key.Enter, Key.Space);
-        if (closes) UIEventDispatcher.current.Click(close);
+        if (closes) UIEventDispatcher.Of(engine).Click(close);
     }
 
     private static bool TakeAny(KeyInput keys, Key a, Key b, Key c)
@@ -151,7 +151,7 @@ public sealed class HouseAdScreen : BaseBehaviour
             var k = m_BannerLayer.rootCanvas.scaleFactor;
             var strip = PlayLayout.current.layout.banner;
             m_BannerRect.sizeDelta = new Vector2(strip.width / k, strip.height / k);
-            m_BannerRect.anchoredPosition = new Vector2((strip.centerX - Engine.current.screen.width * 0.5f) / k, strip.y / k);
+            m_BannerRect.anchoredPosition = new Vector2((strip.centerX - engine.screen.width * 0.5f) / k, strip.y / k);
         }
         var c = banner.creative;
         if (m_BannerImage is not null) m_BannerImage.color = Color.FromHex(c.accent);

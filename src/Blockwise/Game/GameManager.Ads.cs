@@ -15,12 +15,51 @@ public partial class GameManager
 
     private int? m_WarnedAbsenceSetting;
 
+    /// <summary>The ad manager whose screens this manager follows; null until it starts.</summary>
+    private AdmobManager? m_FollowedAds;
+
     /// <summary>Longest wait, in seconds of real time, for an interstitial requested on demand.</summary>
     public const float INTERSTITIAL_REQUEST_WAIT_LIMIT = 3f;
 
     /// <summary>The loading wait's ad condition: an interstitial is ready, or the ad network is switched off and none can come.</summary>
     private static bool interstitialReadyForLoading =>
         AdmobManager.Instance.IsInterstitialLoaded() || !AdmobManager.network.isEnabled;
+
+    /// <summary>
+    /// The start-up loading ends once <paramref name="limit"/> seconds of real time have passed
+    /// since the app started, or as soon as this launch's remote values are final in the settings
+    /// (stored, or the service has no source, so nothing is coming) and an interstitial is ready.
+    /// </summary>
+    private bool LoadingCanEnd(float limit) =>
+        engine.clock.realtimeSinceStartup > limit
+        || (RemoteConfigure.Instance.isSettled && interstitialReadyForLoading);
+
+    /// <summary>An ad that takes the screen, or the player away, sets the screen type that the return to the app reads.</summary>
+    private void FollowAdScreens(AdmobManager ads)
+    {
+        m_FollowedAds = ads;
+        ads.onBannerClicked += OnBannerClicked;
+        ads.onRewardedVideoShown += OnRewardedVideoShown;
+        ads.onInterstitialShown += OnInterstitialShown;
+        ads.onAppOpenAdShown += OnAppOpenAdShown;
+    }
+
+    private void OnBannerClicked() => m_ScreenType = ScreenType.CLICKED_BANNER_ADS;
+    private void OnRewardedVideoShown() => m_ScreenType = ScreenType.SHOWN_REWARDED_VIDEO;
+    private void OnInterstitialShown() => m_ScreenType = ScreenType.SHOWN_INTERSTITIAL_ADS;
+    private void OnAppOpenAdShown() => m_ScreenType = ScreenType.SHOW_APPOPENED_ADS;
+
+    protected override void OnDestroy()
+    {
+        if (m_FollowedAds is { } ads)
+        {
+            ads.onBannerClicked -= OnBannerClicked;
+            ads.onRewardedVideoShown -= OnRewardedVideoShown;
+            ads.onInterstitialShown -= OnInterstitialShown;
+            ads.onAppOpenAdShown -= OnAppOpenAdShown;
+        }
+        base.OnDestroy();
+    }
 
     /// <summary>
     /// Shows the loaded interstitial and waits until it reports opening, at most
@@ -30,7 +69,7 @@ public partial class GameManager
     private async Task ShowInterstitialAndWaitForOpening(CancellationToken token = default)
     {
         var ads = AdmobManager.Instance;
-        var clock = Engine.current.clock;
+        var clock = engine.clock;
         var showingAds = true;
         ads.onOpeningInterstitialAd = () => showingAds = false;
         ads.ShowInterstitial();
@@ -43,7 +82,7 @@ public partial class GameManager
     public async Task SlowlyShowInterstitial()
     {
         var ads = AdmobManager.Instance;
-        var clock = Engine.current.clock;
+        var clock = engine.clock;
         if (!ads.IsInterstitialLoaded())
         {
             Log.e("==> Not available interstitial, need to request!");
@@ -140,9 +179,9 @@ public partial class GameManager
     }
 
     /// <summary>A banner click counted on return: a pause before the banner comes back, longer after a quick second click; none at the daily limit.</summary>
-    private static void HandleBannerClickOnReturn(AdmobManager ads, ref int b)
+    private void HandleBannerClickOnReturn(AdmobManager ads, ref int b)
     {
-        var now = Engine.current.clock.time;
+        var now = engine.clock.time;
         var quick = ads.pLastBannerClickTime > 0f
             && now - ads.pLastBannerClickTime < PrefsUtils.GetInt(Consts.PREFS_VALID_DURATION_BETWEEN_2_BANNER_CLICKS, PrefsDefaults.PREFS_VALID_DURATION_BETWEEN_2_BANNER_CLICKS);
         ads.pLastBannerClickTime = now;

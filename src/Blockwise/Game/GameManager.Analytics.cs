@@ -71,7 +71,7 @@ public partial class GameManager
 
     private async Task DoWaitForLogQueuedEvents()
     {
-        var clock = Engine.current.clock;
+        var clock = engine.clock;
         await Wait.Until(() => m_FirebaseReadyToUse && clock.realtimeSinceStartup >= 10f);
         AnalyticsHelper.FirebaseLogQueuedEvents();
     }
@@ -115,7 +115,7 @@ public partial class GameManager
         var dateFirstPlay = PrefsUtils.GetString(Consts.PREFS_FIRST_TIME_PLAY_DATE, PrefsDefaults.PREFS_FIRST_TIME_PLAY_DATE);
         var day = DaysSince(dateFirstPlay);
         var playTime = PrefsUtils.GetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, PrefsDefaults.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION)
-            + (int)Engine.current.clock.realtimeSinceStartup;
+            + (int)engine.clock.realtimeSinceStartup;
         AnalyticsHelper.LogEvent("game_over", [
             AnalyticsParameter.Of("play_num", playNum),
             AnalyticsParameter.Of("spawn", spawnCount),

@@ -107,7 +107,7 @@ public partial class GameManager
     private void CountPlayTime()
     {
         if (m_Tally is null || m_State != GameState.Playing || m_Display.hasOpenPopup) return;
-        m_Tally.duration += Engine.current.clock.deltaTime;
+        m_Tally.duration += engine.clock.deltaTime;
     }
 
     /// <summary>

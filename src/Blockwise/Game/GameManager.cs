@@ -5,7 +5,6 @@ using Blockwise.Config;
 using Blockwise.Core;
 using Blockwise.Foundation;
 using Blockwise.Input;
-using Blockwise.Platform;
 using Blockwise.Platform.Diagnostics;
 using Blockwise.Platform.Graphics;
 using Blockwise.Platform.Scene;
@@ -91,7 +90,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_State = GameState.StartUp;
         m_TaskState = TaskState.Idle;
         SaveSlot.current = SaveSlot.Classic;
-        Engine.current.targetFrameRate = 60;
+        engine.targetFrameRate = 60;
         // The render resolution is the window's on the desktop; it is not forced here.
         StartRoutine(DoWaitForLogQueuedEvents);
         StartRoutine(DoWaitFirebaseForFetchingRemote);
@@ -105,7 +104,9 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         m_Display.Configure();
         InitFacebook();
         if (IsPlayServicesAvailable(out _)) InitFirebase();
-        AdmobManager.Instance.Configure();
+        var ads = AdmobManager.Instance;
+        FollowAdScreens(ads);
+        ads.Configure();
     }
 
     protected override void Update()
@@ -149,7 +150,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         var openedGameTime = PrefsUtils.GetInt(Consts.PREFS_OPENED_GAME_TIME, PrefsDefaults.PREFS_OPENED_GAME_TIME);
         var limit = LoadingTimeLimit.Read();
         Log.d("Loading with time limit ", limit);
-        var clock = Engine.current.clock;
+        var clock = engine.clock;
         m_Display.UpdateHomeProgress(1f, MathF.Abs(limit - clock.realtimeSinceStartup), null);
         await Platform.Threading.Wait.Until(() => LoadingCanEnd(limit));
         Log.d(string.Format(System.Globalization.CultureInfo.InvariantCulture,
@@ -221,24 +222,6 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         }
     }
 
-    /// <summary>
-    /// Places the board and the tray for the screen's shape: the phone layout's heights by the
-    /// camera's aspect in a portrait window, side by side in a landscape one (<see cref="ScreenLayout"/>).
-    /// </summary>
-    public void ConfigureElementPositions(PreloadGameType preloadGameType)
-    {
-        m_LaidOutGameType = preloadGameType;
-        PlayLayout.current.preset = preloadGameType != PreloadGameType.CLASSIC;
-        ApplyLayout(PlayLayout.current.layout);
-    }
-
-    private void ApplyLayout(ScreenLayout layout)
-    {
-        if (m_BoardRoot is not null) m_BoardRoot.localPosition = new Vector3(layout.board, 0f);
-        if (m_TrayRoot is not null) m_TrayRoot.localPosition = new Vector3(layout.tray, 0f);
-        m_Spawner.ApplyLayout(layout);
-    }
-
     public void Lose()
     {
         m_State = GameState.Lose;
@@ -250,7 +233,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         if (m_TaskState != TaskState.Idle) return;
         m_TaskState = TaskState.Running;
         var token = m_GameCancellation.Token;
-        var clock = Engine.current.clock;
+        var clock = engine.clock;
         var ads = AdmobManager.Instance;
         var startTime = clock.time;
         const float timeLimit = 3f;
@@ -339,7 +322,7 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
             if (m_State == GameState.Playing)
             {
                 var played = PrefsUtils.GetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, PrefsDefaults.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION)
-                    + (int)Engine.current.clock.realtimeSinceStartup;
+                    + (int)engine.clock.realtimeSinceStartup;
                 PrefsUtils.SetInt(Consts.PREFS_PLAYED_TIME_IN_SECOND_LAST_SESSION, played);
                 SaveGame();
                 PrefsUtils.Flush();
@@ -348,7 +331,6 @@ public partial class GameManager : Singleton<GameManager>, IPlacedBlockCounter, 
         }
         else
         {
-            var engine = Engine.current;
             var (away, minimised) = (engine.lastAbsenceSeconds, engine.lastAbsenceMinimised);
             StartRoutine(() => LostFocusLoading(away, minimised));
         }

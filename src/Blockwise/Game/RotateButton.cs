@@ -16,8 +16,14 @@ namespace Blockwise.Game;
 /// fills towards the next rotation, the count badge, the video badge and the three short effects.
 /// With the booster switched off it stays hidden and counts nothing.
 /// </summary>
-public partial class RotateButton : BaseBehaviour
+public class RotateButton : BaseBehaviour
 {
+    /// <summary>Stars collected and not yet spent (int).</summary>
+    public const string PREFS_COLLECTED_STARS = "prefs_collected_stars";
+
+    /// <summary>Stars that buy one rotation after the tutorial (int).</summary>
+    public const string PREFS_NEEDED_STARS_PER_ROTATE = "prefs_needed_stars_per_rotate";
+
     public const int DEFAULT_NEEDED_STARS_PER_ROTATE = 6;
     internal const string PROGRESS_ANIMATION_ID = "rotate_button_progress_animation";
     private const string EFFECT_TIMER_ID = "rotate_button_effect_timer";

@@ -26,6 +26,7 @@ public sealed class ReplayPlayer : BaseBehaviour
     private const int MAX_TAPS = 4;
 
     private GameReplay m_Replay = null!;
+    private GameManager m_Manager = null!;
     private PointerTouchSource? m_Pointer;
     private Phase m_Phase = Phase.Waiting;
     private int m_Wait;
@@ -69,6 +70,7 @@ public sealed class ReplayPlayer : BaseBehaviour
     {
         var player = new Platform.Scene.SceneObject("Replay Player").AddComponent<ReplayPlayer>();
         player.m_Replay = replay;
+        player.m_Manager = manager;
         manager.bestPrefixOverride = UI.GUIHeader.REPLAY_BEST_PREFIX;
         manager.spawner.dealSource = player.NextDeal;
         manager.onPlacementSettled += player.OnPlacementSettled;
@@ -76,7 +78,7 @@ public sealed class ReplayPlayer : BaseBehaviour
         return player;
     }
 
-    protected override void Start() => m_Pointer = new PointerTouchSource(Engine.current.touches, 8);
+    protected override void Start() => m_Pointer = new PointerTouchSource(engine.touches, 8);
 
     private IReadOnlyList<TrayPiece>? NextDeal()
     {
@@ -88,8 +90,7 @@ public sealed class ReplayPlayer : BaseBehaviour
 
     protected override void Update()
     {
-        if (m_Phase == Phase.Done || !GameManager.s_InstanceExists) return;
-        var gm = GameManager.Instance;
+        if (m_Phase == Phase.Done || m_Manager is not { isDestroyed: false } gm) return;
         if (m_Wait > 0)
         {
             m_Wait--;
@@ -235,7 +236,7 @@ public sealed class ReplayPlayer : BaseBehaviour
     private void OnPlacementSettled()
     {
         if (m_Phase != Phase.Landing) return;
-        var gm = GameManager.Instance;
+        var gm = m_Manager;
         var expected = Move.score;
         if (gm.score.currentScore != expected)
         {
@@ -278,7 +279,7 @@ public sealed class ReplayPlayer : BaseBehaviour
 
     private Vector2 Finger2D()
     {
-        var s = GameManager.Instance.gameCamera.WorldToScreenPoint(new Vector3(m_Finger.X, m_Finger.Y, 0f));
+        var s = m_Manager.gameCamera.WorldToScreenPoint(new Vector3(m_Finger.X, m_Finger.Y, 0f));
         return new Vector2(s.X, s.Y);
     }
 }

@@ -423,6 +423,6 @@ public class Block : BaseBehaviour, ISpawnableBlock
     }
 
     // The scene's game manager is asked without creating one: a piece outside a game is not in a tutorial.
-    private static int SortingOrder(int order) =>
-        Engine.current.FindObjectOfType<GameManager>()?.isOnTutorialMode == true ? SORTING_ORDER_TUTORIAL : order;
+    private int SortingOrder(int order) =>
+        engine.FindObjectOfType<GameManager>()?.isOnTutorialMode == true ? SORTING_ORDER_TUTORIAL : order;
 }

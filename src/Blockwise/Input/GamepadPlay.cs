@@ -19,8 +19,13 @@ namespace Blockwise.Input;
 /// </summary>
 public sealed class GamepadPlay : BaseBehaviour
 {
-    private KeyboardPlay? m_Keyboard;
     private int m_Slot;
+
+    /// <summary>The game the pad plays in; without one the pad only drives the screens.</summary>
+    public GameManager? manager { get; set; }
+
+    /// <summary>The keys whose held piece the pad moves; without them the pad only drives the screens.</summary>
+    public KeyboardPlay? keyboard { get; set; }
 
     /// <summary>The tray slot the pad takes a piece from next.</summary>
     public int slot => m_Slot;
@@ -29,7 +34,7 @@ public sealed class GamepadPlay : BaseBehaviour
 
     protected override void Start()
     {
-        m_Engine = Engine.current;
+        m_Engine = engine;
         m_Engine.onInput += Translate;
     }
 
@@ -51,12 +56,11 @@ public sealed class GamepadPlay : BaseBehaviour
             Map(pad, keys, GamepadButton.B, Key.Escape);
             return;
         }
-        var gm = GameManager.s_InstanceExists ? GameManager.Instance : null;
-        m_Keyboard ??= engine.FindObjectOfType<KeyboardPlay>();
+        var gm = manager is { isDestroyed: false } ? manager : null;
         // A screen over the game takes the pad as it takes the keys.
         var focus = UIFocus.Of(engine);
         focus.Refresh();
-        var inPlay = gm is { state: GameState.Playing, input.canTouch: true } && !focus.isActive && m_Keyboard is not null;
+        var inPlay = gm is { state: GameState.Playing, input.canTouch: true } && !focus.isActive && keyboard is not null;
         if (!inPlay)
         {
             MapDirections(pad, keys);
@@ -66,7 +70,7 @@ public sealed class GamepadPlay : BaseBehaviour
             return;
         }
         Map(pad, keys, GamepadButton.Start, Key.P);
-        var held = m_Keyboard!.heldSlot;
+        var held = keyboard!.heldSlot;
         if (held < 0 && gm!.input.hasSelectedBlock) return;
         if (held >= 0)
         {

@@ -58,6 +58,9 @@ public class KeyboardPlay : BaseBehaviour
         Cancel,
     }
 
+    /// <summary>The game the keys play; nothing is played without one.</summary>
+    public GameManager? manager { get; set; }
+
     /// <summary>The tray slot whose piece the keyboard holds, or −1.</summary>
     public int heldSlot => m_Slot;
 
@@ -67,14 +70,13 @@ public class KeyboardPlay : BaseBehaviour
     /// <summary>A sequence of presses, moves and releases is still being played out.</summary>
     public bool busy => m_Steps.Count > 0 || m_Deferred.Count > 0;
 
-    protected override void Start() => m_Pointer = new PointerTouchSource(Engine.current.touches, FINGER_ID, isPointer: true);
+    protected override void Start() => m_Pointer = new PointerTouchSource(engine.touches, FINGER_ID, isPointer: true);
 
     protected override void Update()
     {
-        var keys = Engine.current.keys;
+        var keys = engine.keys;
         if (keys.Consume(Key.M)) SoundManager.Instance.SwitchSound();
-        if (m_Pointer is null || !GameManager.s_InstanceExists) return;
-        var gm = GameManager.Instance;
+        if (m_Pointer is null || manager is not { isDestroyed: false } gm) return;
         if (gm.state != GameState.Playing)
         {
             Drop();
@@ -82,7 +84,7 @@ public class KeyboardPlay : BaseBehaviour
         }
         // Touch is off (a popup, an interstitial) or a full-screen ad holds the pointer: a held piece
         // stays held, and the keys belong to others.
-        if (!gm.input.canTouch || Engine.current.touches.suspended)
+        if (!gm.input.canTouch || engine.touches.suspended)
         {
             if (m_Pointer.isDown) Report();
             return;
@@ -209,7 +211,7 @@ public class KeyboardPlay : BaseBehaviour
                 // Held pieces are at full size, so an element's local offset is its world offset.
                 var origin = gm.board.GetElement(m_Cursor)!.transform.position - block.GetAllElementTransforms()[0].localPosition;
                 m_Finger = new Vector3(origin.X - block.movingOffsetX, origin.Y - block.heldOffsetY, 0f);
-                m_LastMoveTime = Engine.current.clock.realtimeSinceStartup;
+                m_LastMoveTime = engine.clock.realtimeSinceStartup;
                 Report(down: true);
                 break;
             case Step.PressHere:
@@ -235,13 +237,13 @@ public class KeyboardPlay : BaseBehaviour
     // Still long enough for no flick, and the piece resting where it was carried.
     private bool ReadyToRelease(Block? block)
     {
-        if (Engine.current.clock.realtimeSinceStartup - m_LastMoveTime < c_StillBeforeRelease) return false;
+        if (engine.clock.realtimeSinceStartup - m_LastMoveTime < c_StillBeforeRelease) return false;
         return block is null || Vector3.Distance(block.GetCachedTransform().position, block.targetPosition) < 0.01f;
     }
 
     private void Report(bool? down = null)
     {
-        var camera = GameManager.Instance.gameCamera;
+        var camera = manager!.gameCamera;
         var s = camera.WorldToScreenPoint(m_Finger);
         m_Pointer!.Sample(new Vector2(s.X, s.Y), down ?? m_Pointer.isDown);
     }

@@ -47,7 +47,7 @@ public class PlayerInput : BaseBehaviour
     /// <summary>Receiver of the input events; when not set, the scene's first component that takes them (the game manager).</summary>
     public ITurnInput? turnInput
     {
-        get => m_TurnInput ??= Engine.current.FindObjectOfType<ITurnInput>();
+        get => m_TurnInput ??= engine.FindObjectOfType<ITurnInput>();
         set => m_TurnInput = value;
     }
 
@@ -62,7 +62,7 @@ public class PlayerInput : BaseBehaviour
     internal TimedSequence<Vector2> deltaSequence => m_DeltaSequence;
 
     /// <summary>Switches the platform to reporting one touch at a time.</summary>
-    public void Configure() => Engine.current.touches.multiTouchEnabled = false;
+    public void Configure() => engine.touches.multiTouchEnabled = false;
 
     /// <summary>The master switch: while off no touch is read and nothing changes.</summary>
     public void EnableTouch(bool enable) => m_CanTouch = enable;
@@ -74,12 +74,12 @@ public class PlayerInput : BaseBehaviour
     {
         if (!m_CanTouch) return;
         // Escape with a piece held sends it back, as a flick does; the finger or button still down then holds nothing.
-        if (m_HasSelectedBlock && Engine.current.keys.Consume(Key.Escape))
+        if (m_HasSelectedBlock && engine.keys.Consume(Key.Escape))
         {
             m_DeltaSequence.Clear();
             CancelHeldBlock();
         }
-        var touches = Engine.current.touches;
+        var touches = engine.touches;
         if (touches.touchCount == 1)
         {
             if (m_CurrentTouchState == FingerTouchState.RELEASED) m_CurrentFingerId = touches.GetTouch(0).fingerId;
@@ -123,7 +123,7 @@ public class PlayerInput : BaseBehaviour
         // that this press holds only what it hits.
         if (m_HasSelectedBlock) CancelHeldBlock();
         // A press on a UI element that takes presses (a button, the ad banner) belongs to the UI alone.
-        if (UIEventDispatcher.current.Raycast(screenPoint) is not null) return;
+        if (UIEventDispatcher.Of(engine).Raycast(screenPoint) is not null) return;
         var w = WorldPoint(screenPoint);
         var hit = Physics2D.OverlapPoint(w);
         if (hit is null) return;
@@ -151,7 +151,7 @@ public class PlayerInput : BaseBehaviour
         if (!m_HasSelectedBlock) return;
         var w = WorldPoint(screenPoint);
         turnInput?.MoveBlock(m_SelectedIndex, new Vector3(w, 0f));
-        var now = Engine.current.clock.realtimeSinceStartup;
+        var now = engine.clock.realtimeSinceStartup;
         m_DeltaSequence.Add(w - m_PreviousWorldPosition, now);
         // Samples the flick window has passed can never count again: keep the buffer short.
         m_DeltaSequence.DropNotLaterThan(now - m_FlickTime);
@@ -163,7 +163,7 @@ public class PlayerInput : BaseBehaviour
         if (!m_HasSelectedBlock) return;
         var w = WorldPoint(screenPoint);
         m_HasSelectedBlock = false;
-        var now = Engine.current.clock.realtimeSinceStartup;
+        var now = engine.clock.realtimeSinceStartup;
         m_DeltaSequence.Add(w - m_PreviousWorldPosition, now);
         var recent = m_DeltaSequence.FindElementsLaterThan(now - m_FlickTime);
         var dy = 0f;

@@ -97,7 +97,7 @@ public class UnitMovement : BaseBehaviour
     }
 
     /// <summary>One step of the current movement; the engine calls it after the frame's updates.</summary>
-    protected override void LateUpdate() => Step(Engine.current.clock.deltaTime);
+    protected override void LateUpdate() => Step(engine.clock.deltaTime);
 
     internal void Step(float deltaTime)
     {

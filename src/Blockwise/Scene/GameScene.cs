@@ -42,7 +42,7 @@ public static class GameScene
 
         var root = new SceneObject("Game");
         var board = BuildBoard(root.transform, pool);
-        var (spawner, tray) = BuildTray(root.transform, board, pool);
+        var (spawner, tray, templates) = BuildTray(root.transform, board, pool);
 
         var input = new SceneObject("Player Input").AddComponent<PlayerInput>();
         input.mainCamera = camera;
@@ -54,6 +54,7 @@ public static class GameScene
         manager.Setup(board, spawner, input, score, tutorial, display, camera, GridElementTypeSetting.game,
             board.transform, tray);
         input.turnInput = manager;
+        templates.onCheckFit = () => manager.CheckAvailableSpaceForBlocks();
         var cue = new SceneObject("Blocked Cue").AddComponent<BlockedCue>();
         cue.heldBlock = () => input.hasSelectedBlock ? spawner.GetBlock(input.selectedIndex) as Block : null;
         manager.m_BlockedCue = cue;
@@ -63,7 +64,8 @@ public static class GameScene
         display.rewardedVideoEarned = spawner.UseBoosterByRewardedVideo;
         display.slowlyShowInterstitial = manager.SlowlyShowInterstitial;
         // First of the key readers: the pad's presses become this frame's keys before anyone reads them.
-        new SceneObject("Gamepad Play").AddComponent<GamepadPlay>();
+        var gamepad = new SceneObject("Gamepad Play").AddComponent<GamepadPlay>();
+        gamepad.manager = manager;
         Blockwise.UI.GamepadNote.Build(DisplayBuilder.REFERENCE_RESOLUTION);
         DisplayWiring.Wire(display, manager, score, input);
         tutorial.m_Caption = display.tutorialCaption;
@@ -75,10 +77,12 @@ public static class GameScene
         }
         if (display.tutorialCaption is { } caption) caption.onSkip = manager.SkipTutorial;
 
-        new SceneObject("Keyboard Play").AddComponent<KeyboardPlay>();
+        var keyboard = new SceneObject("Keyboard Play").AddComponent<KeyboardPlay>();
+        keyboard.manager = manager;
+        gamepad.keyboard = keyboard;
         var adScreen = AdScreenBuilder.Build();
         adScreen.dimSource = () => display.shadowAlpha;
-        if (autoplay) new SceneObject("Auto Player").AddComponent<AutoPlayer>().sceneObject.AddComponent<AutoAdWatcher>();
+        if (autoplay) AutoPlayer.Attach(manager).sceneObject.AddComponent<AutoAdWatcher>().manager = manager;
         return manager;
     }
 
@@ -96,15 +100,12 @@ public static class GameScene
         return board;
     }
 
-    private static (BlockSpawner spawner, Transform tray) BuildTray(Transform parent, Board board, ObjectPool pool)
+    private static (BlockSpawner spawner, Transform tray, BlockTemplates templates) BuildTray(Transform parent, Board board, ObjectPool pool)
     {
         var trayObject = new SceneObject("Tray", parent);
         var spawner = trayObject.AddComponent<BlockSpawner>();
-        var templates = new BlockTemplates(BlockSetting.game)
-        {
-            onCheckFit = static () => GameManager.Instance.CheckAvailableSpaceForBlocks(),
-            onRotatedByTap = spawner.RotatedBlock,
-        };
+        // The fit check is the game manager's, handed over once it is built.
+        var templates = new BlockTemplates(BlockSetting.game) { onRotatedByTap = spawner.RotatedBlock };
         var marker = new Prefab("Rotate Marker", BuildRotateMarker);
         spawner.board = board;
         spawner.m_NewBlockSetting = BlockSetting.game;
@@ -120,7 +121,7 @@ public static class GameScene
             area.size = SelectionAreaSize;
             spawner.m_SpawningPositions.Add(slot.transform);
         }
-        return (spawner, trayObject.transform);
+        return (spawner, trayObject.transform, templates);
     }
 
     /// <summary>The small mark under a tray slot that shows its piece can be turned.</summary>

@@ -13,7 +13,7 @@ public class AutoplayScenarioTests
     public void TheBuiltInPlayerClearsLinesLosesAndReplaysThroughTheTouchPath()
     {
         using var h = new GameHarness(seed: 3);
-        var player = new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+        var player = AutoPlayer.Attach(h.manager);
         h.RunUntil(() => player.gamesLost >= 1, 20000, "a lost game");
         Assert.True(player.linesCleared > 0);
         Assert.True(h.manager.score.highScore > 0);
@@ -32,7 +32,7 @@ public class AutoplayScenarioTests
         store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
         store.SetString(Consts.PREFS_STORE_PAGE_URL, "https://store.example/blockwise");
         using var h = new GameHarness(store, seed: 3);
-        var player = new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+        var player = AutoPlayer.Attach(h.manager);
         h.RunUntil(() => h.manager.display.rating!.isOpen, 24000, "the rating offer");
         h.RunUntil(() => h.manager.state == GameState.Playing, 1200, "the replayed game");
         Assert.False(h.manager.display.rating!.isOpen);
@@ -46,7 +46,7 @@ public class AutoplayScenarioTests
         var store = new MemoryKeyValueStore();
         store.SetInt(Consts.PREFS_ENABLE_BOOSTER_ROTATE, booster ? 1 : 0);
         using var h = new GameHarness(store, seed: 5);
-        var player = new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+        var player = AutoPlayer.Attach(h.manager);
         h.RunUntil(() => PrefsUtils.GetBool(Consts.PREFS_SHOWN_TUTORIAL, false), 3000, "the end of the tutorial");
         Assert.Equal(3, player.movesMade);
         Assert.Contains("first_play_game", Blockwise.Analytics.AnalyticsHelper.queue.Select(e => e.eventName));

@@ -48,7 +48,7 @@ public sealed class DailyBoardTests : IDisposable
         {
             if (record.mode == GameMode.Daily) daily ??= replay;
         };
-        var auto = new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+        var auto = AutoPlayer.Attach(h.manager);
         auto.carelessness = 250f;
         h.RunUntil(() => daily is not null, MAX_GAME_FRAMES, "the daily game to end");
         SceneObject.Destroy(auto.sceneObject);

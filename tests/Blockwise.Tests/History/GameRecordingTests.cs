@@ -22,7 +22,7 @@ public sealed class GameRecordingTests
             var store = new MemoryKeyValueStore();
             store.SetInt(Consts.PREFS_SHOWN_TUTORIAL, 1);
             using var h = new GameHarness(store, seed: 3);
-            new SceneObject("Auto Player").AddComponent<AutoPlayer>().carelessness = 250f;
+            AutoPlayer.Attach(h.manager).carelessness = 250f;
             h.RunUntil(() => archive.statistics.records.Count == 1, 60 * 60 * 30, "a game to be recorded");
 
             var record = archive.statistics.records[0];
@@ -51,7 +51,7 @@ public sealed class GameRecordingTests
         string saved;
         using (var h = new GameHarness(store, seed: 3))
         {
-            new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+            AutoPlayer.Attach(h.manager);
             h.RunUntil(() => h.manager.tally is { placements: >= 6 } && !h.manager.placingBlock, 60 * 60 * 5, "six placements");
             h.manager.SaveGame();
             saved = store.TryGetString(Blockwise.Core.SaveSlot.Classic.tally, out var text) ? text : "";

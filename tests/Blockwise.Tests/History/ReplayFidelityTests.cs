@@ -51,7 +51,7 @@ public sealed class ReplayFidelityTests
         store.SetInt(Consts.PREFS_ENABLE_BOOSTER_ROTATE, booster ? 1 : 0);
         if (booster) store.SetInt(RotateButton.PREFS_COLLECTED_STARS, 30);
         using var h = new GameHarness(store, seed);
-        var auto = new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+        var auto = AutoPlayer.Attach(h.manager);
         auto.carelessness = 250f;
         var snapshots = new List<string>();
         h.manager.onPlacementSettled += () => snapshots.Add(Snapshot(h.manager));

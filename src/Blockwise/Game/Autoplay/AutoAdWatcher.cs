@@ -15,10 +15,13 @@ public sealed class AutoAdWatcher : BaseBehaviour
 {
     public const float LOOK_SECONDS = 1f;
 
+    /// <summary>The game whose rewarded-video offer it takes.</summary>
+    public GameManager? manager { get; set; }
+
     protected override void Update()
     {
         if (AdmobManager.network is not HouseAdNetwork network) return;
-        var now = Engine.current.clock.realtimeSinceStartup;
+        var now = engine.clock.realtimeSinceStartup;
         if (network.advertiserPage is not null)
         {
             network.ReturnFromAdvertiser();
@@ -34,9 +37,9 @@ public sealed class AutoAdWatcher : BaseBehaviour
         network.CloseFullScreen();
     }
 
-    private static void TakeTheOffer()
+    private void TakeTheOffer()
     {
-        if (!GameManager.s_InstanceExists || GameManager.Instance.display.rewardedPopup is not { isOpen: true, isWatching: false } offer) return;
-        if (offer.watchButton is { } watch && AdmobManager.Instance.IsVideoLoaded()) UIEventDispatcher.current.Click(watch);
+        if (manager is not { isDestroyed: false } gm || gm.display.rewardedPopup is not { isOpen: true, isWatching: false } offer) return;
+        if (offer.watchButton is { } watch && AdmobManager.Instance.IsVideoLoaded()) UIEventDispatcher.Of(engine).Click(watch);
     }
 }

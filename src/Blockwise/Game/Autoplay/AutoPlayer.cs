@@ -6,6 +6,7 @@ using Blockwise.Platform;
 using Blockwise.Platform.Graphics;
 using Blockwise.Platform.Input;
 using Blockwise.Platform.Mathematics;
+using Blockwise.Platform.Scene;
 using Blockwise.Platform.UI;
 
 namespace Blockwise.Game.Autoplay;
@@ -44,6 +45,8 @@ public partial class AutoPlayer : BaseBehaviour
     public int gamesLost { get; private set; }
     public int movesMade { get; private set; }
 
+    private GameManager? m_Manager;
+
     private enum Phase
     {
         Waiting,
@@ -56,12 +59,19 @@ public partial class AutoPlayer : BaseBehaviour
         ButtonUp,
     }
 
-    protected override void Start() => m_Pointer = new PointerTouchSource(Engine.current.touches, 7);
+    /// <summary>Adds a player for <paramref name="manager"/>'s game to the scene.</summary>
+    public static AutoPlayer Attach(GameManager manager)
+    {
+        var player = new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+        player.m_Manager = manager;
+        return player;
+    }
+
+    protected override void Start() => m_Pointer = new PointerTouchSource(engine.touches, 7);
 
     protected override void Update()
     {
-        if (!GameManager.s_InstanceExists) return;
-        var gm = GameManager.Instance;
+        if (m_Manager is not { isDestroyed: false } gm) return;
         if (m_Wait > 0)
         {
             m_Wait--;
@@ -182,7 +192,7 @@ public partial class AutoPlayer : BaseBehaviour
     // On the game-over screen: let the count-up end and look at it for a moment, then press Replay (again, if a press is missed).
     private void HandleGameOver(GameManager gm)
     {
-        var now = Engine.current.clock.realtimeSinceStartup;
+        var now = engine.clock.realtimeSinceStartup;
         if (m_GameOverSince < 0f)
         {
             m_GameOverSince = float.MaxValue;
@@ -201,7 +211,7 @@ public partial class AutoPlayer : BaseBehaviour
             return;
         }
         if (button.GetComponent<UIRect>()?.screenRect is not { } r) return;
-        var dispatcher = UIEventDispatcher.current;
+        var dispatcher = UIEventDispatcher.Of(engine);
         var point = new Vector2(r.centerX, r.centerY);
         dispatcher.PointerDown(point);
         dispatcher.PointerUp(point);
@@ -216,7 +226,7 @@ public partial class AutoPlayer : BaseBehaviour
 
     private Vector2 m_Finger2D()
     {
-        var camera = GameManager.Instance.gameCamera;
+        var camera = m_Manager!.gameCamera;
         var s = camera.WorldToScreenPoint(new Vector3(m_Finger.X, m_Finger.Y, 0f));
         return new Vector2(s.X, s.Y);
     }
