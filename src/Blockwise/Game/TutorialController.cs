@@ -27,16 +27,16 @@ public partial class TutorialController : BaseBehaviour
     public List<string> TUTORIAL_FILE_NAME_LIST = ["Board_Tutorial_1", "Board_Tutorial_2", "Board_Tutorial_3"];
 
     /// <summary>The layer that dims everything around the highlight frame; the frame and the hand are on it.</summary>
-    public SceneObject? m_Overlay;
+    public SceneObject m_Overlay;
 
     /// <summary>The highlight frame: placed in world space, sized in screen pixels.</summary>
-    public Transform? m_HighlightFrame;
+    public Transform m_HighlightFrame;
 
     /// <summary>The pointing hand; its origin is the fingertip.</summary>
-    public Transform? m_Hand;
+    public Transform m_Hand;
 
     /// <summary>The camera that turns the frame's pixels into world units.</summary>
-    public Camera? m_Camera;
+    public Camera m_Camera;
 
     /// <summary>The words under the board; shown with the overlay.</summary>
     public UI.GUITutorialCaption? m_Caption;
@@ -49,8 +49,8 @@ public partial class TutorialController : BaseBehaviour
     /// <summary>Steps still to come; 0 outside the tutorial.</summary>
     public int tutorialLeftCount => m_TutorialQueue.Count;
 
-    public bool isShown => m_Overlay?.activeSelf ?? false;
-    public bool isHandShown => m_Hand?.sceneObject.activeSelf ?? false;
+    public bool isShown => m_Overlay.activeSelf;
+    public bool isHandShown => m_Hand.sceneObject.activeSelf;
 
     /// <summary>Each time a game is entered: the overlay off, and the queue filled when the tutorial is due.</summary>
     public void Configure()
@@ -94,15 +94,15 @@ public partial class TutorialController : BaseBehaviour
     public void Show(Vector3 targetPos, Vector2 blockPosition, float width, float height)
     {
         SetFrameSize(new Vector2(width, height));
-        if (m_HighlightFrame is not null) m_HighlightFrame.position = targetPos;
-        m_Overlay?.SetActive(true);
+        m_HighlightFrame.position = targetPos;
+        m_Overlay.SetActive(true);
         LayOut();
     }
 
     public void Hide()
     {
         HideHand();
-        m_Overlay?.SetActive(false);
+        m_Overlay.SetActive(false);
         m_Caption?.Hide();
     }
 
@@ -112,15 +112,15 @@ public partial class TutorialController : BaseBehaviour
     public void HideHand()
     {
         Tweens.Kill(HAND_ANIMATION_ID);
-        m_Hand?.sceneObject.SetActive(false);
+        m_Hand.sceneObject.SetActive(false);
     }
 
     /// <summary>The hand comes to the piece, grips, carries it to the frame and goes back: 5.5 s a cycle, without end.</summary>
     public void AnimateMovingHand(Vector2 blockPosition)
     {
-        if (m_Hand is not { } hand) return;
+        var hand = m_Hand;
         var p = new Vector3(blockPosition, 0f);
-        var frame = m_HighlightFrame?.position ?? p;
+        var frame = m_HighlightFrame.position;
         StartHand(hand, p)
             .Append(hand.TweenMove(p, 1f))
             .Append(hand.TweenScale(HAND_PRESSED_SCALE, 0.5f).SetEase(Ease.OutBack))
@@ -132,7 +132,7 @@ public partial class TutorialController : BaseBehaviour
     /// <summary>The hand comes to the point, presses and lifts: 3 s a cycle, without end.</summary>
     public void AnimatePressingHand(Vector2 targetPosition)
     {
-        if (m_Hand is not { } hand) return;
+        var hand = m_Hand;
         var p = new Vector3(targetPosition, 0f);
         StartHand(hand, p)
             .Append(hand.TweenMove(p, 1f))

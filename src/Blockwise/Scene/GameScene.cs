@@ -47,7 +47,7 @@ public static class GameScene
         var input = new SceneObject("Player Input").AddComponent<PlayerInput>();
         input.mainCamera = camera;
         var score = new SceneObject("Score").AddComponent<ScoreController>();
-        var tutorial = TutorialOverlayBuilder.Build(camera);
+        var tutorial = TutorialController.Create(camera);
         var display = DisplayBuilder.Build(pool, camera);
 
         var manager = new SceneObject("Game Manager").AddComponent<GameManager>();
