@@ -112,7 +112,7 @@ public static class GameScene
         spawner.colourSetting = GridElementTypeSetting.game;
         spawner.blockFactory = new PooledBlockFactory(pool, templates.PrefabOf, marker);
         spawner.m_BlockContainer = trayObject.transform;
-        spawner.rotateButton = RotateButtonBuilder.Build(trayObject.transform);
+        spawner.rotateButton = RotateButton.Create(trayObject.transform);
         string[] tags = [PlayerInput.SELECTION_AREA_1_TAG, PlayerInput.SELECTION_AREA_2_TAG, PlayerInput.SELECTION_AREA_3_TAG];
         for (var i = 0; i < BlockSpawner.SLOT_COUNT; i++)
         {

@@ -2,7 +2,6 @@ using Blockwise.Config;
 using Blockwise.Game;
 using Blockwise.Platform.Audio;
 using Blockwise.Platform.Diagnostics;
-using Blockwise.Scene;
 using Blockwise.Spawn;
 using Blockwise.Tests.Spawn;
 using Blockwise.View;
@@ -27,7 +26,7 @@ internal sealed class BoosterFixture : IDisposable
         PrefsUtils.SetBool(Consts.PREFS_SHOWN_TUTORIAL, shownTutorial);
         PrefsUtils.SetInt(RotateButton.PREFS_COLLECTED_STARS, stars);
         if (neededStars is int n) PrefsUtils.SetInt(RotateButton.PREFS_NEEDED_STARS_PER_ROTATE, n);
-        button = RotateButtonBuilder.Build(tray.spawner.m_BlockContainer!);
+        button = RotateButton.Create(tray.spawner.m_BlockContainer!);
         spawner.rotateButton = button;
         spawner.showRewardedVideoOffer = () => offers++;
         spawner.isOnTutorialStep = () => onTutorialStep;

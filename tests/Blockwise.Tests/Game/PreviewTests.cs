@@ -157,7 +157,7 @@ public class PreviewTests
         var vertical = Piece(2, BlockAngle.ANGLE_90);
         manager.m_Spawner.PutBlock(1, vertical);
         PrefsUtils.SetBool(Consts.PREFS_GAME_OVER_CHECK_ROTATE_BLOCK, rotateCheck);
-        manager.m_Spawner.rotateButton = new SceneObject("Rotate Button").AddComponent<RotateButton>();
+        manager.m_Spawner.rotateButton = RotateButton.Create(manager.m_Spawner.transform);
         manager.m_Spawner.rotateButton.RemainingUsageCount = rotations;
         Assert.Equal(goesOn, manager.CheckAvailableSpaceForBlocks());
         Assert.False(vertical.movable);
