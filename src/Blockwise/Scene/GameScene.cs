@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockwise.Ads;
 using Blockwise.Core;
 using Blockwise.Game;
 using Blockwise.Game.Autoplay;
@@ -80,7 +81,7 @@ public static class GameScene
         var keyboard = new SceneObject("Keyboard Play").AddComponent<KeyboardPlay>();
         keyboard.manager = manager;
         gamepad.keyboard = keyboard;
-        var adScreen = AdScreenBuilder.Build();
+        var adScreen = HouseAdScreen.Create();
         adScreen.dimSource = () => display.shadowAlpha;
         if (autoplay) AutoPlayer.Attach(manager).sceneObject.AddComponent<AutoAdWatcher>().manager = manager;
         return manager;
