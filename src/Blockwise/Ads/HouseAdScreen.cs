@@ -105,7 +105,7 @@ public sealed class HouseAdScreen : BaseBehaviour
         var canvas = root.AddComponent<Canvas>();
         canvas.referenceResolution = DisplayBuilder.REFERENCE_RESOLUTION;
         canvas.sortingOrder = BANNER_ORDER;
-        var size = Engine.current.screen;
+        var size = root.engine.screen;
         canvas.matchWidthOrHeight = size.height > 0 && (float)size.width / size.height > DisplayBuilder.REFERENCE_RESOLUTION.X / DisplayBuilder.REFERENCE_RESOLUTION.Y ? 1f : 0f;
         var banner = BuildBanner(root.transform);
         var fullScreen = BuildFullScreen(root.transform);
