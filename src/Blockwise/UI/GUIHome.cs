@@ -20,11 +20,17 @@ public sealed class GUIHome : UIScreen
     private CancellationTokenSource? m_ProgressCancel;
     private bool m_Wired;
 
-    /// <summary>Builds the screen on a layer of its own: the tiles, the title, the loading bar and the play button.</summary>
+    /// <summary>
+    /// Builds the screen on a layer of its own: the tiles, the title and the tagline (placed by the
+    /// screen's class), the loading bar and the play button.
+    /// </summary>
     internal static GUIHome Create(Transform parent, int order)
     {
         var layer = Layer(parent, "Home", order);
         Image(layer, null, Palette.background, raycastTarget: true);
+
+        // The tiles, the title and the tagline move together by the screen's class (below).
+        var brand = Box(layer.transform, "Brand", Centre, Vector2.Zero, Vector2.Zero).transform;
 
         // A row of element tiles over the title, in the piece colours.
         var colours = GridElementTypeSetting.game.elements;
@@ -34,13 +40,15 @@ public sealed class GUIHome : UIScreen
         for (var i = 0; i < shown; i++)
         {
             var data = colours[i + 1];
-            var obj = Box(layer.transform, "Tile" + i, Centre, new Vector2(startX + i * (tile + gap), 420f + (i % 2 == 0 ? 0f : 26f)), new Vector2(tile, tile));
+            var obj = Box(brand, "Tile" + i, Centre, new Vector2(startX + i * (tile + gap), 420f + (i % 2 == 0 ? 0f : 26f)), new Vector2(tile, tile));
             // The panel look keeps small corners at this size, so the tiles read as blocks.
             Image(obj, SpriteNames.PANEL, data.color);
         }
 
-        Text(layer.transform, "Title", "Blockwise", 156f, Palette.textPrimary, new Vector2(0f, 220f), new Vector2(1000f, 180f));
-        Text(layer.transform, "Tagline", "Place. Clear. Repeat.", 48f, Palette.textSecondary, new Vector2(0f, 90f), new Vector2(1000f, 60f));
+        Text(brand, "Title", "Blockwise", 156f, Palette.textPrimary, new Vector2(0f, 220f), new Vector2(1000f, 180f));
+        Text(brand, "Tagline", "Place. Clear. Repeat.", 48f, Palette.textSecondary, new Vector2(0f, 90f), new Vector2(1000f, 60f));
+
+        PlaceByScreenClass(brand.sceneObject);
 
         var track = Box(layer.transform, "LoadingBar", Centre, new Vector2(0f, -180f), new Vector2(660f, 44f));
         Image(track, SpriteNames.PANEL, Palette.track);
@@ -52,6 +60,28 @@ public sealed class GUIHome : UIScreen
         Text(track.transform, "LoadingLabel", "Loading…", 42f, Palette.textSecondary, new Vector2(0f, -80f), new Vector2(660f, 56f));
         var play = Button(layer.transform, "PlayButton", "Play", 72f, Palette.gold, Palette.onGold, Centre, new Vector2(0f, -200f), new Vector2(560f, 160f));
         return layer.AddComponent(new GUIHome(layer.GetComponent<Canvas>()!, fillImage, play));
+    }
+
+    /// <summary>
+    /// Canvas units the title block rises on each screen class. A taller phone gives the canvas more
+    /// height (it keeps its width): the block takes a quarter of what was added (2280, 2340 and 2400
+    /// units against 1920), so that it stays in the upper part of the screen over the bar and the
+    /// play button, which keep the middle. Square, wide and 9:16 windows keep it where it is.
+    /// </summary>
+    public static float BrandRise(MultipleScreenType screenType) => screenType switch
+    {
+        MultipleScreenType.SCREEN_1080x2280 => 90f,
+        MultipleScreenType.SCREEN_720x1560 => 105f,
+        MultipleScreenType.SCREEN_1080x2400 => 120f,
+        _ => 0f,
+    };
+
+    private static void PlaceByScreenClass(SceneObject brand)
+    {
+        var placing = brand.AddComponent<SettingByMultipleScreen>();
+        placing.m_IsUIObject = true;
+        placing.m_AnchoredPositions = [.. Enum.GetValues<MultipleScreenType>().Select(static type =>
+            new SettingByScreenType(type, new Vector3(0f, BrandRise(type), 0f), Vector3.One))];
     }
 
     private GUIHome(Canvas layer, UIImage progressImage, UIButton playButton) : base(layer)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Blockwise.Platform.UI;
 using Blockwise.Tests.View;
 
@@ -49,5 +50,25 @@ public class HomeScreenTests
         Assert.True(UIEventDispatcher.current.Click(home.playButton!));
         Assert.Equal(1, plays);
         Assert.Equal(["click"], f.sounds.clips);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 0f)]
+    [InlineData(1080, 2280, 90f)]
+    [InlineData(720, 1560, 105f)]
+    [InlineData(1080, 2400, 120f)]
+    [InlineData(1280, 720, 0f)]
+    public void TheTitleBlockRisesByTheScreensClassAndFollowsAResize(int width, int height, float rise)
+    {
+        var f = new DisplayFixture();
+        var brand = f.display.home.transform.Find("Brand")!.sceneObject.GetComponent<UIRect>()!;
+        var title = brand.transform.Find("Title")!.sceneObject.GetComponent<UIRect>()!;
+        f.engine.screen.SetSize(width, height);
+        f.engine.Tick(DisplayFixture.Frame);
+        Assert.Equal(new Vector2(0f, rise), brand.anchoredPosition);
+        // The title keeps its place inside the block, and a window made 9:16 puts the block back.
+        Assert.Equal(new Vector2(0f, 220f), title.anchoredPosition);
+        f.engine.screen.SetSize(1080, 1920);
+        Assert.Equal(Vector2.Zero, brand.anchoredPosition);
     }
 }
