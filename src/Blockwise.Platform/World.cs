@@ -9,10 +9,15 @@ namespace Blockwise.Platform;
 /// engine created or ticked here belongs to, and code called from there, the routines it starts and
 /// the tasks and threads those start, see the same one. A flow that has none yet gets a fresh world
 /// on first use, and the first engine created in it adopts that world, so what a test sets up before
-/// its engine (a log recorder, a store) belongs to the game it then builds. An engine created where
-/// another is current joins that engine's world, as a relaunched game finds its files again. The
-/// desktop host also names its world for the whole process (<see cref="UseForProcess"/>), for the
-/// few threads the runtime starts outside any flow (a signal, the process exit).
+/// its engine (a log recorder, a store) belongs to the game it then builds.
+/// </para>
+/// <para>
+/// An engine created where another is current joins that engine's world as a relaunch of the game:
+/// what outlives a launch (<see cref="Get"/>: the store, the log's receivers, the calendar) is kept,
+/// and what a launch sets up afresh (<see cref="ForLaunch"/>: the analytics queue, the services, the
+/// generators, the save slot in play) starts again from its defaults, as it does in a new process.
+/// The desktop host names its world for the whole process (<see cref="UseForProcess"/>), for the few
+/// threads the runtime starts outside any flow (a signal, an unhandled exception's report).
 /// </para>
 /// </summary>
 public sealed class World
