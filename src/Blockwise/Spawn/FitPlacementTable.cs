@@ -25,6 +25,9 @@ public sealed class FitPlacementTable
 
     private readonly Entry[] m_Entries;
     private readonly int[] m_AnchorStart = new int[CELLS + 1];
+    // The most cells any placement puts in one row or column: a line with more empty cells than
+    // that is cleared by none.
+    private readonly int m_MostInLine;
 
     /// <param name="candidates">Each candidate's cell offsets, in search order.</param>
     public FitPlacementTable(IReadOnlyList<IReadOnlyList<GridCoordinate>> candidates)
@@ -41,6 +44,9 @@ public sealed class FitPlacementTable
         }
         m_AnchorStart[CELLS] = entries.Count;
         m_Entries = entries.ToArray();
+        foreach (var e in m_Entries)
+            for (var line = 0; line < N; line++)
+                m_MostInLine = Math.Max(m_MostInLine, Math.Max((e.covered & BoardCells.Row(line)).count, (e.covered & BoardCells.Column(line)).count));
     }
 
     private static bool TryBuild(IReadOnlyList<GridCoordinate> offsets, int x, int y, int candidate, out Entry entry)
@@ -69,6 +75,15 @@ public sealed class FitPlacementTable
         int bestLines = 0, bestCells = 0;
         var entries = m_Entries;
         var empty = ~filled;
+        // The rows and columns a single placement could still fill: only those count towards a
+        // placement's lines, which bounds them tighter than the lines it spans.
+        uint clearableRows = 0, clearableCols = 0;
+        for (var line = 0; line < N; line++)
+        {
+            if ((empty & BoardCells.Row(line)).count <= m_MostInLine) clearableRows |= 1u << line;
+            if ((empty & BoardCells.Column(line)).count <= m_MostInLine) clearableCols |= 1u << line;
+        }
+        if ((clearableRows | clearableCols) == 0) return false;
         // The empty anchors in increasing order: the low half's set bits, then the high half's.
         for (var half = 0; half < 2; half++)
         {
@@ -79,11 +94,12 @@ public sealed class FitPlacementTable
                 for (var i = m_AnchorStart[anchor]; i < end; i++)
                 {
                     ref readonly var e = ref entries[i];
-                    if (e.covered.Overlaps(filled)) continue;
-                    // Lines through the piece are bounded by the rows and columns it spans.
-                    var bound = BitOperations.PopCount(e.rows) + BitOperations.PopCount(e.cols);
+                    // Lines through the piece are bounded by the clearable rows and columns it spans.
+                    uint rows = e.rows & clearableRows, cols = e.cols & clearableCols;
+                    var bound = BitOperations.PopCount(rows) + BitOperations.PopCount(cols);
                     if (bound < bestLines || (bound == bestLines && (bestLines == 0 || e.cells >= bestCells))) continue;
-                    var lines = (filled | e.covered).CountFullLines(e.rows, e.cols);
+                    if (e.covered.Overlaps(filled)) continue;
+                    var lines = (filled | e.covered).CountFullLines(rows, cols);
                     if (!FitImprovement.IsBetter(lines, e.cells, bestLines, bestCells)) continue;
                     bestLines = lines;
                     bestCells = e.cells;

@@ -27,8 +27,9 @@ public static class AutoplayStrategy
         var best = default(AutoplayMove);
         for (var c = 0; c < candidates.Count; c++)
         {
-            var (slot, turns, offsets) = candidates[c];
-            var piece = new PieceMask(offsets);
+            var candidate = candidates[c];
+            var piece = candidate.piece;
+            int slot = candidate.slot, turns = candidate.turns;
             if (piece.mask.isEmpty) continue;
             // Only the anchors where the piece lies wholly on the board, in the same x-then-y order.
             int fromX = Math.Max(0, -piece.minX), toX = Math.Min(N - 1, N - 1 - piece.maxX);
@@ -105,10 +106,10 @@ public static class AutoplayStrategy
         for (var turns = 0; turns <= turnsAllowed; turns++)
         {
             var turned = turns == 0 ? offsets : shape!.GetChildrenCoordinatesByAngle((BlockAngle)(((int)angle + 90 * turns) % 360));
-            var layout = new PieceMask(turned).mask;
-            if (seen[..seenCount].Contains(layout)) continue;
-            seen[seenCount++] = layout;
-            into.Add(new AutoplayCandidate(slot, turns, turned));
+            var candidate = new AutoplayCandidate(slot, turns, turned);
+            if (seen[..seenCount].Contains(candidate.piece.mask)) continue;
+            seen[seenCount++] = candidate.piece.mask;
+            into.Add(candidate);
         }
     }
 }
