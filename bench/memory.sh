@@ -5,7 +5,9 @@
 # - peak resident memory over SECONDS (default 30) of the built-in player at 60 frames a second,
 #   against the bare window presenting as many frames, with the game's share broken down into its
 #   GL textures (software-rendered, so in the process's memory), its collected heap and the rest;
-# - frames a second with --fixed-step (every frame as fast as it can) against the bare window uncapped.
+# - frames a second with --fixed-step (every frame as fast as it can) against the bare window
+#   uncapped drawing the game's textured pipeline (its atlas sizes, mipmaps, blending and a game
+#   frame's quads), and the bare window's plain board for reference.
 # Usage: bench/memory.sh [SECONDS] [UNCAPPED_FRAMES]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -50,7 +52,9 @@ awk -v g="$game_peak" -v b="$bare_peak" -v t="$textures" -v h="$heap" 'BEGIN {
     printf "  of the difference: GL textures %.1f, collected heap %.1f committed (%.1f live), the rest %.1f\n", t, hh[1], hh[2], g - b - t - hh[1] }'
 
 "$out/game/Blockwise.Desktop" "${play[@]}" --data-dir "$out/fps" --frames "$uncapped" --fixed-step >/dev/null 2>"$out/fps.log"
+"$out/bare/BareWindow" 540 960 "$uncapped" 0 game >"$out/bare-game-fps.log" 2>&1
 "$out/bare/BareWindow" 540 960 "$uncapped" 0 >"$out/bare-fps.log" 2>&1
 echo "Uncapped, $uncapped frames"
-echo "  game:        $(grep -o 'Frames: .*' "$out/fps.log" | sed 's/; longest.*; presented/; presented/')"
-echo "  bare window: $(grep -o 'Frames: .*' "$out/bare-fps.log")"
+echo "  game:                              $(grep -o 'Frames: .*' "$out/fps.log" | sed 's/; longest.*; presented/; presented/')"
+echo "  bare window, the game's pipeline:  $(grep -o 'Frames: .*' "$out/bare-game-fps.log")"
+echo "  bare window, its plain board:      $(grep -o 'Frames: .*' "$out/bare-fps.log")"

@@ -20,11 +20,19 @@ public sealed class WindowSettings : IHostWindow
     /// <summary>Frames a moved or resized window keeps still before its place is written, so that a drag does not write every frame.</summary>
     private const int SettleFrames = 20;
 
+    /// <summary>
+    /// Frames between two looks at the window's place and monitor: each look is several round
+    /// trips to the X server, which cost a tenth of a frame's time when made every frame. A size
+    /// change, which raylib knows without asking, is looked at in the frame it happens.
+    /// </summary>
+    private const int LookFrames = 10;
+
     private readonly bool m_Remember;
     private WindowPlace m_Windowed;
     private WindowPlace? m_Stored;
     private WindowPlace m_Seen;
     private int m_StillFrames;
+    private int m_SinceLook;
 
     /// <param name="remember">Restore the remembered place and remember changes (false when the command line gave the size).</param>
     public WindowSettings(bool remember) => m_Remember = remember;
@@ -70,10 +78,14 @@ public sealed class WindowSettings : IHostWindow
             w.width, w.height, w.x, w.y, w.monitor, isFullScreen ? ", full screen" : ""));
     }
 
-    /// <summary>Once per frame: notes the window's place and writes it once it has settled.</summary>
+    /// <summary>Once per frame: notes the window's place every few frames and writes it once it has settled.</summary>
     public void Track()
     {
         if (Raylib.IsWindowMinimized()) return;
+        var resized = Raylib.GetScreenWidth() != m_Seen.width || Raylib.GetScreenHeight() != m_Seen.height;
+        if (++m_SinceLook < LookFrames && !resized) return;
+        var frames = m_SinceLook;
+        m_SinceLook = 0;
         var now = Current();
         if (!now.fullScreen) m_Windowed = now;
         if (now != m_Seen)
@@ -82,13 +94,17 @@ public sealed class WindowSettings : IHostWindow
             m_StillFrames = 0;
             return;
         }
-        if (++m_StillFrames == SettleFrames) Store();
+        if (m_StillFrames >= SettleFrames) return;
+        m_StillFrames += frames;
+        if (m_StillFrames >= SettleFrames) Store();
     }
 
     /// <summary>Writes the place now (at exit, and after a reset).</summary>
     public void Store()
     {
         if (!m_Remember) return;
+        // The place as it is now: the last look may be a few frames old.
+        if (!Raylib.IsWindowMinimized() && Current() is { fullScreen: false } now) m_Windowed = now;
         var place = m_Windowed with { fullScreen = isFullScreen };
         if (m_Stored == place) return;
         m_Stored = place;
