@@ -30,7 +30,19 @@ public sealed class SceneObject
     public IReadOnlyList<Component> components => m_Components;
 
     public bool activeSelf => m_ActiveSelf;
-    public bool activeInHierarchy => m_ActiveSelf && !isDestroyed && (transform.parent?.sceneObject.activeInHierarchy ?? true);
+    public bool activeInHierarchy
+    {
+        get
+        {
+            // A loop up the parents: every drawn and ticked object asks this each frame.
+            for (var o = this; ; )
+            {
+                if (!o.m_ActiveSelf || o.isDestroyed) return false;
+                if (o.transform.parent is not { } parent) return true;
+                o = parent.sceneObject;
+            }
+        }
+    }
 
     public void SetActive(bool value) => m_ActiveSelf = value;
 
