@@ -46,8 +46,9 @@ measure() {
     HOME="$home" XDG_DATA_HOME="$data" "$@" >"$out/stdout" 2>"$out/stderr" &
     local pid=$!
     for _ in $(seq 300); do grep -q "First frame" "$out/stdout" "$data"/blockwise/blockwise.log 2>/dev/null && break; sleep 0.05; done
-    # The loading screen and the board coming in: a few seconds, then nothing moves.
-    sleep 4
+    # The loading screen, the board coming in and the first launch's analytics notice (12 s, then
+    # it fades): after that nothing moves.
+    sleep 14
     if [[ "$minimised" == yes ]]; then
         local window
         window=$(xdotool search --pid "$pid" 2>/dev/null | head -1 || true)

@@ -182,6 +182,7 @@ public sealed class GameHost(HostOptions options)
         m_Painting = null;
         m_Renderer = new FrameRenderer(m_Sprites, m_Fonts, m_Looks);
         m_WindowWatch = new WindowWatch();
+        m_Gate.exposuresHeard = Native.WindowExposures.isInstalled;
         m_LastInput = default;
     }
 
@@ -220,7 +221,8 @@ public sealed class GameHost(HostOptions options)
         m_LaunchTimer.Check();
         renderer.Record(engine, m_Dispatcher.pressedButton, m_Pointer.hovered);
         var input = InputSnapshot.Read();
-        var show = m_Gate.ShouldPresent(!renderer.unchanged, input != m_LastInput, m_WindowWatch.Changed(), m_WindowWatch.minimised, m_Clock.seconds);
+        var windowChanged = m_WindowWatch.Changed() | Native.WindowExposures.Take();
+        var show = m_Gate.ShouldPresent(!renderer.unchanged, input != m_LastInput, windowChanged, m_WindowWatch.minimised, m_Clock.seconds);
         m_LastInput = input;
         if (show) window.Draw(renderer);
         if (options.throwAtFrame == m_Frames + 1) throw new InvalidOperationException($"Thrown while drawing frame {m_Frames + 1}, as --throw-at-frame asked");

@@ -24,6 +24,7 @@ public sealed class GameWindow : IDisposable
     internal GameWindow(int width, int height, int frameRate)
     {
         MouseButtonEvents.TryInstall();
+        WindowExposures.TryInstall();
         // Any size the window manager allows; a tiny window still shows the whole game, shrunk.
         Raylib.SetWindowMinSize(1, 1);
         // Escape is a game key, not a way to close the window by accident.

@@ -3,13 +3,17 @@ namespace Blockwise.Desktop;
 /// <summary>
 /// Decides, frame by frame, whether the frame is shown. The game's frames keep their beat; a frame
 /// whose picture is the one on screen, with no input changed and the window as it was, is not drawn
-/// again. A minimised window shows nothing. While idle the picture is still shown about once a
-/// second (<see cref="IdleShowSeconds"/>), since the window system does not say when a covered
-/// window is uncovered and its content may be lost.
+/// again. A minimised window shows nothing. A window uncovered is shown at once where the window
+/// system's exposures are heard (they count as a change of the window); where they are not, a
+/// still picture is shown again about once a second (<see cref="IdleShowSeconds"/>), since its
+/// content may have been lost.
 /// </summary>
 public sealed class PresentGate
 {
     public const double IdleShowSeconds = 1.0;
+
+    /// <summary>The window's exposures are reported (as window changes), so no idle beat is needed.</summary>
+    public bool exposuresHeard { get; set; }
 
     private double m_LastShown = double.NegativeInfinity;
 
@@ -23,7 +27,7 @@ public sealed class PresentGate
     /// <param name="now">Real seconds, from any start.</param>
     public bool ShouldPresent(bool pictureChanged, bool inputChanged, bool windowChanged, bool minimised, double now)
     {
-        var show = !minimised && (pictureChanged || inputChanged || windowChanged || now - m_LastShown >= IdleShowSeconds);
+        var show = !minimised && (pictureChanged || inputChanged || windowChanged || (!exposuresHeard && now - m_LastShown >= IdleShowSeconds));
         if (show)
         {
             presented++;

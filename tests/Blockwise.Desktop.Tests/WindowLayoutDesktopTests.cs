@@ -114,6 +114,32 @@ public sealed class WindowLayoutDesktopTests : IDisposable
         Assert.Equal(("700", "1000"), (Setting(Consts.PREFS_WINDOW_WIDTH), Setting(Consts.PREFS_WINDOW_HEIGHT)));
     }
 
+    [Fact]
+    public void AStillWindowUncoveredIsDrawnAgainAtOnce()
+    {
+        string[] run = ["--data-dir", m_Folder.data, "--no-ads", "--offline", "--frames", "100000", "--size", "540x960",
+            "--set", "prefs_can_show_tutorial=false"];
+        using var game = new GameProcess(m_Server.display, m_Folder.home, run);
+        Assert.True(game.WaitForLine(l => l.Contains(Native.WindowExposures.INSTALLED_LINE, StringComparison.Ordinal), Limit), game.stderr);
+        Assert.True(game.WaitForLine(l => l.Contains("Window 540x960 at", StringComparison.Ordinal), Limit), game.stderr);
+        // The loading screen and the board coming in; then nothing moves and nothing is drawn again.
+        Thread.Sleep(4000);
+        var geometry = XInput.Xdotool(m_Server.display, "getwindowgeometry", XInput.GameWindow(m_Server.display));
+        var position = System.Text.RegularExpressions.Regex.Match(geometry, @"Position: (\d+),(\d+)");
+        Assert.True(position.Success, geometry);
+        var centre = (int.Parse(position.Groups[1].Value) + 270, int.Parse(position.Groups[2].Value) + 480);
+        const uint Magenta = 0xFF00FF;
+        for (var time = 0; time < 3; time++)
+        {
+            XInput.CoverScreen(m_Server.display, Magenta, TimeSpan.FromMilliseconds(300));
+            // Well inside the second after which a still picture used to be shown again anyway.
+            Thread.Sleep(150);
+            Assert.NotEqual(Magenta, XInput.ScreenPixel(m_Server.display, centre));
+        }
+        game.Signal(15);
+        Assert.Equal(0, game.WaitForExit(Limit));
+    }
+
     /// <summary>A stored setting's value as text (a flag as 1 or 0), or null.</summary>
     private string? Setting(string key)
     {

@@ -4,8 +4,9 @@ using System.Runtime.InteropServices;
 namespace Blockwise.Desktop.Tests;
 
 /// <summary>
-/// Input to a test's X server as a player gives it: the pointer through the XTEST extension, and
-/// windows moved, resized and sent keys through xdotool.
+/// Input to a test's X server as a player gives it: the pointer through the XTEST extension,
+/// windows moved, resized and sent keys through xdotool, another window laid over the screen for
+/// a moment; and the screen's pixels as the server holds them.
 /// </summary>
 public static partial class XInput
 {
@@ -79,6 +80,46 @@ public static partial class XInput
         }
     }
 
+    /// <summary>Lays a window of one colour over the whole screen for <paramref name="time"/>, then takes it away.</summary>
+    public static void CoverScreen(string display, uint rgb, TimeSpan time)
+    {
+        var connection = Open(display);
+        try
+        {
+            var cover = XCreateSimpleWindow(connection, XDefaultRootWindow(connection), 0, 0, 4096, 4096, 0, 0, rgb);
+            XMapRaised(connection, cover);
+            XSync(connection, 0);
+            Thread.Sleep(time);
+            XUnmapWindow(connection, cover);
+            XDestroyWindow(connection, cover);
+            XSync(connection, 0);
+        }
+        finally
+        {
+            XCloseDisplay(connection);
+        }
+    }
+
+    /// <summary>The screen's pixel at a point as 0xRRGGBB, read from the server (what a window left there).</summary>
+    public static uint ScreenPixel(string display, (int x, int y) at)
+    {
+        var connection = Open(display);
+        try
+        {
+            const ulong AllPlanes = ulong.MaxValue;
+            const int ZPixmap = 2;
+            var image = XGetImage(connection, XDefaultRootWindow(connection), at.x, at.y, 1, 1, AllPlanes, ZPixmap);
+            Assert.NotEqual(0, image);
+            var pixel = XGetPixel(image, 0, 0);
+            XDestroyImage(image);
+            return (uint)(pixel & 0xFFFFFF);
+        }
+        finally
+        {
+            XCloseDisplay(connection);
+        }
+    }
+
     /// <summary>Runs xdotool on the display; fails the test when it is missing or fails.</summary>
     public static string Xdotool(string display, params string[] arguments)
     {
@@ -132,4 +173,31 @@ public static partial class XInput
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeKeyEvent(nint display, uint keycode, int isPress, ulong delay);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XDefaultRootWindow(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XCreateSimpleWindow(nint display, nuint parent, int x, int y, uint width, uint height, uint borderWidth, nuint border, nuint background);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XMapRaised(nint display, nuint window);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XUnmapWindow(nint display, nuint window);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDestroyWindow(nint display, nuint window);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(nint display, int discard);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XGetImage(nint display, nuint drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XGetPixel(nint image, int x, int y);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDestroyImage(nint image);
 }

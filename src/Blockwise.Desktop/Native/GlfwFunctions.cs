@@ -9,8 +9,8 @@ public sealed unsafe class GlfwFunctions
 {
     private static readonly string[] s_Names = ["glfwSetMouseButtonCallback", "glfwGetCurrentContext", "glfwMakeContextCurrent", "MouseButtonCallback"];
 
-    // Looked for as well, but the host does without them: the monitors' work areas.
-    private static readonly string[] s_Optional = ["glfwGetMonitors", "glfwGetMonitorWorkarea"];
+    // Looked for as well, but the host does without them: the monitors' work areas, the window's exposures.
+    private static readonly string[] s_Optional = ["glfwGetMonitors", "glfwGetMonitorWorkarea", "glfwSetWindowRefreshCallback"];
     private static readonly Lazy<GlfwFunctions?> s_Found = new(Lookup);
 
     private GlfwFunctions(nint setMouseButtonCallback, nint getCurrentContext, nint makeContextCurrent, nint raylibMouseButtonCallback)
@@ -34,6 +34,9 @@ public sealed unsafe class GlfwFunctions
     /// <summary>A monitor's work area (x, y, width, height), or null where it was not found.</summary>
     public delegate* unmanaged[Cdecl]<nint, int*, int*, int*, int*, void> getMonitorWorkarea { get; private init; }
 
+    /// <summary>Sets the window's refresh callback (called on exposures), answering the one before; null where it was not found.</summary>
+    public delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, void>, delegate* unmanaged[Cdecl]<nint, void>> setWindowRefreshCallback { get; private init; }
+
     /// <summary>The functions, or null where they cannot be found; call once raylib's library is loaded. Any thread; looked up once.</summary>
     public static GlfwFunctions? Find() => s_Found.Value;
 
@@ -52,6 +55,8 @@ public sealed unsafe class GlfwFunctions
         {
             getMonitors = hasWorkarea ? (delegate* unmanaged[Cdecl]<int*, nint*>)(loadBase + (nint)symbols["glfwGetMonitors"]) : null,
             getMonitorWorkarea = hasWorkarea ? (delegate* unmanaged[Cdecl]<nint, int*, int*, int*, int*, void>)(loadBase + (nint)symbols["glfwGetMonitorWorkarea"]) : null,
+            setWindowRefreshCallback = symbols.TryGetValue("glfwSetWindowRefreshCallback", out var refresh)
+                ? (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, void>, delegate* unmanaged[Cdecl]<nint, void>>)(loadBase + (nint)refresh) : null,
         };
     }
 }

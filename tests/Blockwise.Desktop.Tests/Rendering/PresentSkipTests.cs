@@ -73,6 +73,15 @@ public class PresentSkipTests
         Assert.Equal((2, 59), (gate.presented, gate.skipped));
     }
 
+    [Fact]
+    public void WhereExposuresAreHeardAStillFrameWaitsForOneInsteadOfTheIdleBeat()
+    {
+        var gate = new PresentGate { exposuresHeard = true };
+        Assert.True(gate.ShouldPresent(true, false, false, false, now: 10));
+        Assert.False(gate.ShouldPresent(false, false, false, false, now: 10 + 5 * PresentGate.IdleShowSeconds));
+        Assert.True(gate.ShouldPresent(false, false, windowChanged: true, false, now: 16), "an exposure");
+    }
+
     [Theory]
     [InlineData("input", true, false)]
     [InlineData("the window", false, true)]
