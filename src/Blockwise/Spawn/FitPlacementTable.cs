@@ -94,11 +94,11 @@ public sealed class FitPlacementTable
                 for (var i = m_AnchorStart[anchor]; i < end; i++)
                 {
                     ref readonly var e = ref entries[i];
+                    if (e.covered.Overlaps(filled)) continue;
                     // Lines through the piece are bounded by the clearable rows and columns it spans.
                     uint rows = e.rows & clearableRows, cols = e.cols & clearableCols;
                     var bound = BitOperations.PopCount(rows) + BitOperations.PopCount(cols);
                     if (bound < bestLines || (bound == bestLines && (bestLines == 0 || e.cells >= bestCells))) continue;
-                    if (e.covered.Overlaps(filled)) continue;
                     var lines = (filled | e.covered).CountFullLines(rows, cols);
                     if (!FitImprovement.IsBetter(lines, e.cells, bestLines, bestCells)) continue;
                     bestLines = lines;
