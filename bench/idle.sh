@@ -81,4 +81,4 @@ measure "game, no sound device" "$out/silent-home" no "${game[@]}"
 measure "game, null sound device, sound on" "$out/null-home" no "${game[@]}"
 measure "game, null sound device, sound switched off" "$out/null-home" no "${game[@]}" --set prefs_sound_switch=false
 measure "game, null sound device, minimised" "$out/null-home" yes "${game[@]}"
-measure "bare window, 60 frames a second" "$out/silent-home" no "$out/bare/BareWindow" 540 960 $(( (seconds + 8) * 60 )) 60
+measure "bare window, 60 frames a second" "$out/silent-home" no "$out/bare/BareWindow" 540 960 $(( (seconds + 20) * 60 )) 60
