@@ -132,9 +132,15 @@ public sealed class WindowLayoutDesktopTests : IDisposable
         for (var time = 0; time < 3; time++)
         {
             XInput.CoverScreen(m_Server.display, Magenta, TimeSpan.FromMilliseconds(300));
-            // Well inside the second after which a still picture used to be shown again anyway.
-            Thread.Sleep(150);
-            Assert.NotEqual(Magenta, XInput.ScreenPixel(m_Server.display, centre));
+            // A few frames, on a busy machine too, but well inside the second after which a still
+            // picture used to be shown again anyway.
+            var drawn = false;
+            for (var wait = 0; wait < 8 && !drawn; wait++)
+            {
+                Thread.Sleep(50);
+                drawn = XInput.ScreenPixel(m_Server.display, centre) != Magenta;
+            }
+            Assert.True(drawn, $"still covered {time + 1}: the uncovered window was not drawn again");
         }
         game.Signal(15);
         Assert.Equal(0, game.WaitForExit(Limit));
