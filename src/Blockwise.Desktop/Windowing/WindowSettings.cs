@@ -96,15 +96,20 @@ public sealed class WindowSettings : IHostWindow
         }
         if (m_StillFrames >= SettleFrames) return;
         m_StillFrames += frames;
-        if (m_StillFrames >= SettleFrames) Store();
+        if (m_StillFrames >= SettleFrames) Write();
     }
 
-    /// <summary>Writes the place now (at exit, and after a reset).</summary>
+    /// <summary>Writes the place as it is now, at exit: the last look may be a few frames old.</summary>
     public void Store()
     {
+        if (m_Remember && !Raylib.IsWindowMinimized() && Current() is { fullScreen: false } now) m_Windowed = now;
+        Write();
+    }
+
+    /// <summary>Writes the windowed place last noted, with whether the window is full screen now.</summary>
+    private void Write()
+    {
         if (!m_Remember) return;
-        // The place as it is now: the last look may be a few frames old.
-        if (!Raylib.IsWindowMinimized() && Current() is { fullScreen: false } now) m_Windowed = now;
         var place = m_Windowed with { fullScreen = isFullScreen };
         if (m_Stored == place) return;
         m_Stored = place;
@@ -138,7 +143,8 @@ public sealed class WindowSettings : IHostWindow
         Move(place);
         m_Windowed = place;
         m_Seen = Current();
-        Store();
+        // The place asked for: the server may not have moved the window yet.
+        Write();
     }
 
     private static void Move(WindowPlace place)
