@@ -40,10 +40,8 @@ peak() {
 
 game_peak=$(peak "$out/game.log" "$out/game/Blockwise.Desktop" "${play[@]}" --data-dir "$out/rss" --frames "$frames")
 bare_peak=$(peak "$out/bare.log" "$out/bare/BareWindow" 540 960 "$frames" 60)
-# Texture sizes from raylib's own lines, each mipmap chain a third more than its image.
-textures=$(grep -o 'Texture loaded successfully ([0-9]*x[0-9]* | [A-Z0-9_]* | [0-9]* mipmaps)' "$out/game.log" \
-    | sed -E 's/.*\(([0-9]+)x([0-9]+) \| ([A-Z0-9_]+) \| ([0-9]+) mipmaps\)/\1 \2 \3 \4/' \
-    | awk '{ bpp = ($3 == "GRAY_ALPHA") ? 2 : 4; total += $1 * $2 * bpp * ($4 > 1 ? 4 / 3 : 1) } END { printf "%.1f", total / 1048576 }')
+# Texture sizes from the game's own lines, each with the bytes of its levels.
+textures=$(grep -o 'Texture [0-9]* up: .*, [0-9]* bytes' "$out/game.log" | awk '{ total += $(NF - 1) } END { printf "%.1f", total / 1048576 }')
 heap=$(grep -o 'collected heap [0-9.]* MiB committed, [0-9.]* MiB live' "$out/game.log" | awk '{ print $3, $6 }')
 echo "Peak resident memory over $seconds s at 60 frames a second (MiB)"
 awk -v g="$game_peak" -v b="$bare_peak" -v t="$textures" -v h="$heap" 'BEGIN {

@@ -315,12 +315,13 @@ public sealed class GameHost(HostOptions options)
     /// Once images and glyphs are on the GPU, their pixels (several MiB, in the large-object heap)
     /// are garbage that a game allocating little would keep for a long time: a full collection, at
     /// a moment of the start when nothing moves yet, gives that memory back (after the first
-    /// picture, and again once the later images are up).
+    /// picture, and again once the later images are up). An aggressive one: the collector hands
+    /// back the pages it freed instead of keeping them for allocations to come (2 MiB at start).
     /// </summary>
     private static void LetGoOfPaintings()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Native.NativeHeap.GiveBack();
     }
 

@@ -12,9 +12,11 @@ public static class MemoryFigures
     {
         var peak = Process.GetCurrentProcess().PeakWorkingSet64;
         var heap = GC.GetGCMemoryInfo();
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        var collections = GC.CollectionCount(0);
         GC.Collect();
         var live = GC.GetTotalMemory(forceFullCollection: false);
-        return string.Format(CultureInfo.InvariantCulture, "Memory: peak resident {0:0.0} MiB; collected heap {1:0.0} MiB committed, {2:0.0} MiB live after a full collection",
-            peak / MiB, heap.TotalCommittedBytes / MiB, live / MiB);
+        return string.Format(CultureInfo.InvariantCulture, "Memory: peak resident {0:0.0} MiB; collected heap {1:0.0} MiB committed, {2:0.0} MiB live after a full collection; {3:0.0} MiB allocated in all, {4} collections",
+            peak / MiB, heap.TotalCommittedBytes / MiB, live / MiB, allocated / MiB, collections);
     }
 }

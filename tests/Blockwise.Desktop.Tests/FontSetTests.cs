@@ -17,10 +17,10 @@ public class FontSetTests
         var letters = Enumerable.Range(0, codepoints.Length).Where(i => char.IsLetter((char)codepoints[i])).ToList();
         Assert.All(letters, i => Assert.True(data.recs[i].Width > 0 && data.recs[i].Height > 0, $"U+{codepoints[i]:X4} has no place"));
         Assert.Equal(letters.Count, letters.Select(i => (data.recs[i].X, data.recs[i].Y)).Distinct().Count());
-        // Grey and alpha, with every level down to 1 × 1.
+        // Alpha alone, with every level down to 1 × 1.
         var expected = 0;
         for (int w = data.width, h = data.height, level = 0; level < data.levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            expected += w * h * 2;
+            expected += w * h;
         Assert.Equal(expected, data.atlas.Length);
         Assert.Equal(1 + (int)Math.Log2(Math.Max(data.width, data.height)), data.levels);
     }

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Blockwise.Desktop.Rendering;
 
 /// <summary>
-/// Glyphs rasterised from a TrueType file and their atlas as grey-and-alpha bytes with its mipmap levels
+/// Glyphs rasterised from a TrueType file and their atlas as alpha bytes (the glyphs are white) with its mipmap levels
 /// (<paramref name="levels"/> of them, one after another), not yet on the GPU.
 /// </summary>
 public sealed unsafe class FontData(string name, GlyphInfo* glyphs, Rectangle* recs, int glyphCount, byte[] atlas, int width, int height, int levels)

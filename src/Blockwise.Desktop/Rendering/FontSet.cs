@@ -80,11 +80,14 @@ public sealed class FontSet : IDisposable
         if (glyphs is null) return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
-        // White glyphs over their coverage: grey and alpha is all the atlas holds, half the bytes of RGBA.
+        // White glyphs over their coverage: their alpha is all the atlas holds, a quarter of the bytes of RGBA.
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
         var height = UsedHeight(recs, codepoints.Length, atlas.Height);
-        var (mipmaps, levels) = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * height * 2), atlas.Width, height, channels: 2);
         var width = atlas.Width;
+        var (mipmaps, levels) = MipChain.Allocate(width, height, channels: 1);
+        var greyAndAlpha = new ReadOnlySpan<byte>(atlas.Data, width * height * 2);
+        for (var i = 0; i < width * height; i++) mipmaps[i] = greyAndAlpha[2 * i + 1];
+        MipChain.Fill(mipmaps, width, height, channels: 1);
         Raylib.UnloadImage(atlas);
         // Each glyph's own raster is in the atlas now; drawing and measuring read only its place and metrics.
         for (var i = 0; i < codepoints.Length; i++)
@@ -159,12 +162,7 @@ public sealed class FontSet : IDisposable
             Log.d("No TrueType font found; using the built-in font");
             return new FontSet(Raylib.GetFontDefault(), false, "default");
         }
-        Texture2D texture;
-        fixed (byte* bytes = data.atlas)
-        {
-            var image = new Image { Data = bytes, Width = data.width, Height = data.height, Mipmaps = data.levels, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        var texture = TextureUpload.Alpha(data.atlas, data.width, data.height, data.levels);
         // Mipmaps keep small text smooth; glyphs are rasterised large, so big text stays sharp.
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var font = new Font

@@ -52,9 +52,10 @@ public sealed class LookSwitch
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var result = LookPainting.PaintOrDefault(look);
             // The images' bytes are garbage once packed, in the large-object heap where they would stay
-            // until a full collection: compacted away here, before the upload puts the atlas on top.
+            // until a full collection: compacted away here and their pages handed back, before the
+            // upload puts the atlas on top.
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             Log.d($"Images painted in the look {result.look} in {watch.ElapsedMilliseconds} ms");
             return result;
         });

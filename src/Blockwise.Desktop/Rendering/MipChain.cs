@@ -1,7 +1,7 @@
 namespace Blockwise.Desktop.Rendering;
 
 /// <summary>
-/// Smaller levels of an image whose last channel is alpha (RGBA, or grey and alpha), made on the
+/// Smaller levels of an image whose last channel is alpha (RGBA, grey and alpha, or alpha alone), made on the
 /// CPU (a worker at start-up) because generating them on a software GL driver takes far longer.
 /// Each level halves the last (rounded down, at least 1 pixel) by a 2 × 2 box filter with colours
 /// weighted by alpha, so clear pixels do not darken edges.
@@ -27,7 +27,7 @@ public static class MipChain
     /// </summary>
     public static (byte[] data, int levels) Allocate(int width, int height, int channels = 4)
     {
-        if (channels is < 2 or > 4) throw new ArgumentOutOfRangeException(nameof(channels), "two to four channels, the last one alpha");
+        if (channels is < 1 or > 4) throw new ArgumentOutOfRangeException(nameof(channels), "one to four channels, the last one alpha");
         var levels = 1;
         var total = width * height * channels;
         for (int w = width, h = height; w > 1 || h > 1; levels++)

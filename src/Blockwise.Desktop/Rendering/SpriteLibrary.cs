@@ -82,14 +82,9 @@ public sealed class SpriteLibrary : IDisposable
     }
 
     /// <summary>Uploads RGBA bytes holding <paramref name="levels"/> mipmap levels one after another.</summary>
-    private unsafe Texture2D Upload(byte[] rgba, int width, int height, int levels)
+    private Texture2D Upload(byte[] rgba, int width, int height, int levels)
     {
-        Texture2D texture;
-        fixed (byte* data = rgba)
-        {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        var texture = TextureUpload.Rgba(rgba, width, height, levels);
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         m_Textures.Add(texture);
         return texture;
