@@ -7,7 +7,8 @@ namespace Blockwise.Desktop;
 /// <summary>
 /// Frame figures of one run for the log: the frame rate over the whole run, and the longest
 /// frame's work (update and drawing, not the wait for the frame's turn), overall and while a game
-/// is being entered. The first frame, which opens everything, is left out of the longest.
+/// is being entered. The first frame, which opens everything (and the start's uploads and
+/// collections after it), is left out of both.
 /// </summary>
 public sealed class FrameStats
 {
@@ -23,7 +24,12 @@ public sealed class FrameStats
     // Frames after the entry itself that still count as entering: the tray comes in, the board shows.
     private const int c_SettlingFrames = 10;
 
-    public void BeginWork() => m_Work.Restart();
+    public void BeginWork()
+    {
+        // The run's time starts with the second frame: the rate counts the frames after the first.
+        if (m_Frames == 1) m_Run.Restart();
+        m_Work.Restart();
+    }
 
     /// <param name="entering">A game is being entered (or replayed) in this frame.</param>
     public void EndWork(bool entering)
@@ -31,11 +37,7 @@ public sealed class FrameStats
         var ms = m_Work.Elapsed.TotalMilliseconds;
         if (entering) m_AfterEntering = c_SettlingFrames;
         else if (m_AfterEntering > 0 && m_Frames > 0) entering = m_AfterEntering-- > 0;
-        if (++m_Frames == 1)
-        {
-            m_Run.Restart();
-            return;
-        }
+        if (++m_Frames == 1) return;
         if (ms > m_Longest)
         {
             m_Longest = ms;

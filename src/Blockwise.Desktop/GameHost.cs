@@ -229,12 +229,17 @@ public sealed class GameHost(HostOptions options)
         m_Stats.EndWork(m_Manager.state is Blockwise.Game.GameState.Home or Blockwise.Game.GameState.Replaying);
         if (show)
         {
-            window.Present(renderer.background);
+            window.Submit(renderer.background);
             renderer.MarkShown();
+            // Where the host waits for the next frame the picture goes up at once. Running every
+            // frame as fast as it can, it goes up as the next one is drawn: the renderer draws it
+            // while the game runs that next frame.
+            if (!options.fixedStep) window.Show();
         }
         else
         {
-            // What presenting would have done besides: the window's events are read, so input keeps flowing.
+            window.Show();
+            // What submitting would have done besides: the window's events are read, so input keeps flowing.
             Raylib.PollInputEvents();
         }
         if (++m_Frames == 1)
@@ -285,6 +290,7 @@ public sealed class GameHost(HostOptions options)
         {
             if (window is not null)
             {
+                window.Show();
                 m_WindowSettings.Store();
                 HostWindow.Use(null);
             }

@@ -19,6 +19,8 @@ public sealed class GameWindow : IDisposable
     private int m_PictureWidth;
     private int m_PictureHeight;
     private bool m_Direct;
+    private bool m_Submitted;
+    private readonly unsafe delegate* unmanaged[Cdecl]<void> m_Flush;
 
     /// <summary>Takes over the window just opened (<see cref="WindowOpening"/>), whose context is current on this thread.</summary>
     internal GameWindow(int width, int height, int frameRate)
@@ -30,6 +32,10 @@ public sealed class GameWindow : IDisposable
         // Escape is a game key, not a way to close the window by accident.
         Raylib.SetExitKey(KeyboardKey.Null);
         SetFrameRate(frameRate);
+        unsafe
+        {
+            m_Flush = (delegate* unmanaged[Cdecl]<void>)GlProcs.Find("glFlush");
+        }
         m_PictureWidth = width;
         m_PictureHeight = height;
     }
@@ -77,10 +83,11 @@ public sealed class GameWindow : IDisposable
     /// <summary>
     /// Draws the frame <paramref name="renderer"/> recorded last. When the picture is the window's
     /// size it is drawn straight into the window, saving a full-window copy; otherwise into the
-    /// picture, which <see cref="Present"/> shows scaled.
+    /// picture, which <see cref="Submit"/> shows scaled. The frame submitted before goes up first.
     /// </summary>
     public void Draw(FrameRenderer renderer)
     {
+        Show();
         m_Direct = Raylib.GetScreenWidth() == pictureWidth && Raylib.GetScreenHeight() == pictureHeight;
         if (!m_Direct)
         {
@@ -93,21 +100,35 @@ public sealed class GameWindow : IDisposable
         renderer.Play();
     }
 
-    /// <summary>Shows the frame drawn, with bars of <paramref name="background"/> around a picture smaller than the window.</summary>
-    public void Present(Raylib_cs.Color background)
+    /// <summary>
+    /// Ends the frame drawn, with bars of <paramref name="background"/> around a picture smaller
+    /// than the window: its batch goes to the renderer, which starts on it at once (a flush), and
+    /// the window's events are read. <see cref="Show"/> puts it up; in between the game may run
+    /// its next frame while the renderer draws this one.
+    /// </summary>
+    public unsafe void Submit(Raylib_cs.Color background)
     {
-        if (m_Direct)
+        if (!m_Direct)
         {
-            Raylib.EndDrawing();
-            return;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(background);
+            var (x, y, w, h) = view.destination;
+            var texture = picture.Texture;
+            // Render textures are upside down: a negative source height turns them back.
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(x, y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(background);
-        var (x, y, w, h) = view.destination;
-        var texture = picture.Texture;
-        // Render textures are upside down: a negative source height turns them back.
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(x, y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        if (m_Flush is not null) m_Flush();
+        m_Submitted = true;
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>Puts the frame submitted last up in the window (swaps its buffers), once; nothing when none waits.</summary>
+    public void Show()
+    {
+        if (!m_Submitted) return;
+        m_Submitted = false;
+        Raylib.SwapScreenBuffer();
     }
 
     /// <summary>Draws a frame into the picture (for a screenshot, or to be shown scaled).</summary>

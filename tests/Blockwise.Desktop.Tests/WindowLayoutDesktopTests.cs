@@ -114,11 +114,14 @@ public sealed class WindowLayoutDesktopTests : IDisposable
         Assert.Equal(("700", "1000"), (Setting(Consts.PREFS_WINDOW_WIDTH), Setting(Consts.PREFS_WINDOW_HEIGHT)));
     }
 
-    [Fact]
-    public void AStillWindowUncoveredIsDrawnAgainAtOnce()
+    [Theory]
+    [InlineData(false)]
+    // Every frame as fast as it can: a picture goes up as the next one is drawn, and a still one at once.
+    [InlineData(true)]
+    public void AStillWindowUncoveredIsDrawnAgainAtOnce(bool fixedStep)
     {
         string[] run = ["--data-dir", m_Folder.data, "--no-ads", "--offline", "--frames", "100000", "--size", "540x960",
-            "--set", "prefs_can_show_tutorial=false"];
+            "--set", "prefs_can_show_tutorial=false", .. fixedStep ? new[] { "--fixed-step" } : []];
         using var game = new GameProcess(m_Server.display, m_Folder.home, run);
         Assert.True(game.WaitForLine(l => l.Contains(Native.WindowExposures.INSTALLED_LINE, StringComparison.Ordinal), Limit), game.stderr);
         Assert.True(game.WaitForLine(l => l.Contains("Window 540x960 at", StringComparison.Ordinal), Limit), game.stderr);

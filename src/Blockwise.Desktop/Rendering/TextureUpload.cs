@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Text;
 using Blockwise.Platform.Diagnostics;
 using Raylib_cs;
 
@@ -123,7 +122,7 @@ public static unsafe class TextureUpload
         return s_Gl;
     }
 
-    /// <summary>The GL functions the storage needs, from the GLX library GLFW loaded; null where the context lacks them.</summary>
+    /// <summary>The GL functions the storage needs; null where the context lacks them.</summary>
     private sealed class Functions
     {
         public delegate* unmanaged[Cdecl]<int, uint*, void> genTextures;
@@ -135,18 +134,7 @@ public static unsafe class TextureUpload
 
         public static Functions? Find()
         {
-            if (!OperatingSystem.IsLinux()) return null;
-            // The names GLFW tries, in its order: the one it loaded is found again.
-            nint library = 0;
-            foreach (var name in new[] { "libGLX.so.0", "libGL.so.1", "libGL.so" })
-                if (NativeLibrary.TryLoad(name, out library)) break;
-            if (library == 0 || !NativeLibrary.TryGetExport(library, "glXGetProcAddressARB", out var lookup)) return null;
-            var getProc = (delegate* unmanaged[Cdecl]<byte*, nint>)lookup;
-            nint Proc(string name)
-            {
-                var bytes = Encoding.ASCII.GetBytes(name + "\0");
-                fixed (byte* p = bytes) return getProc(p);
-            }
+            static nint Proc(string name) => Native.GlProcs.Find(name);
             var getIntegerv = (delegate* unmanaged[Cdecl]<int, int*, void>)Proc("glGetIntegerv");
             var getStringi = (delegate* unmanaged[Cdecl]<int, uint, byte*>)Proc("glGetStringi");
             if (getIntegerv is null || getStringi is null) return null;
