@@ -5,9 +5,9 @@
 # - peak resident memory over SECONDS (default 30) of the built-in player at 60 frames a second,
 #   against the bare window presenting as many frames, with the game's share broken down into its
 #   GL textures (software-rendered, so in the process's memory), its collected heap and the rest;
-# - frames a second with --fixed-step (every frame as fast as it can) against the bare window
-#   uncapped drawing the game's textured pipeline (its atlas sizes, mipmaps, blending and a game
-#   frame's quads), and the bare window's plain board for reference.
+# - frames a second with --fixed-step (every frame as fast as it can; sound off, then on) against
+#   the bare window uncapped drawing the game's textured pipeline (its atlas sizes, mipmaps,
+#   blending and a game frame's quads), and the bare window's plain board for reference.
 # Usage: bench/memory.sh [SECONDS] [UNCAPPED_FRAMES]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -49,10 +49,15 @@ awk -v g="$game_peak" -v b="$bare_peak" -v t="$textures" -v h="$heap" 'BEGIN {
     printf "  game %.1f, bare window %.1f: the game %+.1f\n", g, b, g - b;
     printf "  of the difference: GL textures %.1f, collected heap %.1f committed (%.1f live), the rest %.1f\n", t, hh[1], hh[2], g - b - t - hh[1] }'
 
-"$out/game/Blockwise.Desktop" "${play[@]}" --data-dir "$out/fps" --frames "$uncapped" --fixed-step >/dev/null 2>"$out/fps.log"
+# The bare window opens no sound device: the game's like for like runs with the sound switched off
+# (no device open). With it on, ALSA's null device's mixing thread never waits and takes a core
+# from the renderer's threads; a sound card makes it wait.
+"$out/game/Blockwise.Desktop" "${play[@]}" --set prefs_sound_switch=false --data-dir "$out/fps" --frames "$uncapped" --fixed-step >/dev/null 2>"$out/fps.log"
+"$out/game/Blockwise.Desktop" "${play[@]}" --data-dir "$out/fps-sound" --frames "$uncapped" --fixed-step >/dev/null 2>"$out/fps-sound.log"
 "$out/bare/BareWindow" 540 960 "$uncapped" 0 game >"$out/bare-game-fps.log" 2>&1
 "$out/bare/BareWindow" 540 960 "$uncapped" 0 >"$out/bare-fps.log" 2>&1
 echo "Uncapped, $uncapped frames"
-echo "  game:                              $(grep -o 'Frames: .*' "$out/fps.log" | sed 's/; longest.*; presented/; presented/')"
+echo "  game, sound switched off:          $(grep -o 'Frames: .*' "$out/fps.log" | sed 's/; longest.*; presented/; presented/')"
+echo "  game, null sound device on:        $(grep -o 'Frames: .*' "$out/fps-sound.log" | sed 's/; longest.*; presented/; presented/')"
 echo "  bare window, the game's pipeline:  $(grep -o 'Frames: .*' "$out/bare-game-fps.log")"
 echo "  bare window, its plain board:      $(grep -o 'Frames: .*' "$out/bare-fps.log")"
